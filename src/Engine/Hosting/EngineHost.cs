@@ -1,0 +1,221 @@
+using Bounceworks.Engine.Audio;
+using Bounceworks.Engine.Input;
+using Bounceworks.Engine.Logging;
+using Bounceworks.Engine.Platform;
+using Bounceworks.Engine.Randomness;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Resources;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.Store;
+using Bounceworks.Engine.Timing;
+using Bounceworks.Engine.UI;
+
+namespace Bounceworks.Engine.Hosting;
+
+/// <summary>
+/// Owns one run: the clocks, input, random source, log, store, scenes and platform services, and the frame
+/// loop. A frame is <see cref="Update"/> (input, starts, physics steps, pointer, Update, sequences, delayed
+/// calls, LateUpdate), then the host draws, then <see cref="EndFrame"/> (end-of-frame sequences, destroys,
+/// a pending scene load, the store's commit).
+/// </summary>
+public class EngineHost : IDisposable
+{
+    [ThreadStatic] private static EngineHost? _current;
+    private static EngineHost? _last;
+
+    /// <summary>The host whose run is in progress on this thread (the game's statics reach services through it).</summary>
+    public static EngineHost Current => _current ?? _last ?? throw new InvalidOperationException("No game host is running.");
+
+    public static bool HasCurrent => (_current ?? _last) is not null;
+
+    /// <summary>Raised when a host starts a run, so the game can reset the statics it keeps for the run.</summary>
+    public static event Action<EngineHost>? RunStarting;
+
+    public EngineHost(EngineHostOptions? options = null)
+    {
+        options ??= new EngineHostOptions();
+        Time = new GameClock();
+        Input = new InputState();
+        Random = new GameRandom(options.Seed);
+        Log = new GameLog();
+        if (options.LogToConsole) Log.AddSink(Console.WriteLine);
+        Store = options.Store ?? new MemoryKeyValueStore();
+        Clock = options.Clock ?? new SystemClock();
+        var headless = new HeadlessPlatform();
+        Reachability = options.Reachability ?? headless;
+        Links = options.Links ?? headless;
+        ScreenCapture = options.ScreenCapture ?? headless;
+        Audio = options.Audio ?? new SilentAudioOutput();
+        Resources = new ResourceRegistry();
+        if (options.ContentRoot is not null) Resources.ContentRoot = options.ContentRoot;
+        Screen = new Screen();
+        Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        SortingLayers = new SortingLayers();
+        ThrowOnHookException = options.ThrowOnHookException;
+        var scene = new Scene(this);
+        Scenes = new SceneManager(this, scene);
+        Ui = new UiEventSystem(this);
+        MakeCurrent();
+        RunStarting?.Invoke(this);
+    }
+
+    public GameClock Time { get; }
+    public InputState Input { get; }
+    public GameRandom Random { get; }
+    public GameLog Log { get; }
+    public IKeyValueStore Store { get; }
+    public IPlatformClock Clock { get; }
+    public IReachability Reachability { get; }
+    public IUrlOpener Links { get; }
+    public IScreenCapture ScreenCapture { get; }
+    public IAudioOutput Audio { get; }
+    public ResourceRegistry Resources { get; }
+    public Screen Screen { get; }
+    public SortingLayers SortingLayers { get; }
+    public SceneManager Scenes { get; }
+    public UiEventSystem Ui { get; }
+    public Scene Scene => Scenes.ActiveScene;
+
+    /// <summary>Services the game or host adds (an ad network, settings), looked up by type.</summary>
+    public Dictionary<Type, object> Services { get; } = new();
+
+    public T? GetService<T>() where T : class => Services.TryGetValue(typeof(T), out var s) ? s as T : null;
+    public void AddService<T>(T service) where T : class => Services[typeof(T)] = service;
+
+    /// <summary>When true, an exception in a hook ends the frame (tests); when false it is logged and counted.</summary>
+    public bool ThrowOnHookException { get; set; }
+    public int ExceptionCount { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    public void MakeCurrent()
+    {
+        _current = this;
+        _last = this;
+    }
+
+    /// <summary>Runs one frame with the given real frame length, without drawing.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        Update(realDeltaSeconds);
+        EndFrame();
+    }
+
+    /// <summary>The first half of a frame, up to and including LateUpdate.</summary>
+    public void Update(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        var scene = Scenes.ActiveScene;
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        scene.RunStarts();
+        int steps = 0;
+        while (Time.TryTakeFixedStep(steps))
+        {
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                scene.RunPass(Hook.FixedUpdate);
+                scene.Physics.Step(Time.FixedDeltaTime);
+                scene.Scheduler.ResumeAfterFixedStep();
+            }
+            finally { Time.InFixedStep = false; }
+            scene.RunStarts();
+        }
+        Ui.Process();
+        scene.RunPass(Hook.Update);
+        scene.Scheduler.ResumeAfterUpdate();
+        scene.RunDelayedCalls();
+        scene.RunStarts();
+        scene.RunPass(Hook.LateUpdate);
+    }
+
+    /// <summary>The second half of a frame, after drawing.</summary>
+    public void EndFrame()
+    {
+        var scene = Scenes.ActiveScene;
+        scene.Scheduler.ResumeAtEndOfFrame();
+        scene.FlushDestroys();
+        Scenes.ApplyPendingLoad();
+        Store.Commit();
+        Time.EndFrame();
+    }
+
+    /// <summary>Tells every component the application was paused or resumed.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Scenes.ActiveScene.Broadcast(paused ? Hook.OnPauseTrue : Hook.OnPauseFalse);
+    }
+
+    /// <summary>Asks the host to end the run after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Ends the run: the quit hooks run, then the store is written to disk.</summary>
+    public void Quit()
+    {
+        MakeCurrent();
+        Scenes.ActiveScene.Broadcast(Hook.OnApplicationQuit);
+        Store.Flush();
+    }
+
+    internal void RunHook(Component c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.FixedUpdate: c.FixedUpdate(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.LateUpdate: c.LateUpdate(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+                case Hook.OnPointerDown: c.OnPointerDown(); break;
+                case Hook.OnPointerUp: c.OnPointerUp(); break;
+                case Hook.OnPauseTrue: c.OnApplicationPause(true); break;
+                case Hook.OnPauseFalse: c.OnApplicationPause(false); break;
+                case Hook.OnApplicationQuit: c.OnApplicationQuit(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, $"{c}.{hook}");
+        }
+    }
+
+    internal void RunCollision(Component c, Physics.Collision collision)
+    {
+        try { c.OnCollisionEnter(collision); }
+        catch (Exception ex) { ReportException(ex, $"{c}.OnCollisionEnter"); }
+    }
+
+    internal void RunTrigger(Component c, Physics.Collider other)
+    {
+        try { c.OnTriggerEnter(other); }
+        catch (Exception ex) { ReportException(ex, $"{c}.OnTriggerEnter"); }
+    }
+
+    /// <summary>Logs an exception from game code and counts it; rethrows when the host is set to.</summary>
+    public void ReportException(Exception ex, string where)
+    {
+        ExceptionCount++;
+        Log.Log($"Exception in {where}: {ex.GetType().Name}: {ex.Message}");
+        if (ThrowOnHookException) throw new HookException(where, ex);
+    }
+
+    public virtual void Dispose()
+    {
+        Store.Dispose();
+        if (_current == this) _current = null;
+        if (_last == this) _last = null;
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>An exception thrown by game code inside a hook, rethrown by a host set to stop on them.</summary>
+public sealed class HookException(string where, Exception inner) : Exception($"{where}: {inner.Message}", inner);

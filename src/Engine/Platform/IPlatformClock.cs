@@ -1,0 +1,20 @@
+namespace Bounceworks.Engine.Platform;
+
+/// <summary>The local wall clock. The game reads the date and time only through this.</summary>
+public interface IPlatformClock
+{
+    DateTime Now { get; }
+}
+
+/// <summary>The machine's local clock.</summary>
+public sealed class SystemClock : IPlatformClock
+{
+    public DateTime Now => DateTime.Now;
+}
+
+/// <summary>A clock that moves only when told to; tests and the bot use it.</summary>
+public sealed class ManualClock(DateTime start) : IPlatformClock
+{
+    public DateTime Now { get; set; } = start;
+    public void Advance(TimeSpan by) => Now += by;
+}

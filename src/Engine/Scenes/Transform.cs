@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Bounceworks.Engine.Scenes;
+
+/// <summary>
+/// Position, rotation (degrees about the screen's z axis) and scale of a scene object relative to its
+/// parent, and the ordered list of its children. World y points up.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> _children = new();
+    private Transform? _parent;
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+    public string Name => SceneObject.Name;
+    public Transform? Parent => _parent;
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>Rotation about z in degrees, relative to the parent.</summary>
+    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+
+    /// <summary>Euler angles in degrees; only z turns a 2D object, x and y are kept for callers that track them.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => new(_eulerXY.X, _eulerXY.Y, _localRotation);
+        set { _eulerXY = new Vector2(value.X, value.Y); _localRotation = value.Z; }
+    }
+    private Vector2 _eulerXY;
+
+    /// <summary>The position the parent sees, after any layout; plain transforms use <see cref="LocalPosition"/>.</summary>
+    protected internal virtual Vector2 LayoutLocalPosition => new(_localPosition.X, _localPosition.Y);
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(LayoutLocalPosition);
+
+    public Matrix3x2 WorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+
+    /// <summary>World position; z is the sum of the local z values up the chain.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
+            return new Vector3(p, WorldZ);
+        }
+        set
+        {
+            var target = new Vector2(value.X, value.Y);
+            Vector2 local = target;
+            if (_parent is not null && Matrix3x2.Invert(_parent.WorldMatrix, out var inv)) local = Vector2.Transform(target, inv);
+            SetLayoutLocalPosition(local);
+            _localPosition.Z = value.Z - (_parent?.WorldZ ?? 0f);
+        }
+    }
+
+    private float WorldZ => _localPosition.Z + (_parent?.WorldZ ?? 0f);
+
+    /// <summary>Moves the object so that its laid-out local position becomes <paramref name="local"/>.</summary>
+    protected internal virtual void SetLayoutLocalPosition(Vector2 local) => _localPosition = new Vector3(local, _localPosition.Z);
+
+    /// <summary>World rotation about z in degrees.</summary>
+    public float Rotation
+    {
+        get => _localRotation + (_parent?.Rotation ?? 0f);
+        set => _localRotation = value - (_parent?.Rotation ?? 0f);
+    }
+
+    /// <summary>Product of the scales up the chain (exact for unrotated parents).</summary>
+    public Vector3 LossyScale => _parent is null ? _localScale : _localScale * _parent.LossyScale;
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 InverseTransformPoint(Vector2 world) =>
+        Matrix3x2.Invert(WorldMatrix, out var inv) ? Vector2.Transform(world, inv) : world;
+
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own child.");
+        Vector3 world = Position;
+        float rotation = Rotation;
+        SceneObject.Scene.Reparent(SceneObject, parent);
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        if (worldPositionStays) { Position = world; Rotation = rotation; }
+        SceneObject.Scene.AfterReparent(SceneObject);
+    }
+
+    internal void DetachFromParentFor(Scene scene, SceneObject obj)
+    {
+        if (_parent is null) scene.RemoveRoot(obj);
+        _parent?._children.Remove(this);
+        _parent = null;
+    }
+
+    internal void AttachInitialParent(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>A direct child by name, or a descendant by a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        Transform? current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current!._children)
+                if (child.Name == part) { next = child; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? SceneObject.Scene.RootIndex(SceneObject);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p._parent) if (p == other) return true;
+        return false;
+    }
+}

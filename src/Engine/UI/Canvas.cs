@@ -1,0 +1,84 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+
+namespace Bounceworks.Engine.UI;
+
+public enum CanvasRenderMode : byte { ScreenSpace, WorldSpace }
+
+/// <summary>
+/// A root of interface drawing. A screen-space canvas scales a reference resolution to the screen (matching
+/// width and height by <see cref="MatchWidthOrHeight"/>, on a log scale) and draws over the world; a
+/// world-space canvas is placed in the world and sorts with the sprites. A canvas below another canvas
+/// only changes the sorting of its subtree when <see cref="OverrideSorting"/> is set.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    public string SortingLayerName { get; set; } = "Default";
+    public int SortingOrder { get; set; }
+    public bool OverrideSorting { get; set; }
+    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Screen pixels per canvas unit.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            var screen = Host.Screen;
+            float lw = MathF.Log2(screen.Width / ReferenceResolution.X);
+            float lh = MathF.Log2(screen.Height / ReferenceResolution.Y);
+            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
+        }
+    }
+
+    public bool IsRootCanvas => Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The size of a screen-space canvas in canvas units.</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            float s = ScaleFactor;
+            return new Vector2(Host.Screen.Width / s, Host.Screen.Height / s);
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        Host.Screen.Resized += FitToScreen;
+        FitToScreen();
+    }
+
+    protected internal override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
+
+    private void FitToScreen()
+    {
+        if (RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas || Transform is not RectTransform rt) return;
+        rt.RootSize = CanvasSize;
+        rt.Pivot = Vector2.Zero;
+        rt.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>Canvas units of a screen-space canvas to screen pixels (origin top-left, y down).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvas)
+    {
+        float s = ScaleFactor;
+        return new Vector2(canvas.X * s, Host.Screen.Height - canvas.Y * s);
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen)
+    {
+        float s = ScaleFactor;
+        return new Vector2(screen.X / s, (Host.Screen.Height - screen.Y) / s);
+    }
+
+    /// <summary>Where a screen point falls in this canvas's own space (world units for a world-space canvas).</summary>
+    public Vector2 ScreenToCanvasSpace(Vector2 screen) => RenderMode == CanvasRenderMode.ScreenSpace
+        ? ScreenToCanvas(screen)
+        : Camera.Main?.ScreenToWorld(screen) ?? screen;
+
+    /// <summary>Index of the sorting layer in the host's order.</summary>
+    public int SortingLayerIndex => Host.SortingLayers.IndexOf(SortingLayerName);
+}

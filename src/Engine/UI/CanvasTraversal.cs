@@ -1,0 +1,76 @@
+using Bounceworks.Engine.Scenes;
+
+namespace Bounceworks.Engine.UI;
+
+/// <summary>
+/// The drawing order of the interface: canvases sorted by sorting layer, then order, then creation; inside a
+/// canvas, elements in hierarchy order (parents before children, earlier siblings first). Nested canvases
+/// that override sorting are drawn as canvases of their own.
+/// </summary>
+public static class CanvasTraversal
+{
+    /// <summary>Fills <paramref name="result"/> with the active canvases that start a drawing group, in drawing order.</summary>
+    public static void CollectCanvases(Scene scene, List<Canvas> result)
+    {
+        result.Clear();
+        var all = scene.AllComponents;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i] is not Canvas c || !c.IsActiveAndEnabled) continue;
+            if (c.IsRootCanvas || c.OverrideSorting) result.Add(c);
+        }
+        // Stable sort by layer then order; creation order breaks ties.
+        var indexed = result.Select((c, i) => (c, i)).ToList();
+        indexed.Sort((a, b) =>
+        {
+            int l = a.c.SortingLayerIndex.CompareTo(b.c.SortingLayerIndex);
+            if (l != 0) return l;
+            int o = a.c.SortingOrder.CompareTo(b.c.SortingOrder);
+            return o != 0 ? o : a.i.CompareTo(b.i);
+        });
+        result.Clear();
+        foreach (var (c, _) in indexed) result.Add(c);
+    }
+
+    /// <summary>Visits the active objects of a canvas group in drawing order, skipping nested groups.</summary>
+    public static void Walk(Canvas canvas, Action<SceneObject> visit) => Walk(canvas.SceneObject, canvas, visit);
+
+    private static void Walk(SceneObject obj, Canvas group, Action<SceneObject> visit)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        if (obj != group.SceneObject && obj.GetComponent<Canvas>() is { OverrideSorting: true, Enabled: true }) return;
+        visit(obj);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, group, visit);
+    }
+
+    /// <summary>Product of the alphas of the canvas groups above and on the object.</summary>
+    public static float GroupAlpha(SceneObject obj)
+    {
+        float a = 1f;
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { } g) a *= g.Alpha;
+        return a;
+    }
+
+    /// <summary>Whether the pointer may reach the object: no canvas group above it blocks raycasts.</summary>
+    public static bool RaycastsAllowed(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return false;
+        return true;
+    }
+
+    /// <summary>The intersection of the rects of the masks above the object, in canvas space, or null when unmasked.</summary>
+    public static RectF? ClipRect(SceneObject obj)
+    {
+        RectF? clip = null;
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RectMask>() is null || t is not RectTransform rt) continue;
+            var b = rt.WorldBounds;
+            clip = clip is { } c ? c.Intersect(b) : b;
+        }
+        return clip;
+    }
+}
