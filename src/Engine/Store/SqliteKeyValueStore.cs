@@ -115,12 +115,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             else if (appId != ApplicationId || version != SchemaVersion)
                 throw new InvalidDataException($"not a save of this game (application id {appId}, version {version})");
 
+            var values = ReadAll(connection);
+
             string mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL")) ?? "";
             if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException($"cannot switch to WAL (journal mode is '{mode}')");
             Scalar(connection, "PRAGMA synchronous = NORMAL");
-
-            return (connection, ReadAll(connection));
+            return (connection, values);
         }
         catch
         {
