@@ -1,0 +1,245 @@
+using Microsoft.Data.Sqlite;
+
+namespace Bounceworks.Engine.Store;
+
+/// <summary>
+/// The player's save: one SQLite file (WAL) mirrored by an in-memory map. Reads and writes touch only
+/// the map; <see cref="Commit"/> hands the keys written since the last commit to a writer thread that
+/// applies them in one transaction, so the game thread never waits on the disk. Use it from one
+/// thread (the game's); the log callback may be called from the writer thread.
+/// </summary>
+public sealed class SqliteKeyValueStore : IKeyValueStore
+{
+    // "BWKS": marks the file as ours, so a different SQLite file at the save path is not mistaken for a save.
+    private const int ApplicationId = 0x42574B53;
+    private const int SchemaVersion = 1;
+
+    private readonly Dictionary<string, StoredValue> _values;
+    private readonly StoreWriter? _writer;
+    private StoreBatch _dirty = new();
+    private bool _disposed;
+
+    private SqliteKeyValueStore(Dictionary<string, StoredValue> values, StoreWriter? writer, string filePath, string? recoveryNotice)
+    {
+        _values = values;
+        _writer = writer;
+        FilePath = filePath;
+        RecoveryNotice = recoveryNotice;
+    }
+
+    /// <summary>Full path of the save file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>
+    /// Null when the save opened normally; otherwise one sentence for the player saying what happened
+    /// to the save file (moved aside as unreadable, or in use so this session is not saved).
+    /// </summary>
+    public string? RecoveryNotice { get; }
+
+    internal StoreWriter? Writer => _writer;
+
+    /// <summary>
+    /// Opens or creates the save at <paramref name="filePath"/>, creating its folder if needed. Never throws
+    /// over the file's contents: an unreadable file is moved aside as <c>name.corrupt-yyyyMMdd-HHmmss</c>
+    /// (time from <paramref name="now"/>), a fresh save starts, and <see cref="RecoveryNotice"/> says so.
+    /// </summary>
+    public static SqliteKeyValueStore Open(string filePath, Action<string>? log = null, Func<DateTime>? now = null)
+    {
+        log ??= _ => { };
+        now ??= () => DateTime.Now;
+        filePath = Path.GetFullPath(filePath);
+
+        string? notice = null;
+        (SqliteConnection Connection, Dictionary<string, StoredValue> Values)? loaded = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            loaded = Load(filePath);
+        }
+        catch (Exception e) when (IsInUse(e))
+        {
+            notice = $"The save file '{filePath}' is in use by another program, so progress from this session will not be saved.";
+        }
+        catch (Exception) when (File.Exists(filePath))
+        {
+            try
+            {
+                string moved = SaveFileQuarantine.MoveAside(filePath, now());
+                loaded = Load(filePath);
+                notice = $"The save file '{filePath}' could not be read, so it was moved to '{moved}' and a new save was started.";
+            }
+            catch (Exception e)
+            {
+                notice = $"The save file '{filePath}' could not be read or replaced ({e.Message}), so progress from this session will not be saved.";
+            }
+        }
+        catch (Exception e)
+        {
+            notice = $"The save file '{filePath}' could not be created ({e.Message}), so progress from this session will not be saved.";
+        }
+
+        if (notice != null)
+            log(notice);
+        if (loaded is not { } ok)
+            return new SqliteKeyValueStore(new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, filePath, notice);
+        return new SqliteKeyValueStore(ok.Values, new StoreWriter(ok.Connection, filePath, log), filePath, notice);
+    }
+
+    private static bool IsInUse(Exception e) =>
+        e is SqliteException { SqliteErrorCode: 5 or 6 }; // SQLITE_BUSY, SQLITE_LOCKED
+
+    private static (SqliteConnection, Dictionary<string, StoredValue>) Load(string filePath)
+    {
+        var connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = filePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection keeps the file open after Dispose, and then it cannot be moved aside.
+            Pooling = false,
+            DefaultTimeout = 5,
+        }.ToString();
+        var connection = new SqliteConnection(connectionString);
+        try
+        {
+            connection.Open();
+            // Check what the file is before changing anything in it.
+            string check = Convert.ToString(Scalar(connection, "PRAGMA quick_check")) ?? "";
+            if (check != "ok")
+                throw new InvalidDataException($"integrity check failed: {check}");
+
+            long appId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
+            long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
+            long objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
+            if (appId == 0 && version == 0 && objects == 0)
+                CreateSchema(connection);
+            else if (appId != ApplicationId || version != SchemaVersion)
+                throw new InvalidDataException($"not a save of this game (application id {appId}, version {version})");
+
+            var values = ReadAll(connection);
+
+            string mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL")) ?? "";
+            if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
+                throw new InvalidDataException($"cannot switch to WAL (journal mode is '{mode}')");
+            Scalar(connection, "PRAGMA synchronous = NORMAL");
+            return (connection, values);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText =
+            "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;" +
+            $"PRAGMA application_id = {ApplicationId};" +
+            $"PRAGMA user_version = {SchemaVersion};";
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
+    {
+        var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, ival, sval FROM kv";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            string key = reader.GetString(0);
+            long kind = reader.GetInt64(1);
+            values[key] = kind switch
+            {
+                (long)StoredKind.Int => StoredValue.Of(ReadInt(reader, key)),
+                (long)StoredKind.Float => StoredValue.Of(BitConverter.Int32BitsToSingle(ReadInt(reader, key))),
+                (long)StoredKind.String when !reader.IsDBNull(3) => StoredValue.Of(reader.GetString(3)),
+                _ => throw new InvalidDataException($"key '{key}' has kind {kind} with no value"),
+            };
+        }
+        return values;
+    }
+
+    private static int ReadInt(SqliteDataReader reader, string key)
+    {
+        if (reader.IsDBNull(2) || reader.GetFieldType(2) != typeof(long))
+            throw new InvalidDataException($"key '{key}' has no integer value");
+        long value = reader.GetInt64(2);
+        if (value is < int.MinValue or > int.MaxValue)
+            throw new InvalidDataException($"key '{key}' holds {value}, outside 32 bits");
+        return (int)value;
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    public IEnumerable<string> Keys => _values.Keys;
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+
+    private void Set(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values[key] = value;
+        _dirty.Set(key, value);
+    }
+
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        _values.Remove(key);
+        _dirty.Delete(key);
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _dirty.DeleteAll();
+    }
+
+    public void Commit()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_dirty.IsEmpty)
+            return;
+        _writer?.Submit(_dirty);
+        _dirty = new StoreBatch();
+    }
+
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        // Submitted even when empty, so a batch that failed earlier gets another try.
+        _writer?.SubmitAndWait(_dirty);
+        _dirty = new StoreBatch();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        Flush();
+        _disposed = true;
+        _writer?.Dispose();
+    }
+}

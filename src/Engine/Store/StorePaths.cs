@@ -1,0 +1,31 @@
+namespace Bounceworks.Engine.Store;
+
+/// <summary>Where the player's save lives by default.</summary>
+public static class StorePaths
+{
+    public const string GameFolder = "Bounceworks";
+
+    /// <summary>
+    /// <c>%LOCALAPPDATA%/Bounceworks</c> on Windows; elsewhere <c>$XDG_DATA_HOME/Bounceworks</c> when that is an
+    /// absolute path, else <c>~/.local/share/Bounceworks</c>.
+    /// </summary>
+    public static string DefaultDataDirectory() =>
+        DefaultDataDirectory(
+            OperatingSystem.IsWindows(),
+            Environment.GetEnvironmentVariable,
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    internal static string DefaultDataDirectory(bool windows, Func<string, string?> environment, string home, string localAppData)
+    {
+        if (windows)
+            return Path.Combine(localAppData, GameFolder);
+        // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+        string? xdg = environment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg))
+            return Path.Combine(xdg, GameFolder);
+        return Path.Combine(home, ".local", "share", GameFolder);
+    }
+
+    public static string SaveFile(string dataDirectory) => Path.Combine(dataDirectory, "save.db");
+}
