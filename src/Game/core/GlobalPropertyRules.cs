@@ -60,7 +60,7 @@ public static class GlobalPropertyRules
     public static ISystemProperty Find(IEnumerable<ISystemProperty> properties, string id) =>
         properties.First(p => p.Id == id);
 
-    /// <summary>Tap damage from the "TapEarning" value: its whole part.</summary>
+    /// <summary>Tap damage from the "TapEarning" value, truncated towards zero.</summary>
     public static int TapEarningFrom(float value) => value.TruncateToInt();
 
     /// <summary>A factor with its boost applied: doubled while the boost runs.</summary>

@@ -28,7 +28,7 @@ public static class PrimitiveExtensions
     /// <summary>The nearest long (halves to even), held at the long range; NaN gives 0.</summary>
     public static long RoundToLong(this float value) => ClampToLong((double)value.RoundToEven());
 
-    /// <summary>The whole part of the value (towards zero), held at the int range; NaN gives 0.</summary>
+    /// <summary>The value truncated towards zero, held at the int range; NaN gives 0.</summary>
     public static int TruncateToInt(this float value) => ClampToInt(Math.Truncate((double)value));
 
     /// <summary>The value held at the int range.</summary>

@@ -31,10 +31,10 @@ public static class JsonRecords
         catch (JsonException e)
         {
             string at = string.IsNullOrEmpty(e.Path) ? "" : $" at {e.Path}";
-            throw new InvalidDataException($"{source}: not a valid {typeof(T).Name}{at}: {e.Message}", e);
+            throw new InvalidDataException($"{source}: malformed JSON{at}: {e.Message}", e);
         }
 
-        return record ?? throw new InvalidDataException($"{source}: the stored text is null, not a {typeof(T).Name}.");
+        return record ?? throw new InvalidDataException($"{source}: the JSON is null where a record is expected.");
     }
 
     private static void FieldsOnly(JsonTypeInfo info)
