@@ -1,0 +1,32 @@
+/// <summary>
+/// The stored record of one quantity. A value type, so every holder has its own copy; upgrading
+/// replaces the record rather than editing it.
+/// </summary>
+public record struct SimpleSystemProperty : ISystemProperty
+{
+    public string id;
+    public string name;
+    public int index;
+    public float value;
+
+    public SimpleSystemProperty(string id, string name, int index, float value)
+    {
+        this.id = id;
+        this.name = name;
+        this.index = index;
+        this.value = value;
+    }
+
+    public SimpleSystemProperty(ISystemProperty source)
+        : this(source.Id, source.Name, source.Index, source.Value)
+    {
+    }
+
+    public readonly string Id => id;
+
+    public readonly string Name => name;
+
+    public readonly int Index => index;
+
+    public readonly float Value => value;
+}
