@@ -32,8 +32,12 @@ public sealed class GameClock
     public long FixedStepCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>True between the start of a frame and its end.</summary>
+    public bool InFrame { get; private set; }
+
     internal void BeginFrame(float realDelta)
     {
+        InFrame = true;
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = Math.Min(realDelta, MaximumDeltaTime);
         _frameDelta = UnscaledDeltaTime * _timeScale;
@@ -57,5 +61,9 @@ public sealed class GameClock
         return true;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }

@@ -16,7 +16,7 @@ public sealed class Routine
     private double _resumeAt;
     private Func<bool>? _condition;
     private Routine? _other;
-    private long _yieldFrame;
+    private long _resumeFrame;
 
     internal Routine(Component owner, IEnumerator sequence)
     {
@@ -58,7 +58,8 @@ public sealed class Routine
 
     private void SetWait(object? wait, GameClock time)
     {
-        _yieldFrame = time.FrameCount;
+        // A wait begun during a frame is first checked in the next one; one begun between frames, in the coming one.
+        _resumeFrame = time.InFrame ? time.FrameCount + 1 : time.FrameCount;
         _condition = null;
         _other = null;
         switch (wait)
@@ -78,7 +79,7 @@ public sealed class Routine
     /// <summary>Whether the wait is over in the frame phase after Update.</summary>
     internal bool ReadyAfterUpdate(GameClock time)
     {
-        if (time.FrameCount == _yieldFrame && _kind != WaitKind.Other) return false;
+        if (time.FrameCount < _resumeFrame && _kind != WaitKind.Other) return false;
         switch (_kind)
         {
             case WaitKind.NextFrame: return true;
