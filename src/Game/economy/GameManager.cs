@@ -1,0 +1,44 @@
+using Bounceworks.Engine.Hosting;
+
+namespace MyGame;
+
+/// <summary>The best score, the game counter, the default god-mode switch and scene loading.</summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    /// <summary>The god-mode switch used when a scene does not set its own.</summary>
+    public static bool TransferGodeMode = true;
+
+    /// <summary>Raised when <see cref="BEST_SCORE"/> rises, with the new best.</summary>
+    public static event Action<int>? TopScoreChanged;
+
+    static GameManager() => EngineHost.RunStarting += _ =>
+    {
+        TopScoreChanged = null;
+        TransferGodeMode = true;
+    };
+
+    /// <summary>The best score; a write below or equal to the stored best is ignored.</summary>
+    public static int BEST_SCORE
+    {
+        get => PrefManager.GetInt("BEST_SCORE", 0);
+        set
+        {
+            if (BEST_SCORE >= value) return;
+            PrefManager.SetInt("BEST_SCORE", value);
+            TopScoreChanged?.Invoke(value);
+        }
+    }
+
+    public static int TOTAL_GAME_COUNT
+    {
+        get => PrefManager.GetInt("TOTAL_GAME_COUNT", 0);
+        set => PrefManager.SetInt("TOTAL_GAME_COUNT", value);
+    }
+
+    /// <summary>Replaces the current scene with <paramref name="sceneName"/> at the end of the frame; there is no loading screen.</summary>
+    public static void LoadScene(string sceneName, bool showLoading)
+    {
+        _ = showLoading;
+        EngineHost.Current.Scenes.LoadScene(sceneName);
+    }
+}
