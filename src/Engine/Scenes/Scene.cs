@@ -129,7 +129,10 @@ public sealed class Scene
     {
         SyncObject(obj);
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) SyncTree(children[i].SceneObject);
+        if (children.Count == 0) return;
+        // A hook below may destroy or move a child, so walk a snapshot of the list.
+        foreach (var child in children.ToArray())
+            if (!child.SceneObject.Destroyed) SyncTree(child.SceneObject);
     }
 
     private void SyncObject(SceneObject obj)
