@@ -52,6 +52,7 @@ public class EngineHost : IDisposable
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
         SortingLayers = new SortingLayers();
         ThrowOnHookException = options.ThrowOnHookException;
+        DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "Bounceworks-headless");
         var scene = new Scene(this);
         Scenes = new SceneManager(this, scene);
         Ui = new UiEventSystem(this);
@@ -75,6 +76,9 @@ public class EngineHost : IDisposable
     public SceneManager Scenes { get; }
     public UiEventSystem Ui { get; }
     public Scene Scene => Scenes.ActiveScene;
+
+    /// <summary>The player's persistent data folder.</summary>
+    public string DataDirectory { get; }
 
     /// <summary>Services the game or host adds (an ad network, settings), looked up by type.</summary>
     public Dictionary<Type, object> Services { get; } = new();

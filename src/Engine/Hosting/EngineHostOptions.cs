@@ -15,6 +15,8 @@ public sealed class EngineHostOptions
     public IScreenCapture? ScreenCapture { get; set; }
     public IAudioOutput? Audio { get; set; }
     public string? ContentRoot { get; set; }
+    /// <summary>The player's data folder (save file, log); null for runs that keep nothing.</summary>
+    public string? DataDirectory { get; set; }
     public int ScreenWidth { get; set; } = 540;
     public int ScreenHeight { get; set; } = 960;
     public bool ThrowOnHookException { get; set; }
