@@ -129,6 +129,15 @@ public class AdsControllerTests
     }
 
     [Fact]
+    public void A_new_run_forgets_the_last_run_s_controller()
+    {
+        using (var first = new AdsScene()) first.StartController();
+        Assert.NotNull(AdsController.Instance);
+        using var second = new AdsScene();
+        Assert.Null(AdsController.Instance);
+    }
+
+    [Fact]
     public void Pausing_the_application_pauses_the_network()
     {
         using var scene = new AdsScene();
