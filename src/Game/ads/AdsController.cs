@@ -33,9 +33,8 @@ public sealed class AdsController : Component
         Attach(agent);
         Log.Log("VALIDATE INTEGRATION");
 
-        var store = Host.Store;
-        if (store.HasKey(FIRST_TIME_IN) && store.GetInt(FIRST_TIME_IN) != 0) agent.LoadInterstitial();
-        else store.SetInt(FIRST_TIME_IN, 1);
+        if (PrefManager.HasKey(FIRST_TIME_IN) && PrefManager.GetInt(FIRST_TIME_IN, 0) != 0) agent.LoadInterstitial();
+        else PrefManager.SetInt(FIRST_TIME_IN, 1);
         Log.Log("DONE INITIALIZATION");
     }
 
