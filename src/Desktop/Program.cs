@@ -1,1 +1,1 @@
-Console.WriteLine("Bounceworks");
+return Bounceworks.Desktop.DesktopApp.Run(args);

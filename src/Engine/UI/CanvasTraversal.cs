@@ -19,17 +19,20 @@ public static class CanvasTraversal
             if (all[i] is not Canvas c || !c.IsActiveAndEnabled) continue;
             if (c.IsRootCanvas || c.OverrideSorting) result.Add(c);
         }
-        // Stable sort by layer then order; creation order breaks ties.
-        var indexed = result.Select((c, i) => (c, i)).ToList();
-        indexed.Sort((a, b) =>
+        // Insertion sort: stable, so creation order breaks ties, and it allocates nothing per frame.
+        for (int i = 1; i < result.Count; i++)
         {
-            int l = a.c.SortingLayerIndex.CompareTo(b.c.SortingLayerIndex);
-            if (l != 0) return l;
-            int o = a.c.SortingOrder.CompareTo(b.c.SortingOrder);
-            return o != 0 ? o : a.i.CompareTo(b.i);
-        });
-        result.Clear();
-        foreach (var (c, _) in indexed) result.Add(c);
+            var c = result[i];
+            int j = i - 1;
+            while (j >= 0 && DrawsAfter(result[j], c)) { result[j + 1] = result[j]; j--; }
+            result[j + 1] = c;
+        }
+    }
+
+    private static bool DrawsAfter(Canvas a, Canvas b)
+    {
+        int l = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
+        return l != 0 ? l > 0 : a.SortingOrder > b.SortingOrder;
     }
 
     /// <summary>Visits the active objects of a canvas group in drawing order, skipping nested groups.</summary>

@@ -1,0 +1,174 @@
+using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace Bounceworks.Desktop;
+
+/// <summary>
+/// The game's window: a resizable portrait window whose centred 9:16 column is the game view. Each Update
+/// feeds input and runs the engine's frame; each Draw renders the frame's draw list, writes captures and ends
+/// the engine frame.
+/// </summary>
+public sealed class BounceworksWindow : XnaGame
+{
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopOptions _options;
+    private readonly Func<GraphicsDevice, EngineHost> _startRun;
+    private readonly InputScript? _script;
+    private readonly Action<string> _log;
+    private readonly InputMapper _input = new();
+    private readonly List<ScriptEvent> _due = new();
+    private readonly DrawTimer _drawTimer = new();
+    private EngineHost? _host;
+    private PngScreenCapture? _capture;
+    private FrameComposer? _composer;
+    private QuadBatch? _batch;
+    private SpriteAtlas? _atlas;
+    private TextRenderer? _text;
+    private DrawListRenderer? _renderer;
+    private Rectangle _view;
+    private long _frame;
+    private bool _quitting;
+    private bool _updatedThisFrame;
+
+    public BounceworksWindow(DesktopOptions options, InputScript? script, Action<string> log, Func<GraphicsDevice, EngineHost> startRun)
+    {
+        _options = options;
+        _script = script;
+        _log = log;
+        _startRun = startRun;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Bounceworks";
+    }
+
+    public EngineHost? Host => _host;
+
+    protected override void LoadContent()
+    {
+        _host = _startRun(GraphicsDevice);
+        _capture = _host.ScreenCapture as PngScreenCapture;
+        string content = _host.Resources.ContentRoot;
+        _text = new TextRenderer(content);
+        _composer = new FrameComposer(_text.Measurer);
+        _atlas = new SpriteAtlas(GraphicsDevice, content, _log);
+        _batch = new QuadBatch(GraphicsDevice);
+        _renderer = new DrawListRenderer(_batch, _atlas, _text);
+        FitView();
+        Window.ClientSizeChanged += (_, _) => FitView();
+    }
+
+    private void FitView()
+    {
+        if (_host is null) return;
+        var bounds = Window.ClientBounds;
+        int w = bounds.Width > 0 ? bounds.Width : _graphics.PreferredBackBufferWidth;
+        int h = bounds.Height > 0 ? bounds.Height : _graphics.PreferredBackBufferHeight;
+        if (_graphics.PreferredBackBufferWidth != w || _graphics.PreferredBackBufferHeight != h)
+        {
+            _graphics.PreferredBackBufferWidth = w;
+            _graphics.PreferredBackBufferHeight = h;
+            _graphics.ApplyChanges();
+        }
+        _view = GameView.Column(w, h);
+        _host.Screen.SetSize(_view.Width, _view.Height);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_host is null || _quitting) return;
+        _frame++;
+        _input.Poll(_host.Input, _view, IsActive);
+        ApplyScript();
+        float dt = _options.FrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _host.Update(dt);
+        _updatedThisFrame = true;
+        base.Update(gameTime);
+    }
+
+    private void ApplyScript()
+    {
+        if (_script is null || _host is null) return;
+        _script.TakeDue(_frame, _due);
+        foreach (var e in _due)
+        {
+            var p = GameView.ReferenceToView(e.Point, _view.Width, _view.Height);
+            switch (e.Action)
+            {
+                case ScriptAction.Move: _host.Input.QueuePointerMove(p); break;
+                case ScriptAction.Down: _host.Input.QueuePointerMove(p); _host.Input.QueuePointerDown(p); break;
+                case ScriptAction.Up: _host.Input.QueuePointerMove(p); _host.Input.QueuePointerUp(p); break;
+                case ScriptAction.Key: _host.Input.QueueKeyDown(e.Key); _pendingKeyUps.Add(e.Key); break;
+                case ScriptAction.Scroll: _host.Input.QueueScroll(e.Amount); break;
+                case ScriptAction.Capture: _host.ScreenCapture.Capture(e.FileName!); break;
+                case ScriptAction.Quit: _quitAtEndOfFrame = true; break;
+            }
+        }
+    }
+
+    private readonly List<Engine.Input.Key> _pendingKeyUps = new();
+    private bool _quitAtEndOfFrame;
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_host is null || _renderer is null || _batch is null || _composer is null || !_updatedThisFrame) return;
+        _updatedThisFrame = false;
+        _drawTimer.Begin();
+        var list = _composer.Compose(_host);
+        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(ToXna(list.Background.Shade(0.55f)));
+        _batch.Begin(_view);
+        _renderer.Draw(list);
+        _batch.End();
+        _drawTimer.End();
+
+        foreach (var (frame, path) in _options.Captures)
+            if (frame == _frame) _capture?.CaptureToPath(path);
+        _capture?.WritePending(GraphicsDevice);
+
+        _host.EndFrame();
+        // Scripted key presses last one frame.
+        foreach (var k in _pendingKeyUps) _host.Input.QueueKeyUp(k);
+        _pendingKeyUps.Clear();
+        base.Draw(gameTime);
+
+        if (_quitAtEndOfFrame || _host.QuitRequested || (_options.QuitAfterFrames is { } q && _frame >= q)) BeginQuit();
+    }
+
+    private void BeginQuit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_host is not null)
+        {
+            _host.Quit();
+            if (_options.DrawStats) _log(_drawTimer.Summary());
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _batch?.Dispose();
+        _atlas?.Dispose();
+        _text?.Dispose();
+        base.UnloadContent();
+    }
+
+    private static Microsoft.Xna.Framework.Color ToXna(Engine.Rendering.Color c) => new(c.R, c.G, c.B, 1f);
+}

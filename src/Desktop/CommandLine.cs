@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Bounceworks.Desktop;
+
+/// <summary>Reads the game's command-line options.</summary>
+public static class CommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public const string Usage = """
+        Usage: Bounceworks [options]
+          --data-dir DIR         folder for the save, the log and captures (default: the per-user data folder)
+          --seed N               seed for the game's random source
+          --width W --height H   window size in pixels (default 540 x 960)
+          --offline              no internet and no rewarded videos
+          --fill-rate F          share of rewarded-video requests that get a video, 0..1 (default 1)
+          --headless             run without a window at 1/60 s per frame (needs --seconds)
+          --bot                  let the bot play
+          --seconds S            game seconds to run, then quit
+          --scene NAME           scene to start in
+          --script FILE          frame-indexed input script
+          --capture FRAME:PATH   save the picture after frame FRAME as a PNG (repeatable)
+          --frame-time SECONDS   fixed frame time instead of the wall clock
+          --quit-after FRAMES    quit after this many frames
+          --draw-stats           print the median CPU time of Draw at exit
+          --help                 show this text
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{name} needs a value.");
+                return args[++i];
+            }
+            switch (name)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--seed": o.Seed = ParseInt(name, Value(), int.MinValue, int.MaxValue); break;
+                case "--width": o.Width = ParseInt(name, Value(), 90, 16384); break;
+                case "--height": o.Height = ParseInt(name, Value(), 160, 16384); break;
+                case "--offline": o.Offline = true; break;
+                case "--fill-rate": o.FillRate = ParseFloat(name, Value(), 0f, 1f); break;
+                case "--headless": o.Headless = true; break;
+                case "--bot": o.Bot = true; break;
+                case "--seconds": o.Seconds = ParseFloat(name, Value(), 0f, 1e7f); break;
+                case "--scene": o.Scene = Value(); break;
+                case "--script": o.ScriptFile = Value(); break;
+                case "--capture": o.Captures.Add(ParseCapture(name, Value())); break;
+                case "--frame-time": o.FrameTime = ParseFloat(name, Value(), 1e-4f, 1f); break;
+                case "--quit-after": o.QuitAfterFrames = ParseInt(name, Value(), 1, int.MaxValue); break;
+                case "--draw-stats": o.DrawStats = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new CommandLineException($"Unknown option '{name}'. Run with --help for the list.");
+            }
+        }
+        if (o.Headless && o.Seconds is null) throw new CommandLineException("--headless needs --seconds S.");
+        return o;
+    }
+
+    private static int ParseInt(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
+            throw new CommandLineException($"{option}: '{text}' is not a whole number from {min} to {max}.");
+        return v;
+    }
+
+    private static float ParseFloat(string option, string text, float min, float max)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v) || v < min || v > max)
+            throw new CommandLineException($"{option}: '{text}' is not a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}.");
+        return v;
+    }
+
+    private static (long, string) ParseCapture(string option, string text)
+    {
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1)
+            throw new CommandLineException($"{option}: '{text}' is not of the form FRAME:PATH.");
+        long frame = ParseInt(option, text[..colon], 1, int.MaxValue);
+        return (frame, text[(colon + 1)..]);
+    }
+}

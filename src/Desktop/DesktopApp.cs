@@ -1,0 +1,57 @@
+using Bounceworks.Engine.Store;
+
+namespace Bounceworks.Desktop;
+
+/// <summary>The desktop game's entry: read the command line, then run the window or the headless loop.</summary>
+public static class DesktopApp
+{
+    public static int Run(string[] args)
+    {
+        DesktopOptions options;
+        InputScript? script;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+            script = options.ScriptFile is { } file ? InputScript.Load(file) : null;
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"bounceworks: {ex.Message}");
+            return CommandLine.UsageExitCode;
+        }
+
+        string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
+        using var log = new DesktopLog(dataDir);
+        var setup = new RunSetup(options, log, dataDir);
+        try
+        {
+            if (options.Headless) return HeadlessRun.Run(options, setup, script);
+            return RunWindow(options, setup, script, log, dataDir);
+        }
+        catch (CommandLineException ex)
+        {
+            Console.Error.WriteLine($"bounceworks: {ex.Message}");
+            return CommandLine.UsageExitCode;
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir)
+    {
+        var capture = new PngScreenCapture(new CaptureFolder(Path.Combine(dataDir, "captures")), log.Write);
+        Engine.Hosting.EngineHost? host = null;
+        var audio = DesktopAudio.Create(log.Write);
+        using var window = new BounceworksWindow(options, script, log.Write, _ =>
+        {
+            host = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
+            setup.Start(host);
+            return host;
+        });
+        if (options.Seconds is { } s && options.QuitAfterFrames is null)
+            options.QuitAfterFrames = (long)Math.Ceiling(s / (options.FrameTime ?? 1f / 60f));
+        window.Run();
+        host?.Dispose();
+        (audio as IDisposable)?.Dispose();
+        return 0;
+    }
+}

@@ -1,0 +1,23 @@
+namespace Bounceworks.Desktop;
+
+/// <summary>How this run of the desktop game was asked to start.</summary>
+public sealed class DesktopOptions
+{
+    public string? DataDir { get; set; }
+    public int? Seed { get; set; }
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public bool Offline { get; set; }
+    /// <summary>Share of rewarded-video requests the local ad network fills, 0..1.</summary>
+    public float FillRate { get; set; } = 1f;
+    public bool Headless { get; set; }
+    public bool Bot { get; set; }
+    public float? Seconds { get; set; }
+    public string? Scene { get; set; }
+    public string? ScriptFile { get; set; }
+    public List<(long Frame, string Path)> Captures { get; } = new();
+    public float? FrameTime { get; set; }
+    public long? QuitAfterFrames { get; set; }
+    public bool DrawStats { get; set; }
+    public bool Help { get; set; }
+}

@@ -1,0 +1,194 @@
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.UI;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Bounceworks.Engine.Rendering.Color;
+using NVector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Bounceworks.Desktop;
+
+/// <summary>
+/// Draws a frame's <see cref="DrawList"/>: the camera background, then every command in order — sprites
+/// from the atlas (stretched, nine-sliced or partly filled), text runs, each under its mask's scissor.
+/// </summary>
+public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRenderer text)
+{
+    // Per-quad state for the vertex helpers, kept in fields so drawing allocates nothing.
+    private DrawCommand _cmd;
+    private AtlasRegion _region;
+    private NVector2 _ux, _uy;
+    private float _w, _h;
+
+    public void Draw(DrawList list)
+    {
+        var background = new DrawCommand
+        {
+            Origin = NVector2.Zero,
+            AxisX = new NVector2(list.ScreenWidth, 0),
+            AxisY = new NVector2(0, list.ScreenHeight),
+            Color = list.Background,
+            Source = null!,
+        };
+        DrawQuadCommand(background);
+        foreach (ref readonly var cmd in list.Commands)
+        {
+            batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
+            if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd);
+            else DrawQuadCommand(cmd);
+        }
+        batch.SetScissor(null);
+    }
+
+    private static Rectangle ToRectangle(RectF r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.XMax), y1 = (int)MathF.Ceiling(r.YMax);
+        return new Rectangle(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private void DrawQuadCommand(in DrawCommand cmd)
+    {
+        if (cmd.Color.A <= 0f) return;
+        _w = cmd.AxisX.Length();
+        _h = cmd.AxisY.Length();
+        if (_w < 0.01f || _h < 0.01f) return;
+        _cmd = cmd;
+        _ux = cmd.AxisX / _w;
+        _uy = cmd.AxisY / _h;
+        _region = atlas.Resolve(cmd.Sprite);
+        float rw = _region.Width, rh = _region.Height;
+
+        if (cmd.Filled)
+        {
+            DrawFilled(cmd, rw, rh);
+            return;
+        }
+        if (cmd.Slice != System.Numerics.Vector4.Zero && !_region.Solid)
+        {
+            DrawSliced(cmd.Slice, rw, rh);
+            return;
+        }
+        Emit(0, 0, _w, _h, 0, 0, rw, rh);
+    }
+
+    private void DrawSliced(System.Numerics.Vector4 slice, float rw, float rh)
+    {
+        float l = slice.X, b = slice.Y, r = slice.Z, t = slice.W;
+        if (l + r > _w) { float k = _w / (l + r); l *= k; r *= k; }
+        if (t + b > _h) { float k = _h / (t + b); t *= k; b *= k; }
+        Span<float> xs = [0, l, _w - r, _w];
+        Span<float> ss = [0, _region.BorderLeft, rw - _region.BorderRight, rw];
+        Span<float> ys = [0, t, _h - b, _h];
+        Span<float> ts = [0, _region.BorderTop, rh - _region.BorderBottom, rh];
+        for (int row = 0; row < 3; row++)
+        for (int col = 0; col < 3; col++)
+        {
+            if (xs[col + 1] - xs[col] < 0.01f || ys[row + 1] - ys[row] < 0.01f) continue;
+            Emit(xs[col], ys[row], xs[col + 1], ys[row + 1], ss[col], ts[row], ss[col + 1], ts[row + 1]);
+        }
+    }
+
+    private void DrawFilled(in DrawCommand cmd, float rw, float rh)
+    {
+        float a = cmd.FillAmount;
+        if (a <= 0f) return;
+        switch (cmd.FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                float u0 = cmd.FillOrigin == 1 ? 1f - a : 0f, u1 = cmd.FillOrigin == 1 ? 1f : a;
+                Emit(u0 * _w, 0, u1 * _w, _h, u0 * rw, 0, u1 * rw, rh);
+                break;
+            }
+            case FillMethod.Vertical:
+            {
+                // Origin 0 fills from the bottom; v grows downwards on screen.
+                float v0 = cmd.FillOrigin == 1 ? 0f : 1f - a, v1 = cmd.FillOrigin == 1 ? a : 1f;
+                Emit(0, v0 * _h, _w, v1 * _h, 0, v0 * rh, rw, v1 * rh);
+                break;
+            }
+            default:
+                DrawRadial(cmd, rw, rh);
+                break;
+        }
+    }
+
+    /// <summary>A pie from the centre, starting at the origin side (0 top, 1 right, 2 bottom, 3 left).</summary>
+    private void DrawRadial(in DrawCommand cmd, float rw, float rh)
+    {
+        float start = (cmd.FillOrigin & 3) * 90f;
+        float sweep = cmd.FillAmount * 360f * (cmd.FillClockwise ? 1f : -1f);
+        float end = start + sweep;
+        // Between consecutive break angles the pie edge runs along one side of the rect, so one triangle each.
+        Span<float> breaks = stackalloc float[8];
+        int n = 0;
+        breaks[n++] = start;
+        float step = cmd.FillClockwise ? 90f : -90f;
+        // The first rect corner (at 45° + k·90°) strictly past the start in the sweep's direction.
+        float corner = cmd.FillClockwise
+            ? 45f + 90f * (MathF.Floor((start - 45f) / 90f) + 1f)
+            : 45f + 90f * (MathF.Ceiling((start - 45f) / 90f) - 1f);
+        for (; cmd.FillClockwise ? corner < end : corner > end; corner += step) breaks[n++] = corner;
+        breaks[n++] = end;
+        var c = Vertex(0.5f, 0.5f, rw, rh);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var p1 = Vertex(Edge(breaks[i]), rw, rh);
+            var p2 = Vertex(Edge(breaks[i + 1]), rw, rh);
+            var p3 = p2;
+            batch.DrawQuad(_region.Texture, ref c, ref p1, ref p2, ref p3);
+        }
+    }
+
+    /// <summary>Where a ray from the centre at an angle (degrees clockwise from up) meets the unit square.</summary>
+    private static NVector2 Edge(float degrees)
+    {
+        float rad = degrees * MathF.PI / 180f;
+        float dx = MathF.Sin(rad), dy = -MathF.Cos(rad);
+        float t = 0.5f / MathF.Max(MathF.Abs(dx), MathF.Abs(dy));
+        return new NVector2(0.5f + dx * t, 0.5f + dy * t);
+    }
+
+    private VertexPositionColorTexture Vertex(NVector2 uv, float rw, float rh) => Vertex(uv.X, uv.Y, rw, rh);
+
+    private VertexPositionColorTexture Vertex(float u, float v, float rw, float rh) =>
+        MakeVertex(u * _w, v * _h, u * rw, v * rh);
+
+    /// <summary>A rectangle in the quad's own pixels (x right, y down from its top-left) and its texels in the region.</summary>
+    private void Emit(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
+    {
+        var tl = MakeVertex(x0, y0, s0, t0);
+        var tr = MakeVertex(x1, y0, s1, t0);
+        var bl = MakeVertex(x0, y1, s0, t1);
+        var br = MakeVertex(x1, y1, s1, t1);
+        batch.DrawQuad(_region.Texture, ref tl, ref tr, ref bl, ref br);
+    }
+
+    private VertexPositionColorTexture MakeVertex(float x, float y, float s, float t)
+    {
+        var p = _cmd.Origin + _ux * x + _uy * y;
+        var tex = _region.Texture;
+        Vector2 uv;
+        if (_region.Solid) uv = new Vector2((_region.X + _region.Width / 2f) / tex.Width, (_region.Y + _region.Height / 2f) / tex.Height);
+        else
+        {
+            if (_cmd.FlipX) s = _region.Width - s;
+            uv = new Vector2((_region.X + s) / tex.Width, (_region.Y + t) / tex.Height);
+        }
+        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), ColorAt(x / _w, y / _h), uv);
+    }
+
+    private XnaColor ColorAt(float u, float v)
+    {
+        var c = _cmd.Color;
+        if (_cmd.Corners is { } k)
+        {
+            // Bilinear between the corner factors; v = 0 is the top edge.
+            var top = EngineColor.Lerp(k.TopLeft, k.TopRight, u);
+            var bottom = EngineColor.Lerp(k.BottomLeft, k.BottomRight, u);
+            c *= EngineColor.Lerp(top, bottom, v);
+        }
+        return TextRenderer.Premultiplied(c);
+    }
+}

@@ -1,0 +1,43 @@
+using Bounceworks.Engine.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace Bounceworks.Desktop;
+
+/// <summary>
+/// Turns MonoGame's mouse and keyboard into the engine's queued events: the left button as the pointer in
+/// game-view pixels, wheel notches as scrolls, and key presses and releases.
+/// </summary>
+public sealed class InputMapper
+{
+    private MouseState _lastMouse;
+    private KeyboardState _lastKeys;
+    private bool _first = true;
+    private bool _wasDown;
+
+    public void Poll(InputState input, Rectangle view, bool windowActive)
+    {
+        var mouse = Mouse.GetState();
+        var keys = Keyboard.GetState();
+        if (_first) { _lastMouse = mouse; _lastKeys = keys; _first = false; }
+        var p = new System.Numerics.Vector2(mouse.X - view.X, mouse.Y - view.Y);
+
+        if (mouse.Position != _lastMouse.Position) input.QueuePointerMove(p);
+        bool down = windowActive && mouse.LeftButton == ButtonState.Pressed;
+        if (down && !_wasDown) input.QueuePointerDown(p);
+        else if (!down && _wasDown) input.QueuePointerUp(p);
+        _wasDown = down;
+
+        int wheel = mouse.ScrollWheelValue - _lastMouse.ScrollWheelValue;
+        if (wheel != 0) input.QueueScroll(wheel / 120f);
+
+        foreach (var (xna, key) in KeyMap.Pairs)
+        {
+            bool now = keys.IsKeyDown(xna), before = _lastKeys.IsKeyDown(xna);
+            if (now && !before) input.QueueKeyDown(key);
+            else if (!now && before) input.QueueKeyUp(key);
+        }
+        _lastMouse = mouse;
+        _lastKeys = keys;
+    }
+}

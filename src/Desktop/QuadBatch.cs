@@ -1,0 +1,108 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Bounceworks.Desktop;
+
+/// <summary>
+/// Collects textured, per-vertex-coloured quads (premultiplied alpha) and draws them in as few calls as the
+/// texture and scissor changes allow. Positions are pixels of the game view; the text renderer feeds its
+/// glyph quads through the same batch so text and sprites keep one drawing order.
+/// </summary>
+public sealed class QuadBatch : IFontStashRenderer2, IDisposable
+{
+    private const int MaxQuads = 4096;
+    private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
+    private readonly short[] _indices = new short[MaxQuads * 6];
+    private readonly BasicEffect _effect;
+    private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    private Texture2D? _texture;
+    private int _quads;
+    private Rectangle? _scissor;
+    private Point _offset;
+
+    public QuadBatch(GraphicsDevice device)
+    {
+        GraphicsDevice = device;
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            _indices[i] = (short)v; _indices[i + 1] = (short)(v + 1); _indices[i + 2] = (short)(v + 2);
+            _indices[i + 3] = (short)(v + 1); _indices[i + 4] = (short)(v + 3); _indices[i + 5] = (short)(v + 2);
+        }
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Starts drawing into the game view at <paramref name="view"/> (back-buffer pixels).</summary>
+    public void Begin(Rectangle view)
+    {
+        _offset = view.Location;
+        DrawCalls = 0;
+        GraphicsDevice.Viewport = new Viewport(view);
+        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, view.Width, view.Height, 0, 0, 1);
+        _effect.View = Matrix.Identity;
+        _effect.World = Matrix.Identity;
+        GraphicsDevice.BlendState = BlendState.AlphaBlend;
+        GraphicsDevice.DepthStencilState = DepthStencilState.None;
+        GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
+        _scissor = null;
+        GraphicsDevice.RasterizerState = _scissorOff;
+    }
+
+    /// <summary>Clips what follows to a rect in game-view pixels, or stops clipping.</summary>
+    public void SetScissor(Rectangle? rect)
+    {
+        if (rect == _scissor) return;
+        Flush();
+        _scissor = rect;
+        if (rect is { } r)
+        {
+            GraphicsDevice.RasterizerState = _scissorOn;
+            GraphicsDevice.ScissorRectangle = new Rectangle(r.X + _offset.X, r.Y + _offset.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
+        }
+        else GraphicsDevice.RasterizerState = _scissorOff;
+    }
+
+    public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
+        ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
+    {
+        if (texture != _texture || _quads == MaxQuads) { Flush(); _texture = texture; }
+        int v = _quads * 4;
+        _vertices[v] = topLeft;
+        _vertices[v + 1] = topRight;
+        _vertices[v + 2] = bottomLeft;
+        _vertices[v + 3] = bottomRight;
+        _quads++;
+    }
+
+    public void Flush()
+    {
+        if (_quads == 0 || _texture is null) { _quads = 0; return; }
+        _effect.Texture = _texture;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
+        }
+        DrawCalls++;
+        _quads = 0;
+    }
+
+    public void End()
+    {
+        Flush();
+        SetScissor(null);
+    }
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _scissorOn.Dispose();
+        _scissorOff.Dispose();
+    }
+}

@@ -1,0 +1,8 @@
+using System.Numerics;
+
+namespace Bounceworks.Desktop;
+
+public enum ScriptAction : byte { Down, Up, Move, Key, Scroll, Capture, Quit }
+
+/// <summary>One line of an input script: what to do at the start of a frame. Points are reference-canvas units.</summary>
+public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vector2 Point = default, Engine.Input.Key Key = default, float Amount = 0f, string? FileName = null);

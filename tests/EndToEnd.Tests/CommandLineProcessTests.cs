@@ -1,0 +1,48 @@
+namespace EndToEndTests;
+
+/// <summary>The game's executable refuses bad command lines and scripts with exit code 2 and a message that says where.</summary>
+public sealed class CommandLineProcessTests
+{
+    [Theory]
+    [InlineData(new[] { "--frobnicate" }, "Unknown option '--frobnicate'")]
+    [InlineData(new[] { "--fill-rate", "1.5" }, "--fill-rate: '1.5'")]
+    [InlineData(new[] { "--seed", "abc" }, "--seed: 'abc'")]
+    [InlineData(new[] { "--capture", "sixty:/tmp/x.png" }, "--capture: 'sixty'")]
+    [InlineData(new[] { "--width" }, "--width needs a value")]
+    [InlineData(new[] { "--headless" }, "--headless needs --seconds")]
+    [InlineData(new[] { "--headless", "--seconds", "1", "--scene", "Nowhere" }, "--scene: no scene named 'Nowhere'")]
+    public void Bad_options_exit_with_2_and_name_the_option(string[] args, string message)
+    {
+        using var run = new WindowRun();
+        run.Run(args, withDisplay: false);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Output);
+    }
+
+    [Theory]
+    [InlineData("30 down 540", "script.txt:2: fields")]
+    [InlineData("x down 1 2", "script.txt:2: frame")]
+    [InlineData("30 jump 1 2", "script.txt:2: action")]
+    [InlineData("30 key NotAKey", "script.txt:2: key")]
+    [InlineData("30 move 1 NaN", "script.txt:2: y")]
+    [InlineData("30 capture ../../etc/evil.png", "script.txt:2: file")]
+    public void A_bad_script_line_names_the_file_the_line_and_the_field(string badLine, string message)
+    {
+        using var run = new WindowRun();
+        File.WriteAllLines(run.PathIn("script.txt"), ["10 move 1 2", badLine]);
+        run.Run(["--headless", "--seconds", "1", "--script", run.PathIn("script.txt")], withDisplay: false);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Output);
+    }
+
+    [Fact]
+    public void Headless_runs_the_asked_game_seconds_and_prints_the_summary()
+    {
+        using var run = new WindowRun();
+        File.WriteAllLines(run.PathIn("ok.txt"), ["30 down 540 1132", "31 up 540 1132"]);
+        run.Run(["--headless", "--seconds", "2", "--seed", "3", "--script", run.PathIn("ok.txt")], withDisplay: false);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Matches(@"summary: game_seconds=2\.00 frames=120 live_objects=\d+ exceptions=0", run.Output);
+        Assert.True(File.Exists(Path.Combine(run.DataDir, "save.db")), "the save file was not created in --data-dir");
+    }
+}

@@ -1,0 +1,36 @@
+using StbImageSharp;
+
+namespace EndToEndTests;
+
+/// <summary>Small pixel statistics over a region of a captured frame.</summary>
+internal static class Pixels
+{
+    public static (byte R, byte G, byte B) At(ImageResult img, int x, int y)
+    {
+        int i = (y * img.Width + x) * 3;
+        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
+    }
+
+    public static double Luma((byte R, byte G, byte B) p) => 0.2126 * p.R + 0.7152 * p.G + 0.0722 * p.B;
+
+    public static double MeanLuma(ImageResult img, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0; int n = 0;
+        for (int y = y0; y < y1; y++) for (int x = x0; x < x1; x++) { sum += Luma(At(img, x, y)); n++; }
+        return sum / n;
+    }
+
+    public static int DistinctColours(ImageResult img)
+    {
+        var set = new HashSet<int>();
+        for (int i = 0; i < img.Data.Length; i += 3) set.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        return set.Count;
+    }
+
+    public static int CountWhere(ImageResult img, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++) for (int x = x0; x < x1; x++) if (test(At(img, x, y))) n++;
+        return n;
+    }
+}

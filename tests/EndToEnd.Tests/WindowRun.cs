@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Reflection;
+using StbImageSharp;
+
+namespace EndToEndTests;
+
+/// <summary>
+/// Runs the desktop game as a separate process with a fixed frame time, a seed and a fresh data folder,
+/// under xvfb-run (or the current DISPLAY), and reads back the PNGs it captured.
+/// </summary>
+internal sealed class WindowRun : IDisposable
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120); // a bound on a hung run, not a timing check
+
+    public string DataDir { get; } = Directory.CreateTempSubdirectory("bounceworks-e2e-").FullName;
+    public string Output { get; private set; } = "";
+    public int ExitCode { get; private set; }
+
+    public static string AppPath => typeof(WindowRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .First(a => a.Key == "DesktopApp").Value!;
+
+    /// <summary>Why window runs cannot happen here, or null when they can.</summary>
+    public static string? MissingDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        return FindOnPath("xvfb-run") is null ? "No DISPLAY and no xvfb-run: the window tests need one of them." : null;
+    }
+
+    public string PathIn(string name) => Path.Combine(DataDir, name);
+
+    /// <summary>Runs the window; <paramref name="withDisplay"/> false runs the bare process (for option errors and --headless).</summary>
+    public void Run(IEnumerable<string> args, bool withDisplay = true)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        bool xvfb = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (xvfb)
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+        }
+        else psi.FileName = "dotnet";
+        psi.ArgumentList.Add(AppPath);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(DataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new Xunit.Sdk.XunitException($"The game did not exit within {Limit.TotalSeconds} s.");
+        }
+        Output = stdout.Result + stderr.Result;
+        ExitCode = process.ExitCode;
+    }
+
+    public static ImageResult LoadPng(string path)
+    {
+        Assert.True(File.Exists(path), $"No capture at {path}.");
+        using var stream = File.OpenRead(path);
+        return ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+}
