@@ -88,7 +88,7 @@ public static class DemoScene
 
         var star = AddSprite(field.Transform, "Star", SpriteShape.Star, new Vector2(2.9f, -0.6f), new Vector2(1.3f, 1.3f), Color.FromHex("#FFD54A"), 2);
         star.Sprite = Star;
-        star.SceneObject.AddComponent<DemoSpinner>().DegreesPerSecond = 60f;
+        star.SceneObject.AddComponent<RotateAnim>()._speed = -60f;
         var halo = AddSprite(star.Transform, "Halo", SpriteShape.Ring, Vector2.Zero, new Vector2(1.25f, 1.25f), Color.FromHex("#FFD54A").WithAlpha(0.35f), 1);
         halo.Sprite = Ring;
     }
@@ -111,6 +111,7 @@ public static class DemoScene
     {
         var sr = AddSprite(parent, "Ball", SpriteShape.Ball, position, new Vector2(0.6f, 0.6f), color, 3);
         sr.Sprite = BallSprite;
+        sr.SceneObject.AddComponent<SinosoidMoving>().floaingPower = 0.15f;
     }
 
     /// <summary>The block's health in bold white with a dark outline, on a small world-space canvas riding on the block.</summary>
@@ -154,6 +155,7 @@ public static class DemoScene
         pill.RectTransform.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(300f, 104f));
         var coin = Panel(pill.Transform, "Coin Icon", Coin, Color.White);
         coin.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 80f));
+        coin.SceneObject.AddComponent<ScaleAnimation>()._curve = new AnimationCurve((0f, 0.4f), (1f, 0.4f));
         var amount = Label(pill.Transform, "Amount", "1,250", 52f, Color.FromHex("#FFE08A"), TextAnchor.MiddleCenter);
         amount.RectTransform.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(46f, 0f), new Vector2(-108f, 0f));
     }
@@ -162,7 +164,6 @@ public static class DemoScene
     {
         var panel = Panel(hud, "Upgrades Panel", Round, Card.WithAlpha(0.97f));
         panel.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(960f, 300f));
-        var group = panel.SceneObject.AddComponent<CanvasGroup>();
 
         var heading = Label(panel.Transform, "Heading", "Ball speed", 44f, Color.White, TextAnchor.MiddleLeft);
         heading.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(-260f, 60f));
@@ -191,23 +192,20 @@ public static class DemoScene
         dialText.OutlineColor = Outline;
         dialText.OutlineWidth = 3f;
 
-        var animator = panel.SceneObject.AddComponent<Animator>();
-        animator.AddState(AnimationClip.Tween("Show", 0.2f, Ease.OutQuad, (AnimatedProperty.Scale, 0.85f, 1f), (AnimatedProperty.Alpha, 0f, 1f)));
-        animator.AddState(AnimationClip.Tween("Hide", 0.2f, Ease.OutQuad, (AnimatedProperty.Scale, 1f, 0.85f), (AnimatedProperty.Alpha, 1f, 0f)));
-        animator.DefaultState = "Show";
+        var showHide = panel.SceneObject.AddComponent<ShowHidable>();
+        showHide.anim = PanelAnimations.AddTo(panel.SceneObject);
 
         var toggle = Panel(hud, "Toggle Button", Pill, Color.FromHex("#4C8DFF"));
         toggle.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(560f, 130f));
         var toggleText = Label(toggle.Transform, "Label", "Toggle panel", 44f, Color.White, TextAnchor.MiddleCenter);
         toggleText.RectTransform.Stretch(20f, 0f, 20f, 0f);
-        bool shown = true;
         toggle.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
         {
-            shown = !shown;
-            animator.Play(shown ? "Show" : "Hide");
-            group.BlocksRaycasts = shown;
-            group.Interactable = shown;
+            // Ignore presses while the panel is still on its way in or out.
+            if (showHide.CurrentShowState == ShowState.Show) showHide.Hide(true, null);
+            else if (showHide.CurrentShowState == ShowState.Hide) showHide.Show(true, null);
         });
+        showHide.Show(false, null);
     }
 
     private static void BuildWelcome(Transform popups)
@@ -231,7 +229,15 @@ public static class DemoScene
         okText.RectTransform.Stretch();
         okText.OutlineColor = Color.FromHex("#1E7A4C");
         okText.OutlineWidth = 2f;
-        ok.SceneObject.AddComponent<Button>().OnClick.AddListener(() => root.SetActive(false));
+        var okButton = ok.SceneObject.AddComponent<Button>();
+
+        var popUp = root.AddComponent<PopUpPanel>();
+        popUp.anim = PanelAnimations.AddTo(root);
+        popUp._titleTxt = title;
+        popUp._messageTxt = message;
+        popUp._buttons.Add(okButton);
+        root.SetActive(false);
+        popUp.ShowAsInfo("Welcome", "Balls break blocks.\nBlocks pay coins.", null);
     }
 
     private static Image Panel(Transform parent, string name, Sprite? sprite, Color color)
