@@ -1,0 +1,35 @@
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// Blends a text or image from <see cref="bottomColor"/> at its lowest edge to <see cref="topColor"/> at its
+/// highest, replacing the widget's own colour. Widgets are quads, so the blend lands on the corners.
+/// </summary>
+public sealed class Gradient : Component
+{
+    public Color topColor = Color.White;
+    public Color bottomColor = Color.Black;
+    private Graphic? _graphic;
+
+    protected override void OnEnable()
+    {
+        _graphic = GetComponent<Graphic>();
+        Apply();
+    }
+
+    protected override void LateUpdate() => Apply();
+
+    protected override void OnDisable()
+    {
+        if (_graphic is not null && _graphic.IsAlive()) _graphic.VertexColors = null;
+    }
+
+    private void Apply()
+    {
+        if (_graphic is null) return;
+        // The corner colours replace the widget's colour; keep its alpha so fades still work.
+        _graphic.Color = Color.White.WithAlpha(_graphic.Color.A);
+        _graphic.VertexColors = CornerColors.Vertical(bottomColor, topColor);
+    }
+}
