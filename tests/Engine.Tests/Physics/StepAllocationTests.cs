@@ -36,7 +36,7 @@ public class StepAllocationTests(ITestOutputHelper output)
     }
 
     /// <summary>Counts contact hooks; each one costs the <see cref="Physics.Collision"/> built for it.</summary>
-    private sealed class CountingListener : Scenes.Component
+    private sealed class CountingListener : Bounceworks.Engine.Scenes.Component
     {
         public int[] Counter = [0];
 
