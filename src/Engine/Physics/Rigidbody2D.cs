@@ -10,5 +10,7 @@ public sealed class Rigidbody2D : Component
 {
     public BodyKind BodyType { get; set; } = BodyKind.Dynamic;
     public Vector2 Velocity { get; set; }
+    /// <summary>Spin in degrees per second, counter-clockwise positive.</summary>
+    public float AngularVelocity { get; set; }
     public bool Simulated { get; set; } = true;
 }
