@@ -45,7 +45,7 @@ public static class BallsLoader
             var kind = data.balls[i];
             string at = $"balls[{i}]";
             ContentError.Check(!string.IsNullOrWhiteSpace(kind.groupId), file, at + ".groupId", "a kind needs an identifier");
-            ContentError.Check(data.balls.Count(b => b.groupId == kind.groupId) == 1, file, at + ".groupId", $"\"{kind.groupId}\" is used by more than one kind");
+            ContentError.Check(!data.balls.Take(i).Any(b => b.groupId == kind.groupId), file, at + ".groupId", $"\"{kind.groupId}\" is already used by an earlier kind");
             try { Color.FromHex(kind.color); }
             catch (FormatException e) { throw ContentError.At(file, at + ".color", e.Message); }
             ContentError.Check(kind.radius >= MIN_RADIUS && kind.radius <= MAX_RADIUS, file, at + ".radius", $"must be from {MIN_RADIUS} to {MAX_RADIUS} units");
