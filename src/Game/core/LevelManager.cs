@@ -1,0 +1,224 @@
+using System.Numerics;
+using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Game;
+
+/// <summary>
+/// Runs the level loop: builds the layout of the current level with its total health, turns every point
+/// of damage into progress and coins, answers taps with a tap hit and moves on when a level is completed.
+/// It also holds the global upgrades (tap damage, game speed, coins per damage) and the two timed boosts,
+/// and sets the game's time scale from the game-speed factor every frame.
+/// </summary>
+public sealed class LevelManager : Component
+{
+    public const string COMPLETED_LEVEL_KEY = "CompletedLevel";
+    public const string SYSTEM_PROPERTIES_KEY = "SystemProperties";
+    public const float SPEED_MULTIPLEXER_OFFER_TIME = GlobalPropertyRules.SPEED_MULTIPLEXER_OFFER_TIME;
+    public const float EARNINGS_MULTIPLEXER_OFFER_TIME = GlobalPropertyRules.EARNINGS_MULTIPLEXER_OFFER_TIME;
+
+    static LevelManager() => EngineHost.RunStarting += _ => ResetRun();
+
+    public static LevelManager? Instance { get; private set; }
+
+    public BallSystem? _ballSystem;
+    public List<Template> _levelEnvironments = new();
+    public int _targetTotalHealthForLevels;
+    private int _healthLevelsSAVE;
+    public int targetHealth;
+
+    public List<PropertyAndUpgrade> _propertiesAndUpgrades = new();
+    private readonly List<ISystemProperty> properties = new();
+
+    public static event Action<Target>? TargetClicked;
+    public static event Action<Target, int, Vector2>? EarnedCoinsByTargetDamage;
+    public static event Action<ISystemProperty>? PropertyUpgraded;
+
+    public static bool SpeedMultiplexerOfferActive { get; private set; }
+    public static bool EarningMultiplexerOfferActive { get; private set; }
+    public static float TimeLeftToSpeedMultiplexerEnd { get; private set; }
+    public static float TimeLeftToEarningMultiplexerEnd { get; private set; }
+
+    public BallSystem? BallSystem => _ballSystem;
+    public LevelEnvironment? CurrentLevelEnvironment { get; private set; }
+    public int TargetHealth { get; private set; }
+    public int CollectedHealth { get; private set; }
+    public IReadOnlyList<PropertyAndUpgrade> PropertiesAndUpgrades => _propertiesAndUpgrades;
+
+    /// <summary>Levels completed so far; the level being played is this + 1.</summary>
+    public static int CompletedLevel
+    {
+        get => EngineHost.Current.Store.GetInt(COMPLETED_LEVEL_KEY, 0);
+        set => EngineHost.Current.Store.SetInt(COMPLETED_LEVEL_KEY, value);
+    }
+
+    // Before the first layout is built there is no total; the level then reads as not started.
+    public float LevelProgress => TargetHealth > 0 ? CollectedHealth / (float)TargetHealth : 0f;
+
+    public bool CurrentLevelCompleted => LevelProgress >= 1f;
+
+    private static void ResetRun()
+    {
+        Instance = null;
+        SpeedMultiplexerOfferActive = EarningMultiplexerOfferActive = false;
+        TimeLeftToSpeedMultiplexerEnd = TimeLeftToEarningMultiplexerEnd = 0f;
+        TargetClicked = null;
+        EarnedCoinsByTargetDamage = null;
+        PropertyUpgraded = null;
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        _healthLevelsSAVE = _targetTotalHealthForLevels;
+        LoadLevel();
+    }
+
+    protected override void Update()
+    {
+        Instance ??= this;
+        (SpeedMultiplexerOfferActive, TimeLeftToSpeedMultiplexerEnd) =
+            GlobalPropertyRules.CountDown(SpeedMultiplexerOfferActive, TimeLeftToSpeedMultiplexerEnd, Time.DeltaTime);
+        (EarningMultiplexerOfferActive, TimeLeftToEarningMultiplexerEnd) =
+            GlobalPropertyRules.CountDown(EarningMultiplexerOfferActive, TimeLeftToEarningMultiplexerEnd, Time.DeltaTime);
+        Time.TimeScale = CurrentTotalSpeedMultiplexer;
+    }
+
+    // ---- levels ----------------------------------------------------------------------------
+
+    public void LoadLevel()
+    {
+        if (CurrentLevelEnvironment is not null) CurrentLevelEnvironment.SceneObject.Destroy();
+
+        int level = CompletedLevel;
+        _targetTotalHealthForLevels = LevelRules.HealthBaseForLevel(_healthLevelsSAVE, level);
+
+        if (_levelEnvironments.Count == 0) throw new InvalidOperationException("The level manager has no layouts.");
+        Template layout = level < _levelEnvironments.Count ? _levelEnvironments[level] : _levelEnvironments[Random.Range(0, _levelEnvironments.Count)];
+        CurrentLevelEnvironment = layout.Instantiate(null).GetComponent<LevelEnvironment>()
+            ?? throw new InvalidOperationException($"Layout '{layout.Name}' has no LevelEnvironment at its root.");
+
+        targetHealth = GetTotalTargetHealthForLevel(((long)level + 1).ClampToInt());
+        CurrentLevelEnvironment.TargetUIProvider = UIManager.Instance?.GamePlayPanel;
+        CurrentLevelEnvironment.TotalTargetHealth = targetHealth;
+        TargetHealth = targetHealth;
+        CollectedHealth = 0;
+
+        foreach (var target in CurrentLevelEnvironment.Targets)
+        {
+            target.Damaged += TargetOnDamaged;
+            target.Clicked += TargetOnClicked;
+        }
+    }
+
+    public void CompleteLevel()
+    {
+        if (LevelProgress < 1f) return;
+        CompletedLevel = CompletedLevel + 1;
+        CollectedHealth = 0;
+        LoadLevel();
+    }
+
+    public int GetTotalTargetHealthForLevel(int lvl) => LevelRules.GetTotalTargetHealthForLevel(_targetTotalHealthForLevels, lvl);
+
+    public void TargetOnClicked(Target target)
+    {
+        int damage = TapEarning;
+        Vector2 point = Camera.Main is { } camera
+            ? camera.ScreenToWorld(Input.PointerPosition)
+            : new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+        target.Hit(damage, point);
+        TargetClicked?.Invoke(target);
+    }
+
+    public void TargetOnDamaged(Target target, int damage, Vector2 point)
+    {
+        CollectedHealth = ((long)CollectedHealth + damage).ClampToInt();
+        int coins = LevelRules.CoinsForDamage(damage, CurrentTotalEarningsMultiplexer);
+        CoinPurse.Coins += coins;
+        EarnedCoinsByTargetDamage?.Invoke(target, coins, point);
+    }
+
+    public static int GetRewardForLevel(int level)
+    {
+        _ = level; // the reward follows the stored count of completed levels
+        return LevelRules.GetRewardForLevel(CompletedLevel);
+    }
+
+    public static int GetRewardAmount() => LevelRules.GetRewardAmount(CompletedLevel);
+
+    public static int GetRewardTimeInterval() => LevelRules.GetRewardTimeInterval(CompletedLevel);
+
+    public static int GetOfflineRewards(float seconds)
+    {
+        EngineHost.Current.Log.Log("Seconds = {0}", seconds);
+        return LevelRules.GetOfflineRewards(seconds, CompletedLevel);
+    }
+
+    // ---- global upgrades -------------------------------------------------------------------
+
+    /// <summary>The current global records, read from the store on first use; nothing is stored until an upgrade.</summary>
+    public static List<ISystemProperty> Properties
+    {
+        get
+        {
+            var manager = RequireInstance();
+            if (manager.properties.Count == 0)
+            {
+                string initial = new PropertiesData(manager.GetInitialProperties()).ToJson();
+                string json = EngineHost.Current.Store.GetString(SYSTEM_PROPERTIES_KEY, initial);
+                manager.properties.AddRange(PropertiesData.FromJson(json, SYSTEM_PROPERTIES_KEY).Select(p => (ISystemProperty)p));
+            }
+            return manager.properties;
+        }
+        private set
+        {
+            var manager = RequireInstance();
+            manager.properties.Clear();
+            manager.properties.AddRange(value);
+            EngineHost.Current.Store.SetString(SYSTEM_PROPERTIES_KEY, new PropertiesData(value).ToJson());
+        }
+    }
+
+    public List<ISystemProperty> GetInitialProperties() => GlobalPropertyRules.GetInitialProperties(_propertiesAndUpgrades);
+
+    public static ISystemProperty GetUpgradeProperty(string id, out LockDetails lockDetails) =>
+        GlobalPropertyRules.GetUpgradeProperty(Properties, RequireInstance()._propertiesAndUpgrades, id, out lockDetails);
+
+    public static ISystemProperty GetUpgradeProperty(string id) => GetUpgradeProperty(id, out _);
+
+    public static LockDetails GetLockDetailsForUpgrade(string id)
+    {
+        GetUpgradeProperty(id, out var lockDetails);
+        return lockDetails;
+    }
+
+    /// <summary>Applies an upgrade the caller has already paid for, stores the whole set and announces it.</summary>
+    public static void UpdateProperty(ISystemProperty property)
+    {
+        Properties = GlobalPropertyRules.ReplaceProperty(Properties, property);
+        PropertyUpgraded?.Invoke(property);
+    }
+
+    public static int TapEarning => GlobalPropertyRules.TapEarningFrom(GlobalPropertyRules.Find(Properties, "TapEarning").Value);
+    public static float SpeedMultiplexer => GlobalPropertyRules.Find(Properties, "SpeedMultiplexer").Value;
+    public static float EarningsMultiplexer => GlobalPropertyRules.Find(Properties, "EarningsMultiplexer").Value;
+    public static float CurrentTotalSpeedMultiplexer => GlobalPropertyRules.WithBoost(SpeedMultiplexer, SpeedMultiplexerOfferActive);
+    public static float CurrentTotalEarningsMultiplexer => GlobalPropertyRules.WithBoost(EarningsMultiplexer, EarningMultiplexerOfferActive);
+
+    public static void ActivateSpeedMultiplexer()
+    {
+        SpeedMultiplexerOfferActive = true;
+        TimeLeftToSpeedMultiplexerEnd = SPEED_MULTIPLEXER_OFFER_TIME;
+    }
+
+    public static void ActivateEarningsMultiplexer()
+    {
+        EarningMultiplexerOfferActive = true;
+        TimeLeftToEarningMultiplexerEnd = EARNINGS_MULTIPLEXER_OFFER_TIME;
+    }
+
+    private static LevelManager RequireInstance() =>
+        Instance ?? throw new InvalidOperationException("No level manager is running.");
+}

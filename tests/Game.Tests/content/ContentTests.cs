@@ -1,0 +1,80 @@
+using System.Text.Json.Nodes;
+
+namespace GameTests;
+
+public class ContentTests
+{
+    private static string Read(string file) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", file));
+
+    private static readonly BallsLoader.File BallsData = BallsLoader.Parse(Read(BallsLoader.FILE), BallsLoader.FILE);
+    private static readonly List<PropertyAndUpgrade> Globals = GlobalPropertiesLoader.Load(Read(GlobalPropertiesLoader.FILE), GlobalPropertiesLoader.FILE);
+    private static readonly LevelsLoader.File Levels = LevelsLoader.Load(Read(LevelsLoader.FILE), LevelsLoader.FILE);
+
+    [Fact]
+    public void The_authored_content_loads_with_three_kinds_and_five_shapes()
+    {
+        Assert.Equal(3, BallsData.balls.Count);
+        Assert.False(BallsData.balls[0].preLocked);
+        Assert.True(BallsData.balls[1].preLocked && BallsData.balls[1].lockDetails.useCoins);
+        Assert.True(BallsData.balls[2].preLocked && BallsData.balls[2].lockDetails.hasVideoUnLock);
+        Assert.True(Levels.layouts.Count >= 5);
+        Assert.All(Levels.layouts, l => Assert.InRange(l.targets.Count, 8, 30));
+        Assert.Equal(["TapEarning", "SpeedMultiplexer", "EarningsMultiplexer"], Globals.Select(t => t.id));
+    }
+
+    public static TheoryData<string, string, Func<JsonNode, JsonNode>> Breakages => new()
+    {
+        { BallsLoader.FILE, "radius", j => { j["balls"]![1]!.AsObject().Remove("radius"); return j; } },
+        { BallsLoader.FILE, "balls[0].preLocked", j => { j["balls"]![0]!["preLocked"] = true; return j; } },
+        { BallsLoader.FILE, "balls[2].groupId", j => { j["balls"]![2]!["groupId"] = "Classic"; return j; } },
+        { BallsLoader.FILE, "balls[1].color", j => { j["balls"]![1]!["color"] = "blue"; return j; } },
+        { BallsLoader.FILE, "balls[0].tables", j => { j["balls"]![0]!["tables"]!.AsArray().RemoveAt(2); return j; } },
+        { BallsLoader.FILE, "balls[0].tables[0].valueAndLockDetailses", j => { j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray().RemoveAt(0); j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray().RemoveAt(0); return j; } },
+        { GlobalPropertiesLoader.FILE, "tables", j => { j["tables"]!.AsArray().RemoveAt(1); return j; } },
+        { GlobalPropertiesLoader.FILE, "tables[2]._maxValue", j => { j["tables"]![2]!["_maxValue"] = 0.5; return j; } },
+        { LevelsLoader.FILE, "layouts[0].targets", j => { var t = j["layouts"]![0]!["targets"]!.AsArray(); while (t.Count > 7) t.RemoveAt(0); return j; } },
+        { LevelsLoader.FILE, "layouts[1].targets[1]", j => { j["layouts"]![1]!["targets"]![1] = j["layouts"]![1]!["targets"]![0]!.DeepClone(); return j; } },
+        { LevelsLoader.FILE, "layouts[3].targets[0]", j => { j["layouts"]![3]!["targets"]![0]!["x"] = 40; return j; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_file_is_refused_naming_the_file_and_the_field(string file, string field, Func<JsonNode, JsonNode> breakIt)
+    {
+        string broken = breakIt(JsonNode.Parse(Read(file))!).ToJsonString();
+        Action load = file switch
+        {
+            BallsLoader.FILE => () => BallsLoader.Load(broken, file),
+            GlobalPropertiesLoader.FILE => () => GlobalPropertiesLoader.Load(broken, file),
+            _ => () => LevelsLoader.Load(broken, file),
+        };
+        var e = Assert.Throws<InvalidDataException>(load);
+        Assert.StartsWith(file, e.Message);
+        Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void No_ball_travels_half_a_wall_or_a_target_in_one_physics_step()
+    {
+        const float wall = 1f; // the thickness BoundColliders gives the walls
+        float thinnest = MathF.Min(wall, LevelsLoader.TARGET_SIZE);
+        float fastestBall = BallsData.balls.Max(b => b.tables.Single(t => t.id == "Speed").GetPropertyAt(PropertyAndUpgrade.TotalCount - 1).Value);
+        float fastestGame = Globals.Single(t => t.id == "SpeedMultiplexer").GetPropertyAt(PropertyAndUpgrade.TotalCount - 1).Value;
+        float boosted = GlobalPropertyRules.WithBoost(fastestGame, boostRunning: true);
+
+        float perStep = fastestBall * boosted * 0.02f;
+
+        Assert.True(perStep < thinnest / 2f, $"{fastestBall} u/s × {boosted} × 0.02 s = {perStep} units per step");
+        Assert.Equal(wall, new BoundColliders()._colliderWidth);
+    }
+
+    [Fact]
+    public void The_first_upgrade_costs_less_than_level_one_pays()
+    {
+        int levelOneCoins = LevelRules.FIRST_LEVEL_HEALTH; // one coin per point of damage at the starting factor
+        var starter = BallsData.balls[0].tables.Concat(Globals);
+        int cheapest = starter.Min(t => t.GetLockDetails(1).unlockCoins);
+        Assert.True(cheapest <= levelOneCoins / 2, $"cheapest first step {cheapest} coins, level 1 pays {levelOneCoins}");
+        Assert.Equal(1f, Globals.Single(t => t.id == "EarningsMultiplexer").GetPropertyAt(0).Value);
+    }
+}
