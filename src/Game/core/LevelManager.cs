@@ -136,7 +136,7 @@ public sealed class LevelManager : Component
     {
         CollectedHealth = ((long)CollectedHealth + damage).ClampToInt();
         int coins = LevelRules.CoinsForDamage(damage, CurrentTotalEarningsMultiplexer);
-        CoinPurse.Coins += coins;
+        ResourceManager.Coins += coins;
         EarnedCoinsByTargetDamage?.Invoke(target, coins, point);
     }
 

@@ -28,22 +28,22 @@ public abstract class CoinCounter : Component
 
     protected override void OnEnable()
     {
-        Coins = CoinPurse.Coins;
-        CoinPurse.Changed -= OnCoinsChanged;
-        CoinPurse.Changed += OnCoinsChanged;
+        Coins = ResourceManager.Coins;
+        ResourceManager.CoinsChanged -= OnCoinsChanged;
+        ResourceManager.CoinsChanged += OnCoinsChanged;
     }
 
-    protected override void OnDestroy() => CoinPurse.Changed -= OnCoinsChanged;
+    protected override void OnDestroy() => ResourceManager.CoinsChanged -= OnCoinsChanged;
 
     private void OnCoinsChanged(long _)
     {
-        float diff = MathF.Abs(CoinPurse.Coins - _coins);
+        float diff = MathF.Abs(ResourceManager.Coins - _coins);
         _coinsChangeSpeed = diff <= _maxInstanceUpdateCoinsChange ? INSTANT_SPEED : diff / _coinChangeTime;
     }
 
     protected override void Update()
     {
-        float balance = CoinPurse.Coins;
+        float balance = ResourceManager.Coins;
         if (balance == _coins) return;
         float step = _coinsChangeSpeed * Time.DeltaTime;
         Coins = balance > _coins ? MathF.Min(balance, _coins + step) : MathF.Max(balance, _coins - step);

@@ -72,7 +72,7 @@ public class LevelManagerTests
         // The level manager listens from the layout's creation, so its coins come before this test's listener.
         Assert.Equal(["Coins 4", "Damaged 3", "Clicked"], journal); // 3 × 1.5 = 4.5, to the even 4
         Assert.Equal(collected + 3, field.Levels.CollectedHealth);
-        Assert.Equal(4, CoinPurse.Coins);
+        Assert.Equal(4, ResourceManager.Coins);
         Assert.Equal("4", field.Host.Store.GetString("Coins"));
     }
 }
@@ -142,8 +142,8 @@ public class GlobalPropertyTests
 
         var target = field.Levels.CurrentLevelEnvironment!.Targets[0];
         target.Health = 50;
-        long coins = CoinPurse.Coins;
+        long coins = ResourceManager.Coins;
         target.Hit(7, Vector2.Zero);
-        Assert.Equal(coins + 14, CoinPurse.Coins);
+        Assert.Equal(coins + 14, ResourceManager.Coins);
     }
 }

@@ -8,9 +8,6 @@ using Game;
 
 namespace GameTests;
 
-[CollectionDefinition("Scene", DisableParallelization = true)]
-public sealed class SceneCollection;
-
 /// <summary>A running playfield with the real components and the authored content, one physics step per frame.</summary>
 internal sealed class Playfield : IDisposable
 {

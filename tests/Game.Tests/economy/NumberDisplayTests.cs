@@ -35,17 +35,17 @@ public class NumberDisplayTests
     public void A_coin_counter_jumps_one_coin_and_counts_out_larger_changes_in_half_a_second()
     {
         using var host = Host();
-        CoinPurse.Coins = 100;
+        ResourceManager.Coins = 100;
         var obj = new SceneObject("Coins");
         var text = obj.AddComponent<Text>();
         obj.AddComponent<CoinsText>();
         Assert.Equal("100", text.Value);
 
-        CoinPurse.Coins = 101;
+        ResourceManager.Coins = 101;
         host.Step();
         Assert.Equal("101", text.Value);
 
-        CoinPurse.Coins = 1101;
+        ResourceManager.Coins = 1101;
         var shown = new List<string>();
         for (int i = 0; i < 25; i++) { host.Step(); shown.Add(text.Value); }
         Assert.Equal("1101", shown[24]);
