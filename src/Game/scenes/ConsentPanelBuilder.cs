@@ -7,7 +7,7 @@ using Bounceworks.Engine.UI;
 internal static class ConsentPanelBuilder
 {
     public const string Title = "Welcome to Bounceworks";
-    public const string Message = "Before you start bouncing, please agree to our terms of use and privacy policy. We keep your progress on this device only.";
+    public const string Message = "Before your first bounce, please agree to our terms of use and privacy policy so you can start playing.";
     public const string AgreeLabel = "I agree";
     public const string PrivacyLabel = "Privacy policy";
 
