@@ -81,6 +81,21 @@ public sealed class StartSceneTests
         run.StepUntilMain();
     }
 
+    [Theory]
+    [InlineData(nameof(SoundController.PlayBonus), SoundSynth.BONUS)]
+    [InlineData(nameof(SoundController.PlayLevelDone), SoundSynth.LEVEL_DONE)]
+    [InlineData(nameof(SoundController.PlayAfterGetFreeBonus), SoundSynth.PRIZE)]
+    public void Each_sound_operation_plays_its_own_sound(string operation, string sound)
+    {
+        using var run = new StartRun();
+        run.Host.Step();
+        var controller = run.Host.Scene.FindObjectOfType<SoundController>()!;
+
+        typeof(SoundController).GetMethod(operation)!.Invoke(controller, null);
+
+        Assert.Equal([SoundSynth.START, sound], run.Played);
+    }
+
     [Fact]
     public void Pressing_C_saves_one_capture_named_by_the_local_time_beside_the_data_folder()
     {
