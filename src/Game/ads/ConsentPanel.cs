@@ -1,0 +1,37 @@
+using Bounceworks.Engine.Scenes;
+
+/// <summary>
+/// The first-start panel: the player agrees to the terms and the privacy policy before playing. On later
+/// starts it closes itself as soon as it is shown.
+/// </summary>
+public sealed class ConsentPanel : ShowHidable
+{
+    internal SceneObject? _privatePolicyBtn;
+
+    protected override void Start()
+    {
+        if (!ResourceManager.FirstTime)
+        {
+            Hide(true, null);
+            return;
+        }
+        // Without readable settings there is no address to offer, so the button stays hidden.
+        PrivacyButton.SetActive(GameSettings.Default?.PrivatePolicySetting.enable == true);
+    }
+
+    public void OnClickYes()
+    {
+        Hide(true, null);
+        ResourceManager.FirstTime = false;
+    }
+
+    /// <summary>Opens the privacy policy in the browser; an address that is not a plain web link is refused.</summary>
+    public void OnClickPrivacy()
+    {
+        var url = GameSettings.Default?.PrivatePolicySetting.url;
+        if (url is null) return;
+        if (!Host.Links.Open(url)) Log.Log($"Privacy policy: '{url}' is not a web address, nothing was opened");
+    }
+
+    private SceneObject PrivacyButton => _privatePolicyBtn ?? throw new InvalidOperationException($"'{Name}' has no privacy-policy button.");
+}
