@@ -2,14 +2,20 @@ using Microsoft.Xna.Framework;
 
 namespace Bounceworks.Desktop;
 
-/// <summary>The portrait column of the window the game draws into: full height, at most 9:16 wide, centred.</summary>
+/// <summary>
+/// The portrait column of the window the game draws into: always 9:16, as large as fits, centred. Wider
+/// windows get a backdrop at the sides and taller ones above and below, so the playfield keeps its shape
+/// (the walls are placed once) whatever the window does.
+/// </summary>
 public static class GameView
 {
     public static Rectangle Column(int windowWidth, int windowHeight)
     {
-        int h = Math.Max(1, windowHeight);
-        int w = Math.Max(1, Math.Min(windowWidth, (int)MathF.Round(h * 9f / 16f)));
-        return new Rectangle((Math.Max(1, windowWidth) - w) / 2, 0, w, h);
+        int ww = Math.Max(1, windowWidth), wh = Math.Max(1, windowHeight);
+        int h = Math.Min(wh, (int)MathF.Floor(ww * 16f / 9f));
+        int w = Math.Max(1, (int)MathF.Round(h * 9f / 16f));
+        h = Math.Max(1, h);
+        return new Rectangle((ww - w) / 2, (wh - h) / 2, w, h);
     }
 
     /// <summary>Screen pixels of the game view for a point in reference-canvas units (1080 × 1920, top-left origin).</summary>

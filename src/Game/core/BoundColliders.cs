@@ -1,3 +1,4 @@
+using Bounceworks.Engine.UI;
 using System.Collections;
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
@@ -39,9 +40,15 @@ public sealed class BoundColliders : Component
         Put(_colliders[3], camera.ScreenToWorld(new Vector2(0f, screen.Height / 2f)) - Vector2.UnitX * half);
     }
 
-    // The bar anchors are interface elements whose positions are screen pixels.
-    private static Vector2 ScreenPoint(Transform? anchor, Vector2 fallback) =>
-        anchor is null ? fallback : new Vector2(anchor.Position.X, anchor.Position.Y);
+    // The bar anchors are interface elements: on a screen canvas their position is in canvas units, which the
+    // canvas turns into screen pixels; anything else is taken as screen pixels already.
+    private static Vector2 ScreenPoint(Transform? anchor, Vector2 fallback)
+    {
+        if (anchor is null) return fallback;
+        var p = new Vector2(anchor.Position.X, anchor.Position.Y);
+        var canvas = anchor.SceneObject.GetComponentInParent<Canvas>();
+        return canvas is { RenderMode: CanvasRenderMode.ScreenSpace } ? canvas.CanvasToScreen(p) : p;
+    }
 
     private static void Put(Transform wall, Vector2 world) => wall.Position = new Vector3(world, wall.Position.Z);
 }
