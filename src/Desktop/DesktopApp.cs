@@ -38,7 +38,8 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir)
     {
-        var capture = new PngScreenCapture(new CaptureFolder(Path.Combine(dataDir, "captures")), log.Write);
+        var capture = new PngScreenCapture(new CaptureFolder(Path.Combine(dataDir, "captures")),
+            new CaptureFolder(ScreenShotManager.CaptureFolder(dataDir)), log.Write);
         Engine.Hosting.EngineHost? host = null;
         var audio = DesktopAudio.Create(log.Write);
         using var window = new BounceworksWindow(options, script, log.Write, _ =>

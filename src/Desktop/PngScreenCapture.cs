@@ -5,17 +5,29 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 namespace Bounceworks.Desktop;
 
 /// <summary>
-/// Saves the back buffer as PNG at the end of a frame's drawing. Names asked for by the game or a script are
-/// file names inside the captures folder; full paths come only from the developer's --capture option.
+/// Saves the back buffer as PNG at the end of a frame's drawing. Names asked for by a script are file names
+/// inside the captures folder; the game's own screenshots are full paths that must lie directly in the
+/// screenshot folder (the parent of the data folder); other full paths come only from --capture.
 /// </summary>
-public sealed class PngScreenCapture(CaptureFolder folder, Action<string> log) : IScreenCapture
+public sealed class PngScreenCapture(CaptureFolder folder, CaptureFolder screenshots, Action<string> log) : IScreenCapture
 {
     private readonly List<string> _pending = new();
     private XnaColor[] _pixels = [];
 
     public string Capture(string fileName)
     {
-        string path = folder.PathFor(fileName);
+        string path;
+        if (Path.IsPathRooted(fileName))
+        {
+            string full = Path.GetFullPath(fileName);
+            if (!string.Equals(Path.GetDirectoryName(full), screenshots.Directory, StringComparison.Ordinal))
+            {
+                log($"Capture refused: {full} is outside {screenshots.Directory}");
+                return "";
+            }
+            path = screenshots.PathFor(Path.GetFileName(full));
+        }
+        else path = folder.PathFor(fileName);
         _pending.Add(path);
         return path;
     }

@@ -1,5 +1,7 @@
+using Bounceworks.Engine.Ads;
 using Bounceworks.Engine.Audio;
 using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Store;
 
 namespace Bounceworks.Desktop;
@@ -17,6 +19,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         Links = new DesktopLinks(log.Write),
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
+        DataDirectory = dataDir,
     };
 
     /// <summary>Registers the scenes, connects the log and loads the starting scene.</summary>
@@ -24,10 +27,28 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     {
         host.Log.AddSink(log.Write);
         host.AddService(options);
-        if (options.Bot) host.Log.Log("The bot has nothing to play in this build yet; running without it.");
+        AddAdNetwork(host);
         DemoScene.Register(host.Scenes);
-        string scene = options.Scene ?? DemoScene.Name;
+        StartScene.Register(host.Scenes);
+        MainScene.Register(host.Scenes);
+        string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
         host.Scenes.LoadNow(scene);
+    }
+
+    /// <summary>The desktop's own ad network, with its overlay and its clock kept across scene loads.</summary>
+    private void AddAdNetwork(EngineHost host)
+    {
+        var network = new LocalAdNetwork(new LocalAdNetworkOptions
+        {
+            Offline = options.Offline,
+            FillRate = options.FillRate,
+            Seed = options.Seed ?? 1,
+        }, host.Log);
+        host.AddService<IAdNetwork>(network);
+        var ads = new SceneObject("Ads");
+        ads.AddComponent<AdNetworkDriver>().Network = network;
+        ads.AddComponent<AdOverlay>().Network = network;
+        ads.DontDestroyOnLoad();
     }
 }

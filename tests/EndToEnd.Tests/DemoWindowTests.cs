@@ -13,7 +13,7 @@ public sealed class DemoWindowTests
         File.WriteAllLines(run.PathIn("ok.txt"), ["70 down 540 1132", "71 up 540 1132"]);
         string before = run.PathIn("before.png"), after = run.PathIn("after.png");
 
-        run.Run(["--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("ok.txt"),
+        run.Run(["--scene", "Demo", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("ok.txt"),
             "--capture", $"60:{before}", "--capture", $"95:{after}", "--quit-after", "96"]);
 
         Assert.True(run.ExitCode == 0, run.Output);

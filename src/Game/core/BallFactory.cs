@@ -9,8 +9,10 @@ public static class BallFactory
     /// <summary>Where new balls appear: low in the playfield, below the layouts.</summary>
     public static readonly Vector3 SpawnPosition = new(0f, -3.5f, 0f);
 
-    public const int BALL_CATEGORY = 1 << 1;
-    public const int WORLD_CATEGORY = 1 << 0;
+    /// <summary>Collision category of balls (an index 0..31); balls collide only with the world's category.</summary>
+    public const int BALL_CATEGORY = 1;
+    /// <summary>Collision category of walls and targets.</summary>
+    public const int WORLD_CATEGORY = 0;
 
     public static Model.Ball CreateKind(BallsLoader.Kind kind)
     {
@@ -30,7 +32,7 @@ public static class BallFactory
             collider.Restitution = 1f;
             collider.Friction = 0f;
             collider.Category = BALL_CATEGORY;
-            collider.CollidesWith = WORLD_CATEGORY; // balls pass through each other
+            collider.CollidesWith = 1u << WORLD_CATEGORY; // balls pass through each other
             var renderer = obj.AddComponent<SpriteRenderer>();
             renderer.Sprite = sprite;
             renderer.Color = color;

@@ -3,35 +3,42 @@ namespace GameTests;
 [Collection("Scene")]
 public class BallSystemTests
 {
+    // The authored tables decide the numbers; the tests read them instead of repeating them.
+    private static PropertyAndUpgrade Table(string kind, string id) =>
+        Model.Balls.Default.First(k => k.groupId == kind).PropertiesAndUpgrades.First(t => t.id == id);
+
+    private static float Step(string kind, string id, int index) => Table(kind, id).GetPropertyAt(index).Value;
+
     [Fact]
     public void First_start_creates_only_the_unlocked_kinds_balls()
     {
         using var field = Playfield.Start();
         var system = field.BallSystem;
-        Assert.Equal(2, system.balls.Count);
+        Assert.Equal((int)Step("Classic", "Count", 0), system.balls.Count);
         Assert.All(system.balls, b => Assert.Equal("Classic", b.GroupId));
         Assert.False(field.Host.Store.HasKey("IsLocked_Heavy"));
         Assert.True(system.IsBallGroupLocked("Heavy", out var price));
         Assert.True(price.useCoins);
-        Assert.Equal(4f, system.balls[0].Speed);
-        Assert.Equal(1, system.balls[0].Earning);
+        Assert.Equal(Step("Classic", "Speed", 0), system.balls[0].Speed);
+        Assert.Equal((int)Step("Classic", "Earning", 0), system.balls[0].Earning);
     }
 
     [Fact]
-    public void Raising_count_from_2_to_3_adds_one_ball_at_the_spawn_point_and_stores_the_set()
+    public void Raising_the_count_by_one_step_adds_one_ball_at_the_spawn_point_and_stores_the_set()
     {
         using var field = Playfield.Start();
         var system = field.BallSystem;
+        int before = system.balls.Count;
         var next = system.GetUpgradeProperty("Classic", "Count", out var price)!;
-        Assert.Equal(120, price.unlockCoins);
+        Assert.Equal(Table("Classic", "Count").GetLockDetails(1).unlockCoins, price.unlockCoins);
 
         system.UpdateProperty("Classic", next);
 
-        Assert.Equal(3, system.balls.Count);
-        Assert.Equal(BallFactory.SpawnPosition, system.balls[2].Transform.Position);
+        Assert.Equal(before + 1, system.balls.Count);
+        Assert.Equal(BallFactory.SpawnPosition, system.balls[before].Transform.Position);
         var stored = PropertiesData.FromJson(field.Host.Store.GetString("Classic_Properties")).ToList();
         Assert.Equal(["Speed", "Earning", "Count"], stored.Select(p => p.Id));
-        Assert.Equal(3f, stored[2].Value);
+        Assert.Equal(before + 1f, stored[2].Value);
     }
 
     [Fact]
@@ -42,8 +49,8 @@ public class BallSystemTests
         system.UnlockBallGroup("Heavy");
         system.UpdateProperty("Classic", system.GetUpgradeProperty("Classic", "Speed")!);
 
-        Assert.All(system.GetBallsForGroup("Classic"), b => Assert.Equal(4.2f, b.Speed));
-        Assert.All(system.GetBallsForGroup("Heavy"), b => Assert.Equal(3.5f, b.Speed));
+        Assert.All(system.GetBallsForGroup("Classic"), b => Assert.Equal(Step("Classic", "Speed", 1), b.Speed));
+        Assert.All(system.GetBallsForGroup("Heavy"), b => Assert.Equal(Step("Heavy", "Speed", 0), b.Speed));
     }
 
     [Fact]

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Bounceworks.Engine.Physics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+using Game;
+
+/// <summary>
+/// The game's main scene: the walled playfield with its camera, the level manager and ball system, the
+/// in-game interface and the pop-ups. The screen is split into bands on the 1080 × 1920 reference canvas:
+/// a top bar, the playfield, and the bottom panel with the tabs.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>Heights of the top bar and the bottom panel in reference units.</summary>
+    public const float TOP_BAR = 230f;
+    public const float BOTTOM_PANEL = 540f;
+
+    /// <summary>The visible width of the world in units; the playfield fills it from wall to wall.</summary>
+    public const float WORLD_WIDTH = 10f;
+
+    public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
+
+    /// <summary>World units per reference unit when the width of the reference canvas shows <see cref="WORLD_WIDTH"/> units.</summary>
+    private const float UnitsPerReference = WORLD_WIDTH / 1080f;
+
+    /// <summary>How far the camera sits below the playfield's centre so that the playfield band is centred on world (0, 0).</summary>
+    public static float CameraOffsetY => -(BOTTOM_PANEL - TOP_BAR) / 2f * UnitsPerReference;
+
+    /// <summary>Height of the playfield band in world units.</summary>
+    public static float PlayfieldHeight => (1920f - TOP_BAR - BOTTOM_PANEL) * UnitsPerReference;
+
+    private static void Build(Scene scene)
+    {
+        scene.Host.SortingLayers.Define("Background", "Default", "Targets", "Balls", "Effects");
+        var camera = BuildCamera();
+        BuildPlayfieldBackdrop();
+        var labels = BuildLabelCanvas();
+        var game = PlayfieldBuilder.BuildGame(scene.Host);
+
+        var hudCanvas = UiKit.ScreenCanvas("HUD", 0);
+        var hud = HudBuilder.Build(hudCanvas.Transform, labels);
+        var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
+
+        var uiObject = new SceneObject("UIManager");
+        var ui = uiObject.AddComponent<UIManager>();
+        var tutorial = new SceneObject("Tutorial", uiObject.Transform).AddComponent<Tutorial>();
+        ui._gamePlayPanel = hud.Panel;
+        ui._tutorial = tutorial;
+        ui._levelManager = game;
+        _ = camera;
+        _ = walls;
+    }
+
+    private static Camera BuildCamera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        obj.Transform.Position = new Vector3(0f, CameraOffsetY, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.BackgroundColor = UiKit.NavyBottom;
+        var sizer = obj.AddComponent<AutoCameraSizer>();
+        sizer._targetWidthAndHeight = new Vector2(WORLD_WIDTH, WORLD_WIDTH * 16f / 9f);
+        sizer._widthVsHeight = 0f;
+        return camera;
+    }
+
+    private static void BuildPlayfieldBackdrop()
+    {
+        var obj = new SceneObject("Playfield Backdrop");
+        var frame = obj.AddComponent<SpriteRenderer>();
+        frame.Sprite = Sprite.Rounded("playfield_frame", 128, 24);
+        frame.Size = new Vector2(WORLD_WIDTH - 0.2f, PlayfieldHeight - 0.2f);
+        frame.Color = UiKit.NavyTop.WithAlpha(0.55f);
+        frame.SortingLayerName = "Background";
+    }
+
+    /// <summary>The world-space canvas the target numbers live on, drawn over the targets.</summary>
+    private static Transform BuildLabelCanvas()
+    {
+        var obj = SceneObject.CreateUI("Target Labels", null);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortingLayerName = "Effects";
+        obj.RectTransform.SizeDelta = Vector2.Zero;
+        return obj.Transform;
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Physics;
+using Bounceworks.Engine.Rendering;
+using Xunit.Abstractions;
+
+namespace GameTests;
+
+/// <summary>The real "Main" scene, built by its scene builder and played headless at 60 frames a second.</summary>
+[Collection("Scene")]
+public class MainSceneTests(ITestOutputHelper output)
+{
+    private static HeadlessHost StartMain(int seed = 1)
+    {
+        var host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowOnHookException = true });
+        MainScene.Register(host.Scenes);
+        host.Scenes.LoadNow(MainScene.Name);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void Balls_alone_complete_level_one_and_every_point_of_damage_is_paid()
+    {
+        using var host = StartMain();
+        var levels = LevelManager.Instance!;
+        Assert.Equal(155, levels.TargetHealth);
+        int frames = 0;
+        while (!levels.CurrentLevelCompleted && frames < 60 * 300) { host.Step(); frames++; }
+
+        output.WriteLine($"level 1 with the starting balls: {frames / 60f:F1} s");
+        Assert.True(levels.CurrentLevelCompleted, "level 1 was not completed by the balls within 5 minutes");
+        Assert.InRange(frames / 60f, 20f, 150f);
+        Assert.Equal(155, levels.CollectedHealth);
+        Assert.Equal(155, ResourceManager.Coins); // earnings factor 1 at step 0
+        Assert.All(BallSystem.Instance!.balls, b => Assert.InRange(MathF.Abs(b.Transform.Position.X), 0f, MainScene.WORLD_WIDTH / 2f));
+    }
+
+    [Fact]
+    public void Taps_alone_complete_level_one_and_pay_the_tap_damage()
+    {
+        using var host = StartMain();
+        UIManager.Instance!.Tutorial!.BallsInRun = false; // hold the balls so only taps hit
+        host.Step();
+        var levels = LevelManager.Instance!;
+        var camera = Camera.Main!;
+        int taps = 0;
+        while (!levels.CurrentLevelCompleted && taps < 1000)
+        {
+            var target = levels.CurrentLevelEnvironment!.Targets.First(t => t.IsAlive());
+            var p = target.Transform.Position;
+            host.TapScreen(camera.WorldToScreen(new Vector2(p.X, p.Y)));
+            taps++;
+        }
+        Assert.True(levels.CurrentLevelCompleted);
+        Assert.Equal(155, levels.CollectedHealth);
+        Assert.Equal(155L * (long)LevelManager.EarningsMultiplexer, ResourceManager.Coins);
+        Assert.True(taps >= 155 / LevelManager.TapEarning, $"{taps} taps");
+        Assert.All(BallSystem.Instance!.balls, b => Assert.False(b.GetComponent<Rigidbody2D>()!.Simulated));
+    }
+}
