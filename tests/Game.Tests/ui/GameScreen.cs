@@ -139,7 +139,7 @@ internal sealed class GameScreen : IDisposable
         var burst = new SceneObject(CoinBurstName, parent);
         burst.Transform.Position = new Vector3(0f, 3f, 0f);
         var destroyer = burst.AddComponent<DelayDestroyer>();
-        destroyer._delay = 1f;
+        destroyer._delay = 3f;
         return burst;
     });
 
