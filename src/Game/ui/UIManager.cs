@@ -1,25 +1,81 @@
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Scenes;
+using MyGame;
 
-/// <summary>The directory of the in-game interface, through which components reach the gameplay panel, the tutorial and the level manager.</summary>
+/// <summary>
+/// The directory of the in-game interface: other components reach the gameplay panel, the pop-ups, the effect
+/// panel, the tutorial and the level manager through it. It also keeps the last played moment in the save,
+/// which the offline earnings are measured from at the next start.
+/// </summary>
 public sealed class UIManager : Component
 {
+    public const string FIRST_TIME_KEY = "FirstTime";
+    public const string LAST_PLAYED_TIME_KEY = "LastPlayedTime";
+
     static UIManager() => EngineHost.RunStarting += _ => Instance = null;
 
+    /// <summary>The manager created last.</summary>
     public static UIManager? Instance { get; private set; }
 
     public GamePlayPanel? _gamePlayPanel;
+    public PopUpPanel? _popUpPanel;
+    public RewardPopUp? _rewardPopUp;
+    public LevelCompletePopUp? _levelCompletePopUp;
+    public OfflineRewardsPopUp? _offlineRewardPopUp;
+    public EffectPanel? _effectPanel;
+    public SceneObject? _targetText;
     public Tutorial? _tutorial;
     public LevelManager? _levelManager;
     public bool _godMode;
     public bool _hideAll;
 
     public GamePlayPanel? GamePlayPanel => _gamePlayPanel;
+    public PopUpPanel? PopUpPanel => _popUpPanel;
+    public RewardPopUp? RewardPopUp => _rewardPopUp;
+    public LevelCompletePopUp? LevelCompletePopUp => _levelCompletePopUp;
+    public OfflineRewardsPopUp? OfflineRewardPopUp => _offlineRewardPopUp;
+    public EffectPanel? EffectPanel => _effectPanel;
+    public SceneObject? TargetText => _targetText;
     public Tutorial? Tutorial => _tutorial;
     public LevelManager? LevelManager => _levelManager;
 
-    /// <summary>Whether the prize features are offered: on unless the scene hides them.</summary>
-    public bool GodMode => _godMode || !_hideAll;
+    /// <summary>Whether the prize features are offered: forced on by <see cref="_godMode"/>, forced off by <see cref="_hideAll"/>, else the game-wide switch.</summary>
+    public bool GodMode
+    {
+        get
+        {
+            if (_godMode) return true;
+            if (_hideAll) return false;
+            return GameManager.TransferGodeMode;
+        }
+    }
+
+    /// <summary>True while any of the four pop-ups is on screen.</summary>
+    public bool ShowingPopUp =>
+        (_rewardPopUp?.Showing ?? false) || (_popUpPanel?.Showing ?? false)
+        || (_levelCompletePopUp?.Showing ?? false) || (_offlineRewardPopUp?.Showing ?? false);
+
+    /// <summary>True until the first start has been completed; the same flag as <see cref="ResourceManager.FirstTime"/>.</summary>
+    public static bool FirstTime
+    {
+        get => PrefManager.GetBool(FIRST_TIME_KEY, true);
+        set => PrefManager.SetBool(FIRST_TIME_KEY, value);
+    }
+
+    /// <summary>The last moment the game ran, in ticks of the local clock; the current time when never stored.</summary>
+    public static long LastPlayedTime
+    {
+        get => PrefManager.GetLong(LAST_PLAYED_TIME_KEY, EngineHost.Current.Clock.Now.Ticks);
+        set => PrefManager.SetLong(LAST_PLAYED_TIME_KEY, value);
+    }
+
+    public static void setFaluseFristTime() => FirstTime = false;
 
     protected override void Awake() => Instance = this;
+
+    protected override void Update() => StoreLastPlayedTime();
+
+    protected override void OnApplicationQuit() => StoreLastPlayedTime();
+
+    private void StoreLastPlayedTime() => LastPlayedTime = Host.Clock.Now.Ticks;
 }

@@ -44,6 +44,7 @@ internal sealed class Playfield : IDisposable
                 label.AddComponent<TargetUI>()._numberTxt = number;
                 return label;
             });
+            panel._tabHeads.Add(new SceneObject("Tab", ui.Transform).AddComponent<TabHead>());
             var tutorial = new SceneObject("Tutorial", ui.Transform).AddComponent<Tutorial>();
 
             var game = new SceneObject("Game");

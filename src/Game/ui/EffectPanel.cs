@@ -1,0 +1,90 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+using Game;
+
+/// <summary>
+/// Shows the tap effect under the finger and a floating "+" and the coins where a hit paid. The level
+/// manager reports hits at world points and the pointer is in screen pixels; both are turned into the
+/// panel's own space first, so the effects land right on a screen-space canvas as on a world-space one.
+/// </summary>
+public sealed class EffectPanel : Component
+{
+    /// <summary>Makes a <see cref="global::MoneyUIEffect"/>; the copies remove themselves.</summary>
+    public Template? _moneyUIEffect;
+
+    /// <summary>Makes the tap effect; the copies remove themselves.</summary>
+    public Template? _tapEffect;
+
+    public Template? MoneyUIEffect => _moneyUIEffect;
+    public Template? TapEffect => _tapEffect;
+
+    protected override void OnEnable()
+    {
+        LevelManager.TargetClicked += OnTargetClicked;
+        LevelManager.EarnedCoinsByTargetDamage += OnEarnedCoinsByTargetDamage;
+    }
+
+    protected override void OnDisable()
+    {
+        LevelManager.TargetClicked -= OnTargetClicked;
+        LevelManager.EarnedCoinsByTargetDamage -= OnEarnedCoinsByTargetDamage;
+    }
+
+    /// <summary>A copy of <paramref name="effect"/> in this panel, placed at <paramref name="position"/> (in the panel's space).</summary>
+    public SceneObject PlayEffect(Template effect, Vector3 position)
+    {
+        var copy = effect.Instantiate(Transform);
+        copy.Transform.Position = position;
+        return copy;
+    }
+
+    /// <summary>As <see cref="PlayEffect(Template, Vector3)"/>, giving back the copy's <typeparamref name="T"/>.</summary>
+    public T PlayEffect<T>(Template effect, Vector3 position) where T : class =>
+        PlayEffect(effect, position).GetComponent<T>()
+        ?? throw new InvalidOperationException($"The effect template '{effect.Name}' makes no {typeof(T).Name}.");
+
+    /// <summary>Where a world point shows in this panel's space.</summary>
+    public Vector3 WorldToPanel(Vector2 world)
+    {
+        var canvas = RootCanvas();
+        if (canvas is null || canvas.RenderMode == CanvasRenderMode.WorldSpace) return new Vector3(world, 0f);
+        var camera = Camera.Main ?? throw new InvalidOperationException("A hit point needs a camera to show on a screen-space canvas.");
+        return new Vector3(canvas.ScreenToCanvas(camera.WorldToScreen(world)), 0f);
+    }
+
+    /// <summary>Where a screen point (pixels from the top-left) shows in this panel's space.</summary>
+    public Vector3 ScreenToPanel(Vector2 screen)
+    {
+        var canvas = RootCanvas();
+        Vector2 p = canvas is not null ? canvas.ScreenToCanvasSpace(screen) : Camera.Main?.ScreenToWorld(screen) ?? screen;
+        return new Vector3(p, 0f);
+    }
+
+    private Canvas? RootCanvas()
+    {
+        Canvas? root = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() is { } c) root = c;
+        return root;
+    }
+
+    private static EffectPanel Shared(EffectPanel fallback) => UIManager.Instance?.EffectPanel ?? fallback;
+
+    private void OnEarnedCoinsByTargetDamage(Target target, int coins, Vector2 point)
+    {
+        if (_moneyUIEffect is null) return;
+        var panel = Shared(this);
+        var effect = panel.PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, panel.WorldToPanel(point));
+        effect.Money = coins;
+        effect.Earn = true;
+    }
+
+    private void OnTargetClicked(Target target)
+    {
+        if (_tapEffect is null) return;
+        var panel = Shared(this);
+        panel.PlayEffect(_tapEffect, panel.ScreenToPanel(Input.PointerPosition));
+    }
+}

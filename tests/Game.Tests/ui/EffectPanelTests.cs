@@ -1,0 +1,69 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.UI;
+
+namespace GameTests.ui;
+
+[Collection("Scene")]
+public class EffectPanelTests
+{
+    /// <summary>Where an effect shows on screen, in pixels, whichever way its canvas is drawn.</summary>
+    private static Vector2 OnScreen(GameScreen screen, EffectPanel panel, Vector3 position)
+    {
+        var canvas = panel.GetComponent<Canvas>()!;
+        var p = new Vector2(position.X, position.Y);
+        return canvas.RenderMode == CanvasRenderMode.ScreenSpace ? canvas.CanvasToScreen(p) : screen.Camera.WorldToScreen(p);
+    }
+
+    private static void Near(Vector2 expected, Vector2 actual) => Assert.True(Vector2.Distance(expected, actual) < 0.5f, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpace)]
+    [InlineData(CanvasRenderMode.WorldSpace)]
+    public void A_paying_hit_shows_a_white_plus_and_the_coins_at_the_hit(CanvasRenderMode mode)
+    {
+        using var screen = new GameScreen(effectsMode: mode);
+        var target = screen.Levels.CurrentLevelEnvironment!.Targets[0];
+        var hit = new Vector2(-2.5f, 1.5f);
+
+        target.Hit(7, hit);
+
+        var effect = Assert.Single(screen.Effects.SceneObject.GetComponentsInChildren<MoneyUIEffect>());
+        Assert.Equal("+7", effect._text!.Value);
+        Assert.Equal(Color.White, effect._text.Color);
+        Near(screen.Camera.WorldToScreen(hit), OnScreen(screen, screen.Effects, effect.Transform.Position));
+    }
+
+    [Theory]
+    [InlineData(CanvasRenderMode.ScreenSpace)]
+    [InlineData(CanvasRenderMode.WorldSpace)]
+    public void A_tap_on_a_target_shows_the_tap_effect_under_the_finger(CanvasRenderMode mode)
+    {
+        using var screen = new GameScreen(effectsMode: mode);
+        var target = screen.Levels.CurrentLevelEnvironment!.Targets[1];
+        var finger = screen.Camera.WorldToScreen(new Vector2(target.Transform.Position.X, target.Transform.Position.Y) + new Vector2(0.1f, -0.1f));
+
+        screen.Host.Input.QueuePointerMove(finger);
+        screen.Host.Input.QueuePointerDown(finger);
+        screen.Frames();
+
+        var tap = Assert.Single(screen.Effects.Transform.Children, c => c.Name == "TapEffect");
+        Near(finger, OnScreen(screen, screen.Effects, tap.Position));
+        var money = Assert.Single(screen.Effects.SceneObject.GetComponentsInChildren<MoneyUIEffect>());
+        Near(finger, OnScreen(screen, screen.Effects, money.Transform.Position));
+    }
+
+    [Fact]
+    public void A_hidden_effect_panel_shows_nothing_and_the_effects_remove_themselves()
+    {
+        using var screen = new GameScreen();
+        var target = screen.Levels.CurrentLevelEnvironment!.Targets[0];
+        target.Hit(1, Vector2.Zero);
+        screen.FramesFor(1f);
+        Assert.Empty(screen.Effects.Transform.Children);
+
+        screen.Effects.SceneObject.SetActive(false);
+        target.Hit(1, Vector2.Zero);
+        Assert.Empty(screen.Effects.Transform.Children);
+    }
+}
