@@ -1,7 +1,6 @@
 using Bounceworks.Engine.Ads;
 using Bounceworks.Engine.Audio;
 using Bounceworks.Engine.Hosting;
-using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Store;
 
 namespace Bounceworks.Desktop;
@@ -37,18 +36,10 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     }
 
     /// <summary>The desktop's own ad network, with its overlay and its clock kept across scene loads.</summary>
-    private void AddAdNetwork(EngineHost host)
+    private void AddAdNetwork(EngineHost host) => AdNetworkSetup.Install(host, new LocalAdNetworkOptions
     {
-        var network = new LocalAdNetwork(new LocalAdNetworkOptions
-        {
-            Offline = options.Offline,
-            FillRate = options.FillRate,
-            Seed = options.Seed ?? 1,
-        }, host.Log);
-        host.AddService<IAdNetwork>(network);
-        var ads = new SceneObject("Ads");
-        ads.AddComponent<AdNetworkDriver>().Network = network;
-        ads.AddComponent<AdOverlay>().Network = network;
-        ads.DontDestroyOnLoad();
-    }
+        Offline = options.Offline,
+        FillRate = options.FillRate,
+        Seed = options.Seed ?? 1,
+    });
 }

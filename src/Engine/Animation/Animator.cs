@@ -75,13 +75,20 @@ public sealed class Animator : Component
         return new AnimatorStateInfo(_current, _time / length, clip.Length, clip.Loop);
     }
 
-    protected internal override void OnEnable()
-    {
-        if (DefaultState is not null) Play(DefaultState);
-    }
+    private bool _defaultPending;
+
+    // The default state starts on the first frame after enabling, so an object placed right after it is made
+    // (a floating text at a hit point) moves from where it was put, not from where its template had it.
+    protected internal override void OnEnable() => _defaultPending = DefaultState is not null;
 
     protected internal override void Update()
     {
+        if (_defaultPending)
+        {
+            _defaultPending = false;
+            Play(DefaultState!);
+            return;
+        }
         if (!_playing) return;
         float dt = (UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed;
         _time += dt;

@@ -113,7 +113,7 @@ internal static class HudBuilder
             pageImage.Color = UiKit.Card;
             var tabPanel = i == 0 ? (TabPanel)page.AddComponent<BottomBarSystemTabPanel>() : page.AddComponent<BottomBarBallsTabPanel>();
 
-            var headImage = UiKit.Panel(tabBar.Transform, $"TabHead-{titles[i]}", UiKit.ButtonSprite, Color.White);
+            var headImage = UiKit.Panel(tabBar.Transform, $"TabHead-{titles[i]}", UiKit.ButtonSprite, UiKit.Blue);
             headImage.At(new Vector2(i / 2f, 0f), new Vector2((i + 1) / 2f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, 0f));
             var label = UiKit.Label(headImage.Transform, "Text", titles[i], UiKit.Medium, Color.White);
             label.RectTransform.Stretch();
@@ -138,6 +138,7 @@ internal static class HudBuilder
         container.RectTransform.Set(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-28f, MainScene.BOTTOM_PANEL + 28f), new Vector2(190f, 190f));
         var tile = UiKit.Panel(container.Transform, "Reward Tile", UiKit.CardSprite, UiKit.Violet);
         tile.RectTransform.Stretch();
+        tile.SceneObject.AddComponent<Button>();
         var gift = UiKit.Panel(tile.Transform, "Gift", UiKit.StarSprite, UiKit.Gold);
         gift.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(110f, 110f));
         var text = UiKit.OutlinedLabel(tile.Transform, "Label", "Gift!", UiKit.Small);

@@ -44,14 +44,40 @@ public static class MainScene
         var hud = HudBuilder.Build(hudCanvas.Transform, labels);
         var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
 
+        var effects = PopUpsBuilder.BuildEffects(UiKit.ScreenCanvas("Effects", 5).Transform);
+        var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10).Transform);
+        WirePanel(hud, popUps);
+
         var uiObject = new SceneObject("UIManager");
         var ui = uiObject.AddComponent<UIManager>();
         var tutorial = new SceneObject("Tutorial", uiObject.Transform).AddComponent<Tutorial>();
         ui._gamePlayPanel = hud.Panel;
+        ui._popUpPanel = popUps.Message;
+        ui._rewardPopUp = popUps.Gift;
+        ui._levelCompletePopUp = popUps.LevelComplete;
+        ui._offlineRewardPopUp = popUps.Offline;
+        ui._effectPanel = effects;
+        ui._targetText = hud.LevelText.SceneObject;
         ui._tutorial = tutorial;
         ui._levelManager = game;
+
+        new SceneObject("AdsController").AddComponent<AdsController>();
         _ = camera;
         _ = walls;
+    }
+
+    private static void WirePanel(HudBuilder.Hud hud, PopUpsBuilder.PopUps popUps)
+    {
+        var panel = hud.Panel;
+        panel._tabHeads = hud.TabHeads;
+        panel._levelProgressGroup = hud.ProgressGroup;
+        panel._levelCompleteBtn = hud.LevelCompleteButton.SceneObject;
+        panel._levelTxt = hud.LevelText;
+        panel._levelProgressSlider = hud.Progress;
+        panel._rewardTile = hud.RewardTile.AddComponent<RewardTile>();
+        panel._rewardContainer = hud.RewardContainer;
+        panel.LevelCompletePopUp = popUps.LevelComplete.SceneObject;
+        hud.LevelCompleteButton.OnClick.AddListener(panel.OnClickLevelUp);
     }
 
     private static Camera BuildCamera()

@@ -13,6 +13,7 @@ public class MainSceneTests(ITestOutputHelper output)
     private static HeadlessHost StartMain(int seed = 1)
     {
         var host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowOnHookException = true });
+        AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
         MainScene.Register(host.Scenes);
         host.Scenes.LoadNow(MainScene.Name);
         host.Step();

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// A simple player for headless runs and soak tests. Every few tenths of a second it looks at the screen and
+/// does what a player would: closes messages, claims rewards, takes the gift, and otherwise taps a target.
+/// It presses through the real input, at the screen position of what it presses.
+/// </summary>
+public sealed class GameBot : Component
+{
+    /// <summary>Seconds of game time between two decisions.</summary>
+    public float ThinkInterval = 0.25f;
+
+    private float _wait;
+    private Vector2? _release;
+    private int _startLevel = -1;
+
+    public int Taps { get; private set; }
+    public int Presses { get; private set; }
+    public int UpgradesBought { get; internal set; }
+    public int LevelsCompleted => _startLevel < 0 ? 0 : LevelManager.CompletedLevel - _startLevel;
+
+    protected override void Start() => _startLevel = LevelManager.CompletedLevel;
+
+    protected override void Update()
+    {
+        if (_release is { } up)
+        {
+            Input.QueuePointerUp(up);
+            _release = null;
+            return;
+        }
+        _wait -= Time.UnscaledDeltaTime;
+        if (_wait > 0f) return;
+        _wait = ThinkInterval;
+        if (_startLevel < 0) _startLevel = LevelManager.CompletedLevel;
+
+        if (BotChoices.NextButton() is { } button && ScreenPoint.Of((RectTransform)button.Transform) is { } p)
+        {
+            Press(p);
+            Presses++;
+            return;
+        }
+        if (BotChoices.NextTarget(Random) is { } target && ScreenPoint.OfWorld(target.Transform) is { } t)
+        {
+            Press(t);
+            Taps++;
+        }
+    }
+
+    private void Press(Vector2 screen)
+    {
+        Input.QueuePointerMove(screen);
+        Input.QueuePointerDown(screen);
+        _release = screen;
+    }
+}
