@@ -20,7 +20,10 @@ public sealed class AdsController : Component
     // The agent outlives scenes, so the handlers come off it when this controller goes.
     private IAdNetwork? _agent;
 
-    static AdsController() => EngineHost.RunStarting += _ => Instance = null;
+    static AdsController() => EngineHost.RunStarting += _ => { Instance = null; VideoOpen = false; };
+
+    /// <summary>True from the moment a rewarded video opens until it closes or fails; the game clock stays stopped meanwhile.</summary>
+    public static bool VideoOpen { get; private set; }
 
     protected override void Awake()
     {
@@ -42,6 +45,7 @@ public sealed class AdsController : Component
     {
         if (_agent is not null) Detach(_agent);
         _agent = null;
+        VideoOpen = false; // no handler is left to hear the video close
     }
 
     protected override void OnApplicationPause(bool paused) => AdSdk.Agent.OnApplicationPause(paused);
@@ -136,12 +140,14 @@ public sealed class AdsController : Component
     private void RewardedVideoAdOpenedEvent()
     {
         Log.Log("AdsController: RewardedVideoAdOpenedEvent");
+        VideoOpen = true;
         Time.TimeScale = 0f;
     }
 
     private void RewardedVideoAdClosedEvent()
     {
         Log.Log("AdsController: RewardedVideoAdClosedEvent");
+        VideoOpen = false;
         Time.TimeScale = 1f;
         AdSdk.Agent.LoadInterstitial();
     }
@@ -149,6 +155,7 @@ public sealed class AdsController : Component
     private void RewardedVideoAdStartedEvent()
     {
         Log.Log("AdsController: RewardedVideoAdStartedEvent");
+        VideoOpen = true;
         Time.TimeScale = 0f;
     }
 
@@ -164,6 +171,7 @@ public sealed class AdsController : Component
     private void RewardedVideoAdShowFailedEvent(AdError error)
     {
         Log.Log("AdsController: RewardedVideoAdShowFailedEvent: " + error.Description);
+        VideoOpen = false;
         Time.TimeScale = 1f;
     }
 

@@ -82,7 +82,8 @@ public sealed class LevelManager : Component
             GlobalPropertyRules.CountDown(SpeedMultiplexerOfferActive, TimeLeftToSpeedMultiplexerEnd, Time.DeltaTime);
         (EarningMultiplexerOfferActive, TimeLeftToEarningMultiplexerEnd) =
             GlobalPropertyRules.CountDown(EarningMultiplexerOfferActive, TimeLeftToEarningMultiplexerEnd, Time.DeltaTime);
-        Time.TimeScale = CurrentTotalSpeedMultiplexer;
+        // The game-speed factor drives the clock, except while a rewarded video is open: the game waits for the player.
+        Time.TimeScale = AdsController.VideoOpen ? 0f : CurrentTotalSpeedMultiplexer;
     }
 
     // ---- levels ----------------------------------------------------------------------------

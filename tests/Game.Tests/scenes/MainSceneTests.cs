@@ -59,4 +59,25 @@ public class MainSceneTests(ITestOutputHelper output)
         Assert.True(taps >= 155 / LevelManager.TapEarning, $"{taps} taps");
         Assert.All(BallSystem.Instance!.balls, b => Assert.False(b.GetComponent<Rigidbody2D>()!.Simulated));
     }
+
+    [Fact]
+    public void The_game_clock_stays_stopped_while_a_video_is_open_and_runs_at_the_game_speed_after()
+    {
+        using var host = StartMain();
+        var network = (Bounceworks.Engine.Ads.LocalAdNetwork)host.GetService<Bounceworks.Engine.Ads.IAdNetwork>()!;
+        host.RunFor(3f); // the first video loads
+        Assert.True(network.IsRewardedVideoAvailable());
+        network.ShowRewardedVideo(null);
+        host.RunFor(1f);
+        Assert.True(network.IsShowingVideo);
+        Assert.Equal(0f, host.Time.TimeScale);
+        float before = host.Time.TimeSinceStart;
+        host.RunFor(2f);
+        Assert.Equal(before, host.Time.TimeSinceStart);
+
+        network.Close();
+        host.RunFor(0.5f);
+        Assert.False(network.IsShowingVideo);
+        Assert.Equal(LevelManager.CurrentTotalSpeedMultiplexer, host.Time.TimeScale);
+    }
 }
