@@ -12,19 +12,21 @@ public static class HeadlessRun
     {
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
         setup.Start(host);
-        long frames = (long)Math.Ceiling(options.Seconds!.Value / FrameTime - 1e-4);
-        if (options.QuitAfterFrames is { } q) frames = Math.Min(frames, q);
+        double seconds = options.Seconds!.Value;
+        // Game seconds, not frames: the game-speed factor makes each frame longer, a video stops the clock.
+        // The frame cap keeps a clock that never moves from running forever.
+        long maxFrames = (long)Math.Ceiling(seconds / FrameTime * 20);
+        if (options.QuitAfterFrames is { } q) maxFrames = Math.Min(maxFrames, q);
         var due = new List<ScriptEvent>();
         long frame = 0;
-        while (frame < frames && !host.QuitRequested)
+        while (frame < maxFrames && host.Time.ScaledTotal + 1e-6 < seconds && !host.QuitRequested)
         {
             frame++;
             if (script is not null && Apply(host, script, frame, due)) break;
             host.Step();
         }
         host.Quit();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"summary: game_seconds={host.Time.TimeSinceStart:F2} frames={host.Time.FrameCount} live_objects={host.Scene.LiveObjectCount} exceptions={host.ExceptionCount}"));
+        Console.WriteLine(RunSummary.Line(host));
         return 0;
     }
 

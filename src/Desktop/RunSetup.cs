@@ -33,6 +33,15 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
         host.Scenes.LoadNow(scene);
+        if (options.Bot) AddBot();
+    }
+
+    /// <summary>A simple player that stays for the whole run, across the load of the main scene.</summary>
+    private static void AddBot()
+    {
+        var bot = new Engine.Scenes.SceneObject("Bot");
+        bot.AddComponent<GameBot>();
+        bot.DontDestroyOnLoad();
     }
 
     /// <summary>The desktop's own ad network, with its overlay and its clock kept across scene loads.</summary>

@@ -1,4 +1,5 @@
 using Bounceworks.Engine.Randomness;
+using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 using Game;
 
@@ -8,8 +9,21 @@ public static class BotChoices
     /// <summary>The button a player would press now, or null when the playfield is free to tap.</summary>
     public static Button? NextButton()
     {
+        if (SharedUIManager.ConsentPanel is { } consent && Ready(consent))
+            return Pressable(consent.SceneObject, "Card/AgreeButton");
+
         var ui = UIManager.Instance;
         if (ui is null) return null;
+        if (ui.PopUpPanel is { } message && Ready(message))
+            return message._buttons.FirstOrDefault(b => b.SceneObject.ActiveSelf && b.IsInteractable());
+        if (ui.LevelCompletePopUp is { } level && Ready(level))
+            return Pressable(level.SceneObject, "Card/Claim Button");
+        if (ui.OfflineRewardPopUp is { } offline && Ready(offline))
+            return Pressable(offline.SceneObject, "Card/Claim Button");
+        if (ui.RewardPopUp is { } gift && Ready(gift))
+            return Pressable(gift.SceneObject, AdSdk.Agent.IsRewardedVideoAvailable() ? "Card/Video Button" : "Card/Close Button");
+        if (ui.GamePlayPanel is { } panel && panel._rewardContainer is { ActiveSelf: true } && panel._rewardTile is { } tile)
+            return tile.GetComponent<Button>();
         return null;
     }
 
@@ -21,4 +35,10 @@ public static class BotChoices
         var target = targets[random.Range(0, targets.Count)];
         return target.IsAlive() ? target : null;
     }
+
+    // A panel takes presses once its show animation has finished.
+    private static bool Ready(ShowHidable panel) => panel.IsAlive() && panel.CurrentShowState == ShowState.Show;
+
+    private static Button? Pressable(SceneObject root, string path) =>
+        root.Find(path)?.GetComponent<Button>() is { } b && b.SceneObject.ActiveInHierarchy && b.IsInteractable() ? b : null;
 }

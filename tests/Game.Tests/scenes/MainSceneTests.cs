@@ -35,7 +35,17 @@ public class MainSceneTests(ITestOutputHelper output)
         Assert.Equal(155, levels.CollectedHealth);
         Assert.Equal(155, ResourceManager.Coins); // earnings factor 1 at step 0
         Assert.All(BallSystem.Instance!.balls, b => Assert.InRange(MathF.Abs(b.Transform.Position.X), 0f, MainScene.WORLD_WIDTH / 2f));
+
+        // The level-complete pop-up opens by itself; its claim button appears after two seconds and pays the level reward.
+        var popUp = UIManager.Instance!.LevelCompletePopUp!;
+        host.StepUntil(() => popUp._clamBtn!.SceneObject.ActiveInHierarchy, maxFrames: 60 * 5);
+        host.TapScreen(ScreenPoint.Of((Bounceworks.Engine.UI.RectTransform)popUp._clamBtn!.Transform)!.Value);
+        Assert.Equal(155 + LevelRules.GetRewardForLevel(0), ResourceManager.Coins);
+        Assert.Equal(1, LevelManager.CompletedLevel);
+        Assert.Equal(LevelRules.GetTotalTargetHealthForLevel(LevelRulesBase(), 2), levels.TargetHealth);
     }
+
+    private static int LevelRulesBase() => LevelManager.Instance!._targetTotalHealthForLevels;
 
     [Fact]
     public void Taps_alone_complete_level_one_and_pay_the_tap_damage()
@@ -79,5 +89,24 @@ public class MainSceneTests(ITestOutputHelper output)
         host.RunFor(0.5f);
         Assert.False(network.IsShowingVideo);
         Assert.Equal(LevelManager.CurrentTotalSpeedMultiplexer, host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Ten_minutes_with_the_bot_complete_several_levels_without_an_exception_or_a_growing_scene()
+    {
+        using var host = StartMain();
+        var bot = new Bounceworks.Engine.Scenes.SceneObject("Bot").AddComponent<GameBot>();
+        int peak = 0, afterFirstMinute = 0;
+        while (host.Time.ScaledTotal < 600)
+        {
+            host.Step();
+            peak = Math.Max(peak, host.Scene.LiveObjectCount);
+            if (afterFirstMinute == 0 && host.Time.ScaledTotal >= 60) afterFirstMinute = host.Scene.LiveObjectCount;
+        }
+        output.WriteLine($"levels={bot.LevelsCompleted} coins={ResourceManager.Coins} taps={bot.Taps} presses={bot.Presses} objects: after 1 min {afterFirstMinute}, peak {peak}, end {host.Scene.LiveObjectCount}");
+        Assert.Equal(0, host.ExceptionCount);
+        Assert.True(bot.LevelsCompleted >= 3, $"only {bot.LevelsCompleted} levels in ten minutes");
+        Assert.True(peak < 2 * afterFirstMinute + 100, $"the scene grew from {afterFirstMinute} to a peak of {peak} objects");
+        Assert.True(ResourceManager.Coins > 0);
     }
 }
