@@ -1,0 +1,40 @@
+namespace EndToEndTests;
+
+/// <summary>The real window playing the main scene: level 1 in play, then the level-complete pop-up.</summary>
+public sealed class MainWindowTests
+{
+    private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 130;
+    private static bool Green((byte R, byte G, byte B) p) => p.G > p.R + 40 && p.G > p.B + 15;
+
+    [WindowFact]
+    public void Level_one_plays_with_numbered_blocks_balls_coins_and_progress_then_the_reward_pop_up_opens()
+    {
+        using var run = new WindowRun();
+        string play = run.PathIn("play.png"), done = run.PathIn("done.png");
+        // At 60 frames a game second level 1 ends after about a minute; the pop-up's claim button shows two seconds later.
+        run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667",
+            "--capture", $"600:{play}", "--capture", $"3900:{done}", "--quit-after", "3901"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var a = WindowRun.LoadPng(play);
+        Assert.Equal((540, 960), (a.Width, a.Height));
+        Assert.True(Pixels.DistinctColours(a) > 300, "the capture is nearly blank");
+        // Playfield band (between the top bar and the bottom panel): green level-1 blocks with white numbers, gold balls.
+        int blocks = Pixels.CountWhere(a, 10, 125, 530, 680, Green);
+        int numbers = Pixels.CountWhere(a, 50, 185, 490, 350, p => Pixels.Luma(p) > 235);
+        int balls = Pixels.CountWhere(a, 10, 360, 530, 680, Gold);
+        Assert.True(blocks > 8000, $"{blocks} block pixels");
+        Assert.True(numbers > 300, $"{numbers} number pixels");
+        Assert.True(balls > 40, $"{balls} ball pixels below the blocks");
+        // Top bar: the gold coin icon and counter on the left, the green progress fill in the middle.
+        Assert.True(Pixels.CountWhere(a, 15, 35, 150, 80, Gold) > 400, "no coin counter");
+        Assert.True(Pixels.CountWhere(a, 165, 50, 380, 85, Green) > 500, "no progress fill");
+
+        var b = WindowRun.LoadPng(done);
+        // The card over the dim: its gold title, the gold reward and the green claim button.
+        Assert.True(Pixels.CountWhere(b, 100, 285, 440, 335, Gold) > 500, "no 'Level complete!' title");
+        Assert.True(Pixels.CountWhere(b, 130, 390, 410, 450, Gold) > 800, "no reward amount");
+        Assert.True(Pixels.CountWhere(b, 150, 615, 390, 675, Green) > 5000, "no claim button");
+        Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) < Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.7, "the bottom panel is not dimmed");
+    }
+}
