@@ -49,8 +49,6 @@ internal static class RafflePanelBuilder
         PrizeUi.Picture(image, null);
         var name = PrizeUi.Box(panel.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(0.62f, 1f), new Vector2(0f, 0.5f), new Vector2(234f, 0f), new Vector2(-234f, 0f));
         PrizeUi.Label(name, "", PrizePalette.Medium, Color.White, TextAnchor.MiddleLeft);
-        var caption = PrizeUi.Box(panel.Transform, "Caption", new Vector2(0f, 0f), new Vector2(0.62f, 0.5f), new Vector2(0f, 0.5f), new Vector2(234f, 0f), new Vector2(-234f, 0f));
-        PrizeUi.Label(caption, "Prize of the day", PrizePalette.Small, PrizePalette.Muted, TextAnchor.MiddleLeft).OutlineWidth = 0f;
 
         var timer = PrizeUi.Box(panel.Transform, "Timer", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(320f, 180f));
         PrizeUi.Card(timer, PrizePalette.ButtonSprite, PrizePalette.Track, catchesPointer: false);
@@ -58,6 +56,10 @@ internal static class RafflePanelBuilder
         PrizeUi.Label(countdown, "", PrizePalette.Large, PrizePalette.Gold);
         var label = PrizeUi.Box(timer.Transform, "Label", new Vector2(0f, 0.62f), new Vector2(1f, 1f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         PrizeUi.Label(label, "Draw in", PrizePalette.Small, PrizePalette.SoftWhite).OutlineWidth = 0f;
+
+        // After the timer: the raffle finds the image, the name and the timer as the first three children.
+        var caption = PrizeUi.Box(panel.Transform, "Caption", new Vector2(0f, 0f), new Vector2(0.62f, 0.5f), new Vector2(0f, 0.5f), new Vector2(234f, 0f), new Vector2(-234f, 0f));
+        PrizeUi.Label(caption, "Prize of the day", PrizePalette.Small, PrizePalette.Muted, TextAnchor.MiddleLeft).OutlineWidth = 0f;
     }
 
     private static void BuildTickets(Transform content, LuckyPrizesManager manager)
