@@ -6,7 +6,7 @@ using Bounceworks.Engine.UI;
 
 /// <summary>
 /// Builds the daily raffle over the prize list: the prize of the day with the countdown, nine tickets
-/// (six free every day, three to unlock) and five days of history. The raffle finds its parts by position:
+/// (six free every day, three to unlock) and five days of history. The raffle finds its pieces by position:
 /// under its first child come the title, the prize panel, the tickets and the history, in that order.
 /// </summary>
 internal static class RafflePanelBuilder
