@@ -1,0 +1,45 @@
+using System.Collections;
+using Bounceworks.Engine.Animation;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.Timing;
+using Bounceworks.Engine.UI;
+
+/// <summary>Cycles the prize pictures on the button that opens the prize screen, one every few seconds.</summary>
+public sealed class PrizeAnim : Component
+{
+    public Picture[] luckyPrizesToShow = [];
+    public Image? luckyPrizesButtonImage;
+    public int index;
+    public float Timer = 5f;
+    public float countdown;
+
+    protected override void Start() => countdown = Timer;
+
+    protected override void Update()
+    {
+        if (UIManager.Instance is { GodMode: false })
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+        if (countdown <= 0f)
+        {
+            StartCoroutine(ChangeIconCo());
+            countdown = Timer;
+        }
+        else
+        {
+            countdown -= Time.DeltaTime;
+        }
+    }
+
+    private IEnumerator ChangeIconCo()
+    {
+        if (luckyPrizesToShow.Length == 0) yield break;
+        index = (index + 1) % luckyPrizesToShow.Length;
+        if (luckyPrizesButtonImage?.GetComponent<Animator>() is { DefaultState: { } clip } animator) animator.Play(clip);
+        yield return new WaitForSeconds(0.25f);
+        if (luckyPrizesButtonImage is not null) luckyPrizesToShow[index].ApplyTo(luckyPrizesButtonImage);
+        yield return new WaitForSeconds(0.4f);
+    }
+}
