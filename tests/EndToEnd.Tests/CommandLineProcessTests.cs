@@ -40,9 +40,9 @@ public sealed class CommandLineProcessTests
     {
         using var run = new WindowRun();
         File.WriteAllLines(run.PathIn("ok.txt"), ["30 down 540 1132", "31 up 540 1132"]);
-        run.Run(["--headless", "--seconds", "2", "--seed", "3", "--script", run.PathIn("ok.txt")], withDisplay: false);
+        run.Run(["--headless", "--seconds", "20", "--bot", "--seed", "3", "--scene", "Main", "--script", run.PathIn("ok.txt")], withDisplay: false);
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Matches(@"summary: game_seconds=2\.00 frames=120 live_objects=\d+ exceptions=0", run.Output);
+        Assert.Matches(@"summary: game_seconds=20 levels_completed=\d+ coins=[1-9]\d* upgrades_bought=\d+ videos_shown=\d+ live_objects=\d+ exceptions=0", run.Output);
         Assert.True(File.Exists(Path.Combine(run.DataDir, "save.db")), "the save file was not created in --data-dir");
     }
 }

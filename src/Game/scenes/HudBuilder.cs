@@ -163,4 +163,22 @@ internal static class HudBuilder
         obj.AddComponent<TargetUI>()._numberTxt = number;
         return obj;
     });
+
+    /// <summary>The button in the top bar that opens the lucky-prize screen; its picture cycles through the prizes.</summary>
+    public static void AddPrizeButton(Hud hud, SceneObject prizeScreen)
+    {
+        var image = UiKit.Panel(hud.PrizeSlot, "Prize Button", UiKit.CardSprite, UiKit.Violet);
+        image.RectTransform.Stretch();
+        var icon = UiKit.Panel(image.Transform, "Picture", UiKit.GemSprite, UiKit.Gold);
+        icon.RectTransform.Stretch(14f, 14f, 14f, 14f);
+        var screen = prizeScreen.GetComponent<PrizeScreen>()!;
+        image.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            if (screen.CurrentShowState == ShowState.Hide) screen.Show(true, null);
+        });
+        var cycle = image.SceneObject.AddComponent<PrizeAnim>();
+        cycle.luckyPrizesButtonImage = icon;
+        var manager = prizeScreen.GetComponent<LuckyPrizesManager>();
+        if (manager is not null) cycle.luckyPrizesToShow = manager.prizeDatabase.Where(p => p.sprite is not null).Select(p => p.sprite!).ToArray();
+    }
 }

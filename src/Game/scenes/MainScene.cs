@@ -45,6 +45,8 @@ public static class MainScene
         var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
 
         var effects = PopUpsBuilder.BuildEffects(UiKit.ScreenCanvas("Effects", 5).Transform);
+        var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", 8).Transform);
+        HudBuilder.AddPrizeButton(hud, prizeScreen);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10).Transform);
         WirePanel(hud, popUps);
 
