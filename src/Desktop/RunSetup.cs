@@ -16,8 +16,9 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         ScreenCapture = capture,
         Reachability = new Reachability(options.Offline),
         Links = new DesktopLinks(log.Write),
-        ScreenWidth = options.Width,
-        ScreenHeight = options.Height,
+        // The game sees only its 9:16 column of the window, from the first frame on.
+        ScreenWidth = GameView.Column(options.Width, options.Height).Width,
+        ScreenHeight = GameView.Column(options.Width, options.Height).Height,
         DataDirectory = dataDir,
     };
 

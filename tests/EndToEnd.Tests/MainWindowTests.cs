@@ -37,4 +37,22 @@ public sealed class MainWindowTests
         Assert.True(Pixels.CountWhere(b, 150, 615, 390, 675, Green) > 5000, "no claim button");
         Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) < Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.7, "the bottom panel is not dimmed");
     }
+
+    [WindowFact]
+    public void A_landscape_window_keeps_the_portrait_column_centred_with_a_backdrop_at_the_sides()
+    {
+        using var run = new WindowRun();
+        string shot = run.PathIn("wide.png");
+        run.Run(["--scene", "Main", "--seed", "1", "--width", "1280", "--height", "720", "--frame-time", "0.016667",
+            "--capture", $"120:{shot}", "--quit-after", "121"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var img = WindowRun.LoadPng(shot);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        // The column is 405 × 720 (9:16) from x 437 to 842; the sides are one flat backdrop colour.
+        Assert.Equal(0, Pixels.CountWhere(img, 0, 0, 430, 720, p => Pixels.Luma(p) > 60));
+        Assert.Equal(0, Pixels.CountWhere(img, 850, 0, 1280, 720, p => Pixels.Luma(p) > 60));
+        Assert.True(Pixels.CountWhere(img, 440, 20, 560, 65, Gold) > 150, "no coin counter at the column's top left");
+        Assert.True(Pixels.CountWhere(img, 445, 130, 835, 270, Green) + Pixels.CountWhere(img, 445, 130, 835, 270, p => p.B > p.R + 60) > 3000,
+            "no blocks in the column's playfield");
+    }
 }

@@ -1,0 +1,56 @@
+using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.UI;
+
+namespace GameTests;
+
+/// <summary>The main screen's layout: the bars, their controls and the pop-up cards fit and never overlap at any size.</summary>
+[Collection("Scene")]
+public class MainLayoutTests
+{
+    // Controls that share the top bar, the bottom panel's tab heads, and the gift tile above the panel.
+    private static readonly string[] Separate =
+    [
+        "HUD/GamePlayPanel/Top Bar/Coins", "HUD/GamePlayPanel/Top Bar/Level Text", "HUD/GamePlayPanel/Top Bar/Level Progress",
+        "HUD/GamePlayPanel/Top Bar/Boost Slot", "HUD/GamePlayPanel/Top Bar/Prize Slot",
+        "HUD/GamePlayPanel/Bottom Panel/Tab Bar/TabHead-Upgrades", "HUD/GamePlayPanel/Bottom Panel/Tab Bar/TabHead-Balls",
+        "HUD/GamePlayPanel/Reward Container",
+    ];
+
+    private static readonly string[] Cards =
+    [
+        "PopUps/LevelCompletePopUp/Card", "PopUps/OfflineRewardsPopUp/Card", "PopUps/RewardPopUp/Card", "PopUps/PopUpPanel/Card",
+    ];
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void Bars_controls_and_cards_fit_the_screen_without_overlapping(int width, int height)
+    {
+        using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, ScreenWidth = width, ScreenHeight = height });
+        AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
+        MainScene.Register(host.Scenes);
+        host.Scenes.LoadNow(MainScene.Name);
+        host.Step(2);
+
+        var rects = Separate.Select(path => (path, rect: Bounds(host, path))).ToList();
+        var canvas = new RectF(0, 0, 1080, 1920);
+        foreach (var (path, rect) in rects.Concat(Cards.Select(p => (p, Bounds(host, p)))))
+            Assert.True(canvas.ContainsRect(rect), $"{path} at {rect} leaves the screen");
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].rect.Overlaps(rects[j].rect), $"{rects[i].path} overlaps {rects[j].path}");
+
+        // The playfield band lies between the bars, and the walls sit on its edges.
+        var top = Bounds(host, "HUD/GamePlayPanel/Top Bar");
+        var bottom = Bounds(host, "HUD/GamePlayPanel/Bottom Panel");
+        Assert.Equal(1920f - MainScene.TOP_BAR, top.Y, 0.5f);
+        Assert.Equal(MainScene.BOTTOM_PANEL, bottom.YMax, 0.5f);
+    }
+
+    private static RectF Bounds(HeadlessHost host, string path)
+    {
+        var obj = host.Scene.Find(path) ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
+        return obj.RectTransform.WorldBounds;
+    }
+}
