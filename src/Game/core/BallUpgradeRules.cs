@@ -4,7 +4,7 @@
 /// </summary>
 public static class BallUpgradeRules
 {
-    private const int LastStep = PropertyAndUpgrade.TotalCount - 1;
+    private const int LastStep = StepBeyondTable.LastStep;
 
     /// <param name="draw">A uniform draw from [0, 1] that picks coins (above 0.1) or a video past the last step.</param>
     /// <returns>The next record, or none when a "Count" table is exhausted.</returns>
@@ -22,20 +22,6 @@ public static class BallUpgradeRules
             return null;
         }
 
-        price = table.GetLockDetails(LastStep);
-        if (price.useCoins && draw > 0.1f)
-        {
-            // Widened: the product passes the int range within a few steps for a large last price.
-            long c = price.unlockCoins;
-            float extra = (float)(c * ((long)current.Index + 3 - 100)) * 0.3f;
-            price.unlockCoins = (c + extra.RoundToLong()).ClampToInt();
-        }
-        else
-        {
-            price.hasVideoUnLock = true;
-            price.useCoins = false;
-        }
-
-        return new SimpleSystemProperty(table.id, table.name, current.Index + 1, table.GetPropertyAt(LastStep).Value);
+        return StepBeyondTable.Next(table, current, inCoins: draw > 0.1f, out price);
     }
 }

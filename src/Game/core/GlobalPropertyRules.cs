@@ -8,7 +8,7 @@ public static class GlobalPropertyRules
     public const float SPEED_MULTIPLEXER_OFFER_TIME = 40f;
     public const float EARNINGS_MULTIPLEXER_OFFER_TIME = 120f;
 
-    private const int LastStep = PropertyAndUpgrade.TotalCount - 1;
+    private const int LastStep = StepBeyondTable.LastStep;
 
     /// <summary>Step 0 of every table, in table order.</summary>
     public static List<ISystemProperty> GetInitialProperties(IEnumerable<PropertyAndUpgrade> tables) =>
@@ -35,20 +35,8 @@ public static class GlobalPropertyRules
             return table.GetPropertyAt(current.Index + 1);
         }
 
-        price = table.GetLockDetails(LastStep);
-        if (price.useCoins && current.Index % 5 != 0)
-        {
-            long c = price.unlockCoins;
-            float extra = (float)(c * ((long)current.Index + 3 - 100)) * 0.3f;
-            price.unlockCoins = (c + extra.RoundToLong()).ClampToInt();
-        }
-        else
-        {
-            price.hasVideoUnLock = true;
-            price.useCoins = false;
-        }
-
-        return new SimpleSystemProperty(table.id, table.name, current.Index + 1, table.GetPropertyAt(LastStep).Value);
+        // Every step taken from an index that is a multiple of 5 is offered for a video.
+        return StepBeyondTable.Next(table, current, inCoins: current.Index % 5 != 0, out price);
     }
 
     /// <summary>The set with the record of the same id replaced by <paramref name="property"/>, order kept.</summary>
