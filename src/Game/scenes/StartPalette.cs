@@ -1,22 +1,22 @@
 using Bounceworks.Engine.Rendering;
 
-/// <summary>The colours, sprites and text sizes of the start scene, on the 1080 × 1920 reference canvas.</summary>
+/// <summary>The game's look (<see cref="UiKit"/>) with the colours, sprites and text sizes of the start scene, on the 1080 × 1920 reference canvas.</summary>
 internal static class StartPalette
 {
-    public static readonly Color NavyTop = Color.FromHex("#1B2A52");
-    public static readonly Color NavyBottom = Color.FromHex("#0B1330");
-    public static readonly Color Card = Color.FromHex("#22335F");
-    public static readonly Color Dim = Color.Black.WithAlpha(0.6f);
-    public static readonly Color Agree = Color.FromHex("#3FBF6F");
+    public static readonly Color NavyTop = UiKit.NavyTop;
+    public static readonly Color NavyBottom = UiKit.NavyBottom;
+    public static readonly Color Card = UiKit.Card;
+    public static readonly Color Dim = UiKit.Dim;
+    public static readonly Color Agree = UiKit.Green;
     public static readonly Color Link = Color.FromHex("#3B5A9A");
-    public static readonly Color Gold = Color.FromHex("#FFC94A");
-    public static readonly Color SoftWhite = Color.FromHex("#D8E0F5");
+    public static readonly Color Gold = UiKit.Gold;
+    public static readonly Color SoftWhite = UiKit.SoftWhite;
 
-    public static readonly Sprite CardSprite = Sprite.Rounded("start_card", 128, 48);
-    public static readonly Sprite ButtonSprite = Sprite.Rounded("start_button", 128, 40);
-    public static readonly Sprite Fill = Sprite.Of("start_fill", SpriteShape.Rect, 4);
+    public static readonly Sprite CardSprite = UiKit.CardSprite;
+    public static readonly Sprite ButtonSprite = UiKit.ButtonSprite;
+    public static readonly Sprite Fill = UiKit.Fill;
 
-    public const float Large = 64f;
-    public const float Medium = 44f;
-    public const float Small = 34f;
+    public const float Large = UiKit.Large;
+    public const float Medium = UiKit.Medium;
+    public const float Small = UiKit.Small;
 }
