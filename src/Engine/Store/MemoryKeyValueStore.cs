@@ -8,14 +8,9 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public IEnumerable<string> Keys => _values.Keys;
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
-
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
-
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.String! : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => _values.GetFloat(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => _values.GetString(key, defaultValue);
 
     public void SetInt(string key, int value) => _values[key] = StoredValue.Of(value);
     public void SetFloat(string key, float value) => _values[key] = StoredValue.Of(value);
