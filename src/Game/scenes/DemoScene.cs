@@ -133,13 +133,7 @@ public static class DemoScene
 
     // ---- interface -----------------------------------------------------------------------------
 
-    private static Canvas ScreenCanvas(string name, int order)
-    {
-        var obj = SceneObject.CreateUI(name, null);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingOrder = order;
-        return canvas;
-    }
+    private static Canvas ScreenCanvas(string name, int order) => UiKit.ScreenCanvas(name, order);
 
     private static void BuildTopBar(Transform hud)
     {
@@ -240,24 +234,8 @@ public static class DemoScene
         popUp.ShowAsInfo("Welcome", "Balls break blocks.\nBlocks pay coins.", null);
     }
 
-    private static Image Panel(Transform parent, string name, Sprite? sprite, Color color)
-    {
-        var obj = SceneObject.CreateUI(name, parent);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        image.Type = sprite is null ? ImageType.Simple : ImageType.Sliced;
-        return image;
-    }
+    private static Image Panel(Transform parent, string name, Sprite? sprite, Color color) => UiKit.Panel(parent, name, sprite, color);
 
-    private static Text Label(Transform parent, string name, string value, float size, Color color, TextAnchor alignment)
-    {
-        var obj = SceneObject.CreateUI(name, parent);
-        var text = obj.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, string value, float size, Color color, TextAnchor alignment) =>
+        UiKit.Label(parent, name, value, size, color, alignment);
 }
