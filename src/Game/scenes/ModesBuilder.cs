@@ -66,7 +66,7 @@ internal static class ModesBuilder
         backButton.At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(200f, 100f));
         backButton.OnClick.AddListener(() => back(true));
         var content = SceneObject.CreateUI("Content", canvas.Transform);
-        content.RectTransform.Stretch(0f, MainScene.TOP_BAR, 0f, 0f);
+        content.RectTransform.Stretch(top: MainScene.TOP_BAR);
         canvas.SceneObject.SetActive(false);
         return (canvas, content.Transform);
     }
@@ -125,7 +125,7 @@ internal static class ModesBuilder
         foreach (var (x, size) in new[] { (0.2f, 900f), (0.75f, 1100f) })
         {
             var hill = UiKit.Panel(content, "Hill", UiKit.CircleSprite, Color.FromHex("#5DBB63"));
-            hill.At(new Vector2(x, 0f), new Vector2(x, 0f), Centre, new Vector2(0f, 120f), new Vector2(size, 700f));
+            hill.At(new Vector2(x, 0f), new Vector2(x, 0f), Centre, new Vector2(0f, 400f), new Vector2(size, 360f));
         }
         var ground = UiKit.Panel(content, "Grass", UiKit.Fill, Color.FromHex("#3E9E4A"));
         ground.At(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 420f));
