@@ -44,7 +44,10 @@ public static class MainScene
         var hud = HudBuilder.Build(hudCanvas.Transform, labels);
         var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
 
+        PickupsBuilder.Build(UiKit.ScreenCanvas("Pickups", 3).Transform);
+        var tapHints = TapHintsBuilder.Build(UiKit.ScreenCanvas("Tap Hints", 3).Transform);
         var effects = PopUpsBuilder.BuildEffects(UiKit.ScreenCanvas("Effects", 5).Transform);
+        var modes = ModesBuilder.Build();
         var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", 8).Transform);
         HudBuilder.AddPrizeButton(hud, prizeScreen);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10).Transform);
@@ -60,12 +63,14 @@ public static class MainScene
         ui._offlineRewardPopUp = popUps.Offline;
         ui._effectPanel = effects;
         ui._targetText = hud.LevelText.SceneObject;
+        ui._apAnim = tapHints;
         ui._tutorial = tutorial;
         ui._levelManager = game;
 
         new SceneObject("AdsController").AddComponent<AdsController>();
         _ = camera;
         _ = walls;
+        _ = modes;
     }
 
     private static void WirePanel(HudBuilder.Hud hud, PopUpsBuilder.PopUps popUps)

@@ -24,6 +24,7 @@ public sealed class UIManager : Component
     public OfflineRewardsPopUp? _offlineRewardPopUp;
     public EffectPanel? _effectPanel;
     public SceneObject? _targetText;
+    public TapAnimController? _apAnim;
     public Tutorial? _tutorial;
     public LevelManager? _levelManager;
     public bool _godMode;
@@ -36,6 +37,7 @@ public sealed class UIManager : Component
     public OfflineRewardsPopUp? OfflineRewardPopUp => _offlineRewardPopUp;
     public EffectPanel? EffectPanel => _effectPanel;
     public SceneObject? TargetText => _targetText;
+    public TapAnimController? TapAnim => _apAnim;
     public Tutorial? Tutorial => _tutorial;
     public LevelManager? LevelManager => _levelManager;
 

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// The mode menu and the bonus modes' canvases, with the canvas controller that switches between them and the
+/// button over the playfield that opens the menu. The match-3 and fruit modes arrive as empty screens with a
+/// title and a back button; their games are built into <see cref="ModeCanvases.Match3Root"/>,
+/// <see cref="ModeCanvases.Board"/>, <see cref="ModeCanvases.FruitRoot"/> and <see cref="ModeCanvases.FruitCanvas"/>.
+/// </summary>
+internal static class ModesBuilder
+{
+    public const int MENU_BUTTON_ORDER = 4;
+    public const int MENU_ORDER = 6;
+    public const int MODE_ORDER = 7;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    public static ModeCanvases Build()
+    {
+        var controller = new SceneObject("CanvasController").AddComponent<CanvasController>();
+        // The game opens on the main playfield; the menu waits for its button.
+        controller.startgame = false;
+
+        var (match3, match3Root) = ModeScreen("Match3 Canvas", "Match-3", UiKit.Blue, controller.Menu);
+        var board = new SceneObject("Match3 Board");
+        board.SetActive(false);
+        var (garden, gardenRoot) = ModeScreen("Garden Canvas", "Garden", UiKit.Green, controller.Menu);
+        GardenScene(gardenRoot);
+
+        var fruitRoot = new SceneObject("Fruit Game");
+        var (fruitCanvas, fruitContent) = ModeScreen("Fruit Canvas", "Fruit catch", UiKit.Coral, open =>
+        {
+            fruitRoot.SetActive(false); // the menu does not close the fruit game by itself
+            controller.Menu(open);
+        });
+        fruitCanvas.Transform.SetParent(fruitRoot.Transform, worldPositionStays: false);
+        fruitCanvas.SceneObject.SetActive(true);
+        fruitRoot.SetActive(false);
+
+        var (menuObject, menu) = BuildMenu(controller);
+        var menuButton = BuildMenuButton(controller);
+
+        controller.canvasMenu = menuObject;
+        controller.Match3Game = match3;
+        controller.GardenGame = garden;
+        controller.board = board;
+        controller.Tutorial = fruitRoot;
+        return new ModeCanvases(controller, menu, menuButton, match3Root, board, fruitRoot, fruitContent, gardenRoot);
+    }
+
+    /// <summary>A full-screen mode with a title bar and a back button that returns to the menu; hidden at start.</summary>
+    private static (Canvas canvas, Transform content) ModeScreen(string name, string title, Color accent, Action<bool> back)
+    {
+        var canvas = UiKit.ScreenCanvas(name, MODE_ORDER);
+        var backdrop = UiKit.Panel(canvas.Transform, "Backdrop", UiKit.Fill, Color.White);
+        backdrop.RectTransform.Stretch();
+        backdrop.VertexColors = CornerColors.Vertical(UiKit.NavyBottom, UiKit.NavyTop);
+        var bar = UiKit.Panel(canvas.Transform, "Title Bar", UiKit.Fill, UiKit.Bar);
+        bar.At(new Vector2(0f, 1f), new Vector2(1f, 1f), Top, Vector2.Zero, new Vector2(0f, MainScene.TOP_BAR));
+        var heading = UiKit.Label(bar.Transform, "Title", title, UiKit.Large, accent);
+        heading.At(Centre, new Vector2(40f, 0f), new Vector2(600f, 100f));
+        var backButton = UiKit.Button(bar.Transform, "Back Button", "Back", UiKit.CardLight, UiKit.Small);
+        backButton.At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(200f, 100f));
+        backButton.OnClick.AddListener(() => back(true));
+        var content = SceneObject.CreateUI("Content", canvas.Transform);
+        content.RectTransform.Stretch(top: MainScene.TOP_BAR);
+        canvas.SceneObject.SetActive(false);
+        return (canvas, content.Transform);
+    }
+
+    private static (SceneObject menuObject, MenuControl menu) BuildMenu(CanvasController controller)
+    {
+        var canvas = UiKit.ScreenCanvas("Menu Canvas", MENU_ORDER);
+        UiKit.DimBackdrop(canvas.Transform);
+        var card = UiKit.Panel(canvas.Transform, "Card", UiKit.CardSprite, UiKit.Card);
+        card.At(Centre, Vector2.Zero, new Vector2(860f, 1120f));
+        var heading = UiKit.Label(card.Transform, "Title", "Bonus modes", UiKit.Large, UiKit.Gold);
+        heading.At(Top, new Vector2(0f, -60f), new Vector2(780f, 100f));
+
+        var menu = card.SceneObject.AddComponent<MenuControl>();
+        menu._match3Btn = MenuEntry(card.Transform, "Match3 Button", "Match-3", UiKit.Blue, -220f, controller.openMatch3Game);
+        menu._fruitsBtn = MenuEntry(card.Transform, "Fruits Button", "Fruit catch", UiKit.Coral, -400f, controller.openFruitsGame);
+        menu._garden3Btn = MenuEntry(card.Transform, "Garden Button", "Garden", UiKit.Green, -580f, controller.openGardenGame);
+        MenuEntry(card.Transform, "Back Button", "Back to the game", UiKit.CardLight, -800f, () => controller.Menu(false));
+
+        var privacy = UiKit.Label(card.Transform, "Privacy Button", "Privacy policy", UiKit.Small, UiKit.Muted);
+        privacy.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 70f));
+        privacy.RaycastTarget = true;
+        privacy.SceneObject.AddComponent<Button>().OnClick.AddListener(controller.PP);
+
+        canvas.SceneObject.SetActive(false);
+        return (canvas.SceneObject, menu);
+    }
+
+    private static Button MenuEntry(Transform card, string name, string label, Color color, float y, Action pressed)
+    {
+        var button = UiKit.Button(card, name, label, color);
+        button.At(Top, new Vector2(0f, y), new Vector2(620f, 140f));
+        button.OnClick.AddListener(pressed);
+        return button;
+    }
+
+    /// <summary>A small pill at the top left of the playfield that opens the menu.</summary>
+    private static Button BuildMenuButton(CanvasController controller)
+    {
+        var canvas = UiKit.ScreenCanvas("Modes Button", MENU_BUTTON_ORDER);
+        var button = UiKit.Button(canvas.Transform, "Modes Button", "Modes", UiKit.Violet, UiKit.Small);
+        button.At(new Vector2(0f, 1f), new Vector2(28f, -MainScene.TOP_BAR - 24f), new Vector2(190f, 80f));
+        button.OnClick.AddListener(() => controller.Menu(true));
+        return button;
+    }
+
+    /// <summary>The garden: a sky, a sun, rolling grass and a row of flowers swaying in turn.</summary>
+    private static void GardenScene(Transform content)
+    {
+        var sky = UiKit.Panel(content, "Sky", UiKit.Fill, Color.White);
+        sky.RectTransform.Stretch();
+        sky.VertexColors = CornerColors.Vertical(Color.FromHex("#BFE6FF"), Color.FromHex("#4A90D9"));
+        var sun = UiKit.Panel(content, "Sun", UiKit.StarSprite, UiKit.Gold);
+        sun.At(new Vector2(1f, 1f), new Vector2(-200f, -200f), new Vector2(240f, 240f));
+        sun.SceneObject.AddComponent<RotateAnim>()._speed = 12f;
+        foreach (var (x, size) in new[] { (0.2f, 900f), (0.75f, 1100f) })
+        {
+            var hill = UiKit.Panel(content, "Hill", UiKit.CircleSprite, Color.FromHex("#5DBB63"));
+            hill.At(new Vector2(x, 0f), new Vector2(x, 0f), Centre, new Vector2(0f, 400f), new Vector2(size, 360f));
+        }
+        var ground = UiKit.Panel(content, "Grass", UiKit.Fill, Color.FromHex("#3E9E4A"));
+        ground.At(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 420f));
+
+        string[] petals = ["#F0654F", "#FFC94A", "#8E5BD8", "#FF8FB1", "#FFFFFF", "#4C8DFF"];
+        for (int i = 0; i < petals.Length; i++)
+        {
+            float x = 0.1f + i * 0.16f;
+            var stem = UiKit.Panel(content, $"Flower {i}", UiKit.Fill, Color.FromHex("#2E7D32"));
+            stem.At(new Vector2(x, 0f), new Vector2(x, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f + (i % 2) * 60f), new Vector2(14f, 220f));
+            var bloom = UiKit.Panel(stem.Transform, "Bloom", UiKit.StarSprite, Color.FromHex(petals[i]));
+            bloom.At(Top, new Vector2(0f, 50f), new Vector2(120f, 120f));
+            var centre = UiKit.Panel(bloom.Transform, "Centre", UiKit.CircleSprite, UiKit.Gold);
+            centre.At(Centre, Vector2.Zero, new Vector2(44f, 44f));
+            var sway = bloom.SceneObject.AddComponent<ScaleAnimation>();
+            sway._minAndMaxScales = new Vector2(0.9f, 1.1f);
+            sway._speed = 0.2f + i * 0.03f;
+            sway._curve = new AnimationCurve((0f, 0.5f), (1f, 1f));
+        }
+    }
+}

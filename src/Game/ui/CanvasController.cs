@@ -1,0 +1,105 @@
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// Switches between the main game, the mode menu and the bonus modes (match-3, garden, fruit): it shows or
+/// hides the menu, opens one mode, and closes them all when the menu comes back. On its first frame it also
+/// offers the offline earnings for the time the player was away, on every start but the very first.
+/// </summary>
+public sealed class CanvasController : Component
+{
+    /// <summary>Offline earnings below this are not worth a pop-up.</summary>
+    public const int MIN_OFFLINE_REWARD = 1000;
+
+    public SceneObject? canvasMenu;
+    public Canvas? Match3Game;
+    public Canvas? GardenGame;
+    public SceneObject? board;
+
+    /// <summary>The fruit game's root, which <see cref="openFruitsGame"/> shows.</summary>
+    public SceneObject? Tutorial;
+
+    /// <summary>Whether the menu is shown at start.</summary>
+    public bool startgame = true;
+
+    /// <summary>Whether the menu is on screen, refreshed every frame.</summary>
+    public static bool inMenu = true;
+
+    protected override void Start()
+    {
+        Menu(startgame);
+        if (UIManager.FirstTime)
+        {
+            Tutorial?.SetActive(false);
+            UIManager.setFaluseFristTime();
+            return;
+        }
+        OfferOfflineEarnings();
+    }
+
+    protected override void Update() => inMenu = canvasMenu?.ActiveSelf ?? false;
+
+    public void Menu(bool b)
+    {
+        canvasMenu?.SetActive(b);
+        if (b) closeAll(false);
+    }
+
+    public void closeAll(bool type)
+    {
+        Match3Game?.SceneObject.SetActive(type);
+        GardenGame?.SceneObject.SetActive(type);
+        board?.SetActive(type);
+    }
+
+    public void openMatch3Game()
+    {
+        canvasMenu?.SetActive(false);
+        Match3Game?.SceneObject.SetActive(true);
+        board?.SetActive(true);
+    }
+
+    public void openGardenGame()
+    {
+        canvasMenu?.SetActive(false);
+        GardenGame?.SceneObject.SetActive(true);
+    }
+
+    public void openFruitsGame()
+    {
+        canvasMenu?.SetActive(false);
+        Tutorial?.SetActive(true);
+    }
+
+    /// <summary>Opens the privacy policy in the browser; only a plain http(s) address is ever opened.</summary>
+    public void PP()
+    {
+        var url = GameSettings.Default?.PrivatePolicySetting.url;
+        if (url is null) return;
+        if (!Host.Links.Open(url)) Log.Log($"Privacy policy: '{url}' is not a web address, nothing was opened");
+    }
+
+    /// <summary>
+    /// Reads the moment the previous run last played; this runs before the interface stores this run's first
+    /// moment, so the value is still the old one.
+    /// </summary>
+    private void OfferOfflineEarnings()
+    {
+        var popUp = UIManager.Instance?.OfflineRewardPopUp
+            ?? throw new InvalidOperationException("The offline earnings need the interface's offline pop-up.");
+        long then = UIManager.LastPlayedTime;
+        int seconds = OfflineSeconds(then, Host.Clock.Now.Ticks);
+        popUp.Money = LevelManager.GetOfflineRewards(seconds);
+        if (popUp.Money >= MIN_OFFLINE_REWARD) popUp.Show(true, null);
+    }
+
+    /// <summary>
+    /// Whole seconds away, never below 0: a clock set back, which puts the last played moment in the future,
+    /// counts as no time away rather than as a negative time.
+    /// </summary>
+    public static int OfflineSeconds(long thenTicks, long nowTicks)
+    {
+        double seconds = Math.Truncate(TimeSpan.FromTicks(nowTicks - thenTicks).TotalSeconds);
+        return (int)Math.Clamp(seconds, 0d, int.MaxValue);
+    }
+}

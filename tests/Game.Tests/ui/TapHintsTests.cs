@@ -1,0 +1,59 @@
+using Bounceworks.Engine.Ads;
+using Bounceworks.Engine.Scenes;
+
+namespace GameTests.ui;
+
+/// <summary>The idle hints of the real main scene: a hand after 45 idle seconds, a video after 90, and a touch resets both.</summary>
+[Collection("Scene")]
+public class TapHintsTests
+{
+    private static int ShownHands(TapAnimController hints) => hints.HandInBalls.Count(h => h.ActiveSelf);
+
+    private static int VideoRequests(LocalAdNetwork network) => network.VideosShown + network.ShowFailures;
+
+    [Fact]
+    public void Idle_play_shows_a_hand_at_45_seconds_and_a_video_at_90_and_a_touch_starts_both_again()
+    {
+        using var run = new MainRun(MainRun.Returning()).Begin();
+        var hints = UIManager.Instance!.TapAnim!;
+        UIManager.Instance.Tutorial!.BallsInRun = false; // the level stays open, nothing else asks for videos
+        Assert.Equal(3, hints.HandInBalls.Count);
+        Assert.Equal(0, ShownHands(hints));
+
+        run.GameSeconds(44.5);
+        Assert.Equal(0, ShownHands(hints));
+        run.GameSeconds(1);
+        Assert.Equal(1, ShownHands(hints));
+        Assert.Equal(0, VideoRequests(run.Network));
+
+        run.GameSeconds(44);
+        Assert.Equal(0, VideoRequests(run.Network));
+        run.GameSeconds(1);
+        Assert.Equal(1, VideoRequests(run.Network));
+        Assert.InRange(ShownHands(hints), 1, 2); // the second pick may land on the hand already shown
+
+        run.Host.StepUntil(() => !run.Network.IsShowingVideo, maxFrames: 60 * 10);
+        run.Host.TapScreen(new System.Numerics.Vector2(270f, 600f)); // an empty spot of the playfield
+        Assert.Equal(0, ShownHands(hints));
+        run.GameSeconds(44);
+        Assert.Equal(0, ShownHands(hints));
+        run.GameSeconds(1.5);
+        Assert.Equal(1, ShownHands(hints));
+        run.GameSeconds(44);
+        Assert.Equal(1, VideoRequests(run.Network)); // the touch restarted the video countdown too
+    }
+
+    [Fact]
+    public void Without_hands_only_the_video_countdown_runs()
+    {
+        using var host = TestHosts.Create();
+        var network = AdNetworkSetup.Install(host, new LocalAdNetworkOptions());
+        TapAnimController hints;
+        using (host.Scene.Construct()) hints = new SceneObject("TapAnim").AddComponent<TapAnimController>();
+
+        host.RunFor(90.5f);
+
+        Assert.Equal(1, VideoRequests(network));
+        Assert.Equal(hints.TimerForTap, hints.TimerForTap1);
+    }
+}
