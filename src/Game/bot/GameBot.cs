@@ -4,13 +4,19 @@ using Bounceworks.Engine.UI;
 
 /// <summary>
 /// A simple player for headless runs and soak tests. Every few tenths of a second it looks at the screen and
-/// does what a player would: closes messages, claims rewards, takes the gift, and otherwise taps a target.
+/// does what a player would: closes messages, claims rewards, takes the gift, buys the cheapest upgrade it can
+/// afford every few seconds, and otherwise taps a target.
 /// It presses through the real input, at the screen position of what it presses.
 /// </summary>
 public sealed class GameBot : Component
 {
     /// <summary>Seconds of game time between two decisions.</summary>
     public float ThinkInterval = 0.25f;
+
+    /// <summary>Seconds between two looks for an upgrade to buy.</summary>
+    public float UpgradeInterval = 3f;
+
+    private float _upgradeWait;
 
     private float _wait;
     private Vector2? _release;
@@ -32,6 +38,7 @@ public sealed class GameBot : Component
             return;
         }
         _wait -= Time.UnscaledDeltaTime;
+        _upgradeWait -= Time.UnscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = ThinkInterval;
         if (_startLevel < 0) _startLevel = LevelManager.CompletedLevel;
@@ -40,6 +47,13 @@ public sealed class GameBot : Component
         {
             Press(p);
             Presses++;
+            return;
+        }
+        if (_upgradeWait <= 0f && BotChoices.CheapestUpgrade() is { } upgrade && ScreenPoint.Of((RectTransform)upgrade.Transform) is { } u)
+        {
+            _upgradeWait = UpgradeInterval;
+            Press(u);
+            UpgradesBought++;
             return;
         }
         if (BotChoices.NextTarget(Random) is { } target && ScreenPoint.OfWorld(target.Transform) is { } t)

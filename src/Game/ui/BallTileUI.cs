@@ -17,6 +17,8 @@ public class BallTileUI : Component
     public event Action<BallTileUI>? Clicked;
 
     internal Image? _img;
+    /// <summary>The kind's name under its icon; optional.</summary>
+    internal Text? _nameTxt;
     internal SceneObject? _priceGroup;
     internal SceneObject? _watchVideoGroup;
     internal SceneObject? _highlightGroup;
@@ -35,6 +37,8 @@ public class BallTileUI : Component
         {
             ArgumentNullException.ThrowIfNull(value);
             _img?.Sprite = value.Ball.icon;
+            _img?.Color = value.Ball.iconColor;
+            _nameTxt?.Value = value.Ball.groupId;
             _mViewModel = value;
             var price = value.Ball.lockDetails;
             bool priced = value.Locked && price.useCoins;

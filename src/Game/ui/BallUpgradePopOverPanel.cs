@@ -15,6 +15,7 @@ public class BallUpgradePopOverPanel : ShowHidable
     internal PartUpgradeBtn? _earningBtn;
     internal PartUpgradeBtn? _countBtn;
     public Sprite? _imgFruit;
+    public Color _imgFruitColor = Color.White;
     internal Image? _imgPutFruitActive;
     internal Model.Ball? _ball;
 
@@ -44,6 +45,7 @@ public class BallUpgradePopOverPanel : ShowHidable
     {
         base.OnEnable();
         _imgPutFruitActive?.Sprite = _imgFruit;
+        _imgPutFruitActive?.Color = _imgFruitColor;
         _subscribed = BallSystem;
         if (_subscribed is not null) _subscribed.PropertyUpgraded += BallSystemOnPropertyUpgraded;
     }

@@ -53,6 +53,7 @@ public class BottomBarBallsTabPanel : BottomBarTabPanel
         {
             pop.Ball = kind;
             pop._imgFruit = kind.icon;
+            pop._imgFruitColor = kind.iconColor;
             if (!pop.Showing) pop.Show(true, null);
             return;
         }
