@@ -61,11 +61,13 @@ public class PartUpgradeBtn : SimpleBtn
 
     public int Price => _mViewModel?.LockDetails.unlockCoins ?? 0;
 
-    /// <summary>Whole values read as integers ("7"), others with one decimal and a point ("1.3").</summary>
-    public static string FormatValue(float value) =>
-        value == MathF.Truncate(value)
-            ? value.ToString("F0", CultureInfo.InvariantCulture)
-            : value.ToString("F1", CultureInfo.InvariantCulture);
+    /// <summary>Whole values read as integers ("7"), others with one decimal and a point, halves rounded up ("1.25" reads "1.3").</summary>
+    public static string FormatValue(float value)
+    {
+        if (value == MathF.Truncate(value)) return value.ToString("F0", CultureInfo.InvariantCulture);
+        // The runtime's "F1" rounds 1.25 down to 1.2; round the exact decimal value half away from zero instead.
+        return Math.Round((decimal)value, 1, MidpointRounding.AwayFromZero).ToString("F1", CultureInfo.InvariantCulture);
+    }
 
     protected override void Update() => Intractable = !_useCoins || StepPayment.CanAfford(Price);
 }
