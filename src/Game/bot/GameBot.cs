@@ -27,7 +27,35 @@ public sealed class GameBot : Component
     public int UpgradesBought { get; internal set; }
     public int LevelsCompleted => _startLevel < 0 ? 0 : LevelManager.CompletedLevel - _startLevel;
 
+    // True from pressing an upgrade until the frame after its release: only an upgrade that really happens counts.
+    private bool _buying;
+    private BallSystem? _balls;
+
     protected override void Start() => _startLevel = LevelManager.CompletedLevel;
+
+    protected override void OnEnable()
+    {
+        LevelManager.PropertyUpgraded += OnGlobalUpgraded;
+        _balls = BallSystem.Instance;
+        if (_balls is not null) _balls.PropertyUpgraded += OnBallUpgraded;
+    }
+
+    protected override void OnDisable()
+    {
+        LevelManager.PropertyUpgraded -= OnGlobalUpgraded;
+        if (_balls is not null) _balls.PropertyUpgraded -= OnBallUpgraded;
+        _balls = null;
+    }
+
+    private void OnGlobalUpgraded(ISystemProperty _) => CountUpgrade();
+
+    private void OnBallUpgraded(string _, ISystemProperty __) => CountUpgrade();
+
+    private void CountUpgrade()
+    {
+        if (_buying) UpgradesBought++;
+        _buying = false;
+    }
 
     protected override void Update()
     {
@@ -37,6 +65,7 @@ public sealed class GameBot : Component
             _release = null;
             return;
         }
+        _buying = false;
         _wait -= Time.UnscaledDeltaTime;
         _upgradeWait -= Time.UnscaledDeltaTime;
         if (_wait > 0f) return;
@@ -53,7 +82,7 @@ public sealed class GameBot : Component
         {
             _upgradeWait = UpgradeInterval;
             Press(u);
-            UpgradesBought++;
+            _buying = true;
             return;
         }
         if (BotChoices.NextTarget(Random) is { } target && ScreenPoint.OfWorld(target.Transform) is { } t)

@@ -117,3 +117,23 @@ public class SystemUpgradesTabTests
     private static List<PropertyAndUpgrade> GlobalTables() =>
         GlobalPropertiesLoader.Load(ShopScreen.ContentText(GlobalPropertiesLoader.FILE), GlobalPropertiesLoader.FILE);
 }
+
+/// <summary>The bot in the real main scene buys upgrades through the screen, as a player does.</summary>
+[Collection("Scene")]
+public class BotUpgradeTests
+{
+    [Fact]
+    public void The_bot_buys_the_cheapest_affordable_upgrades_and_counts_each_one_bought()
+    {
+        using var shop = new ShopScreen();
+        UIManager.Instance!.Tutorial!.BallsInRun = true;
+        var bot = new Bounceworks.Engine.Scenes.SceneObject("Bot").AddComponent<GameBot>();
+        shop.Host.RunFor(180f);
+
+        Assert.Equal(0, shop.Host.ExceptionCount);
+        Assert.True(bot.UpgradesBought >= 2, $"{bot.UpgradesBought} upgrades in three minutes");
+        Assert.Equal(bot.UpgradesBought, shop.GlobalUpgrades.Count + shop.BallUpgrades.Count);
+        Assert.Equal(bot.UpgradesBought, LevelManager.Properties.Sum(p => p.Index));
+        Assert.True(ResourceManager.Coins >= 0);
+    }
+}
