@@ -27,6 +27,20 @@ public static class BotChoices
         return null;
     }
 
+    /// <summary>The cheapest coin upgrade on screen that the balance covers now, or null.</summary>
+    public static SimpleBtn? CheapestUpgrade()
+    {
+        var scene = LevelManager.Instance?.SceneObject.Scene;
+        if (scene is null) return null;
+        var tiles = scene.FindObjectsOfType<SystemTileUI>().Where(t => t.UseCoins).Select(t => ((SimpleBtn)t, t.Price));
+        var rows = scene.FindObjectsOfType<PartUpgradeBtn>().Where(b => b.UseCoins).Select(b => ((SimpleBtn)b, b.Price));
+        return tiles.Concat(rows)
+            .Where(c => c.Price <= ResourceManager.Coins && c.Item1.IsActiveAndEnabled && c.Item1.GetComponent<Button>() is { } b && b.IsInteractable())
+            .OrderBy(c => c.Price)
+            .Select(c => c.Item1)
+            .FirstOrDefault();
+    }
+
     /// <summary>A target of the current level that is still standing, picked at random.</summary>
     public static Target? NextTarget(GameRandom random)
     {

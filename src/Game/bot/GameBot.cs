@@ -4,13 +4,19 @@ using Bounceworks.Engine.UI;
 
 /// <summary>
 /// A simple player for headless runs and soak tests. Every few tenths of a second it looks at the screen and
-/// does what a player would: closes messages, claims rewards, takes the gift, and otherwise taps a target.
+/// does what a player would: closes messages, claims rewards, takes the gift, buys the cheapest upgrade it can
+/// afford every few seconds, and otherwise taps a target.
 /// It presses through the real input, at the screen position of what it presses.
 /// </summary>
 public sealed class GameBot : Component
 {
     /// <summary>Seconds of game time between two decisions.</summary>
     public float ThinkInterval = 0.25f;
+
+    /// <summary>Seconds between two looks for an upgrade to buy.</summary>
+    public float UpgradeInterval = 3f;
+
+    private float _upgradeWait;
 
     private float _wait;
     private Vector2? _release;
@@ -21,7 +27,35 @@ public sealed class GameBot : Component
     public int UpgradesBought { get; internal set; }
     public int LevelsCompleted => _startLevel < 0 ? 0 : LevelManager.CompletedLevel - _startLevel;
 
+    // True from pressing an upgrade until the frame after its release: only an upgrade that really happens counts.
+    private bool _buying;
+    private BallSystem? _balls;
+
     protected override void Start() => _startLevel = LevelManager.CompletedLevel;
+
+    protected override void OnEnable()
+    {
+        LevelManager.PropertyUpgraded += OnGlobalUpgraded;
+        _balls = BallSystem.Instance;
+        if (_balls is not null) _balls.PropertyUpgraded += OnBallUpgraded;
+    }
+
+    protected override void OnDisable()
+    {
+        LevelManager.PropertyUpgraded -= OnGlobalUpgraded;
+        if (_balls is not null) _balls.PropertyUpgraded -= OnBallUpgraded;
+        _balls = null;
+    }
+
+    private void OnGlobalUpgraded(ISystemProperty _) => CountUpgrade();
+
+    private void OnBallUpgraded(string _, ISystemProperty __) => CountUpgrade();
+
+    private void CountUpgrade()
+    {
+        if (_buying) UpgradesBought++;
+        _buying = false;
+    }
 
     protected override void Update()
     {
@@ -31,7 +65,9 @@ public sealed class GameBot : Component
             _release = null;
             return;
         }
+        _buying = false;
         _wait -= Time.UnscaledDeltaTime;
+        _upgradeWait -= Time.UnscaledDeltaTime;
         if (_wait > 0f) return;
         _wait = ThinkInterval;
         if (_startLevel < 0) _startLevel = LevelManager.CompletedLevel;
@@ -40,6 +76,13 @@ public sealed class GameBot : Component
         {
             Press(p);
             Presses++;
+            return;
+        }
+        if (_upgradeWait <= 0f && BotChoices.CheapestUpgrade() is { } upgrade && ScreenPoint.Of((RectTransform)upgrade.Transform) is { } u)
+        {
+            _upgradeWait = UpgradeInterval;
+            Press(u);
+            _buying = true;
             return;
         }
         if (BotChoices.NextTarget(Random) is { } target && ScreenPoint.OfWorld(target.Transform) is { } t)

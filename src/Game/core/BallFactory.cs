@@ -51,6 +51,7 @@ public static class BallFactory
             groupId = kind.groupId,
             ballTemplate = template,
             icon = Sprite.Of("ball-icon", SpriteShape.Ball, 128),
+            iconColor = color,
             preLocked = kind.preLocked,
             lockDetails = kind.lockDetails,
             _propertiesAndUpgrades = tables,

@@ -19,7 +19,9 @@ internal static class HudBuilder
         SceneObject RewardContainer,
         SceneObject RewardTile,
         RectTransform BoostSlot,
-        RectTransform PrizeSlot);
+        RectTransform PrizeSlot,
+        BallUpgradePopOverPanel BallPopOver,
+        CoinsMultiplexerButton Boost);
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -58,10 +60,13 @@ internal static class HudBuilder
         var playBottom = SceneObject.CreateUI("Playfield Bottom", root.Transform).RectTransform;
         playBottom.Set(Bottom, Bottom, Bottom, new Vector2(0f, MainScene.BOTTOM_PANEL), Vector2.Zero);
 
-        var tabs = BuildBottomPanel(root.Transform);
+        var boost = BoostButtonBuilder.Build(boostSlot);
+        // Its own canvas: over the target numbers and the coin effects, under the prize screen and the pop-ups.
+        var popOver = UpgradeTabsBuilder.BuildPopOver(UiKit.ScreenCanvas("Ball PopOver", 6).Transform, MainScene.BOTTOM_PANEL);
+        var tabs = BuildBottomPanel(root.Transform, popOver);
         var (container, tile) = BuildRewardTile(root.Transform);
 
-        return new Hud(panel, playTop, playBottom, level, progress, group, complete, tabs, container, tile, boostSlot, prizeSlot);
+        return new Hud(panel, playTop, playBottom, level, progress, group, complete, tabs, container, tile, boostSlot, prizeSlot, popOver, boost);
     }
 
     private static void BuildCoins(Transform bar)
@@ -92,7 +97,8 @@ internal static class HudBuilder
         return slider;
     }
 
-    private static List<TabHead> BuildBottomPanel(Transform root)
+    /// <summary>The bottom panel: the tab bar (its first child, holding "TabHead-Upgrades" and "TabHead-Balls") and the pages.</summary>
+    private static List<TabHead> BuildBottomPanel(Transform root, BallUpgradePopOverPanel popOver)
     {
         var panel = UiKit.Panel(root, "Bottom Panel", UiKit.Fill, UiKit.Bar);
         panel.At(new Vector2(0f, 0f), new Vector2(1f, 0f), Bottom, Vector2.Zero, new Vector2(0f, MainScene.BOTTOM_PANEL));
@@ -111,7 +117,19 @@ internal static class HudBuilder
             pageImage.Sprite = UiKit.CardSprite;
             pageImage.Type = ImageType.Sliced;
             pageImage.Color = UiKit.Card;
-            var tabPanel = i == 0 ? (TabPanel)page.AddComponent<BottomBarSystemTabPanel>() : page.AddComponent<BottomBarBallsTabPanel>();
+            TabPanel tabPanel;
+            if (i == 0)
+            {
+                var system = page.AddComponent<BottomBarSystemTabPanel>();
+                UpgradeTabsBuilder.FillSystemPage(system);
+                tabPanel = system;
+            }
+            else
+            {
+                var balls = page.AddComponent<BottomBarBallsTabPanel>();
+                UpgradeTabsBuilder.FillBallsPage(balls, popOver);
+                tabPanel = balls;
+            }
 
             var headImage = UiKit.Panel(tabBar.Transform, $"TabHead-{titles[i]}", UiKit.ButtonSprite, UiKit.Blue);
             headImage.At(new Vector2(i / 2f, 0f), new Vector2((i + 1) / 2f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, 0f));

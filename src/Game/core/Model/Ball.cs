@@ -10,6 +10,8 @@ public sealed class Ball
     /// <summary>Builds a ball of this kind (a <see cref="Game.Ball"/> carrying this kind's tables).</summary>
     public Template ballTemplate = null!;
     public Sprite? icon;
+    /// <summary>The kind's colour, which the white icon is drawn in.</summary>
+    public Color iconColor = Color.White;
     public bool preLocked;
     public LockDetails lockDetails;
 

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// The 2x button of the top bar: offers double earnings for a rewarded video. While the boost runs the
+/// button is locked and shows the time left over a glow.
+/// </summary>
+public sealed class CoinsMultiplexerButton : Component
+{
+    public const string OFFER_TITLE = "2x Earning";
+    public const string OFFER_MESSAGE = "Watch Video to active 2x earnings for {0} seconds";
+
+    internal Text? _timerTxt;
+    internal SceneObject? _rewardEffect;
+    internal SceneObject? _bgTimerTxt;
+    private Button? _button;
+
+    public static string OfferMessage =>
+        string.Format(CultureInfo.InvariantCulture, OFFER_MESSAGE, (int)LevelManager.EARNINGS_MULTIPLEXER_OFFER_TIME);
+
+    protected override void Awake()
+    {
+        _button = GetComponent<Button>() ?? throw new InvalidOperationException($"'{Name}' has no button for the 2x offer.");
+        _button.OnClick.AddListener(OnClick);
+    }
+
+    public void OnClick()
+    {
+        var popUp = UIManager.Instance?.PopUpPanel ?? throw new InvalidOperationException("The interface has no message pop-up.");
+        popUp.ShowAsConfirmation(OFFER_TITLE, OfferMessage, OnAnswer);
+        Refresh();
+    }
+
+    private static void OnAnswer(bool accepted)
+    {
+        if (!accepted) return;
+        if (StepPayment.TryShowVideo()) LevelManager.ActivateEarningsMultiplexer();
+    }
+
+    protected override void Update() => Refresh();
+
+    public void Refresh()
+    {
+        bool running = LevelManager.EarningMultiplexerOfferActive;
+        _rewardEffect?.SetActive(running);
+        _timerTxt?.SceneObject.SetActive(running);
+        _bgTimerTxt?.SetActive(running);
+        _timerTxt?.Value = ToTimeString(LevelManager.TimeLeftToEarningMultiplexerEnd);
+        _button!.Interactable = !running;
+    }
+
+    /// <summary>Minutes and seconds, the seconds cut down to whole ones: 120 → "02:00", 59.9 → "00:59".</summary>
+    public static string ToTimeString(float time)
+    {
+        long s = (long)MathF.Floor(time);
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+    }
+}

@@ -1,0 +1,31 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>The 2x earnings button in the top bar's boost slot, with its glow and countdown.</summary>
+internal static class BoostButtonBuilder
+{
+    public static CoinsMultiplexerButton Build(RectTransform slot)
+    {
+        var effect = UiKit.Panel(slot, "Reward Effect", Sprite.Of("boost_glow", SpriteShape.Glow, 128), UiKit.Gold.WithAlpha(0.8f));
+        effect.RaycastTarget = false;
+        effect.RectTransform.Stretch(-30f, -30f, -30f, -30f);
+        effect.SceneObject.AddComponent<RotateAnim>()._speed = 40f;
+
+        var button = UiKit.Button(slot, "2x Button", "2x", UiKit.Green, UiKit.Medium);
+        ((RectTransform)button.Transform).Stretch();
+
+        var bg = UiKit.Panel(slot, "Timer Background", UiKit.PillSprite, UiKit.Track.WithAlpha(0.9f));
+        bg.RaycastTarget = false;
+        bg.At(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(150f, 46f));
+        var timer = UiKit.Label(bg.Transform, "Timer", "00:00", UiKit.Small, UiKit.Gold);
+        timer.RectTransform.Stretch();
+
+        var offer = button.SceneObject.AddComponent<CoinsMultiplexerButton>();
+        offer._timerTxt = timer;
+        offer._bgTimerTxt = bg.SceneObject;
+        offer._rewardEffect = effect.SceneObject;
+        return offer;
+    }
+}

@@ -1,0 +1,98 @@
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// The tile of one kind of ball in the balls tab: its icon, and for a locked kind its coin price and/or the
+/// video mark. It is washed green while touching it does something and red while not, and lights up while
+/// some upgrade of its kind can be had now.
+/// </summary>
+public class BallTileUI : Component
+{
+    /// <summary>The wash of a tile that can be acted on, and of one that cannot (40 % pure green or red).</summary>
+    public static readonly Color IntractableColor = new(0f, 80f, 0f, 0.4f);
+    public static readonly Color NotIntractableColor = new(80f, 0f, 0f, 0.4f);
+
+    /// <summary>Raised on every click, whether or not the tile can be acted on.</summary>
+    public event Action<BallTileUI>? Clicked;
+
+    internal Image? _img;
+    /// <summary>The kind's name under its icon; optional.</summary>
+    internal Text? _nameTxt;
+    internal SceneObject? _priceGroup;
+    internal SceneObject? _watchVideoGroup;
+    internal SceneObject? _highlightGroup;
+    internal Image? _image;
+    public ViewModel? _mViewModel;
+    private bool _intractable;
+    private bool _highlighting;
+
+    /// <summary>What a tile shows: the kind, and whether it was locked when last looked at.</summary>
+    public sealed record ViewModel(Model.Ball Ball, bool Locked);
+
+    public ViewModel? MViewModel
+    {
+        get => _mViewModel;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _img?.Sprite = value.Ball.icon;
+            _img?.Color = value.Ball.iconColor;
+            _nameTxt?.Value = value.Ball.groupId;
+            _mViewModel = value;
+            var price = value.Ball.lockDetails;
+            bool priced = value.Locked && price.useCoins;
+            _priceGroup?.SetActive(priced);
+            _watchVideoGroup?.SetActive(value.Locked && price.hasVideoUnLock);
+            if (priced && _priceGroup?.GetComponentInChildren<NumberText>(includeInactive: true) is { } number) number.Value = price.unlockCoins;
+        }
+    }
+
+    public bool Intractable
+    {
+        get => _intractable;
+        set
+        {
+            _intractable = value;
+            _image?.Color = value ? IntractableColor : NotIntractableColor;
+        }
+    }
+
+    public bool Highlighting
+    {
+        get => _highlighting;
+        set
+        {
+            _highlighting = value;
+            _highlightGroup?.SetActive(value);
+        }
+    }
+
+    public BallSystem? BallSystem => BallSystem.Instance;
+
+    protected override void Awake()
+    {
+        // The tile's own button only delivers the click; what it does depends on the tab.
+        if (GetComponent<Button>() is { } button) button.OnClick.AddListener(() => Clicked?.Invoke(this));
+    }
+
+    protected override void Update()
+    {
+        if (_mViewModel is not { } model || string.IsNullOrEmpty(model.Ball.groupId)) return;
+        var price = model.Ball.lockDetails;
+        Intractable = !model.Locked || StepPayment.CanAfford(price.unlockCoins) || price.hasVideoUnLock;
+        Highlighting = !model.Locked && AnyUpgradeAvailable(model.Ball.groupId);
+    }
+
+    private bool AnyUpgradeAvailable(string groupId)
+    {
+        var balls = BallSystem;
+        if (balls is null) return false;
+        foreach (var property in balls.GetPropertiesToBallGroup(groupId))
+        {
+            if (balls.GetUpgradeProperty(groupId, property.Id, out var lockDetails) is null) continue;
+            if ((lockDetails.useCoins && StepPayment.CanAfford(lockDetails.unlockCoins)) || lockDetails.hasVideoUnLock) return true;
+        }
+        return false;
+    }
+}
