@@ -72,6 +72,8 @@ public class CoinsMultiplexerButtonTests
         Assert.False(LevelManager.EarningMultiplexerOfferActive);
         Assert.False(shop.Ads.IsShowingVideo);
 
+        // Two idle minutes would start the tap hints' video, which stops the game clock; this test is about the boost.
+        if (UIManager.Instance!.TapAnim is { } hints) hints.Enabled = false;
         LevelManager.ActivateEarningsMultiplexer();
         shop.Host.RunFor(30.5f); // game time runs at the game-speed factor 1 with no video open
         Assert.Equal("01:29", offer._timerTxt!.Value);
