@@ -45,7 +45,7 @@ public sealed class BonusGameController : Component
     public float TimeLeft => TimerEnd;
 
     /// <summary>The picture of the fruit to catch, as the target picture shows it.</summary>
-    public (Sprite? Sprite, Color Color) TargetLook { get; private set; }
+    public (Sprite? Sprite, Color Color, System.Numerics.Vector2 Size) TargetLook { get; private set; }
 
     protected override void OnEnable()
     {
@@ -107,7 +107,7 @@ public sealed class BonusGameController : Component
             CorzinaManager.TagFruit = sample.Tag;
             var renderer = sample.GetComponentInChildren<SpriteRenderer>(includeInactive: true)
                 ?? throw new InvalidOperationException($"Fruit '{kind.Name}' has no sprite renderer.");
-            TargetLook = (renderer.Sprite, renderer.Color);
+            TargetLook = (renderer.Sprite, renderer.Color, renderer.Size);
         }
         finally
         {
@@ -119,6 +119,11 @@ public sealed class BonusGameController : Component
         {
             FruitSetImg.Sprite = TargetLook.Sprite;
             FruitSetImg.Color = TargetLook.Color;
+            // The picture keeps the fruit's own proportions inside its frame.
+            var frame = FruitSetImg.SceneObject.RectTransform;
+            float side = MathF.Max(frame.SizeDelta.X, frame.SizeDelta.Y);
+            float longest = MathF.Max(TargetLook.Size.X, TargetLook.Size.Y);
+            if (longest > 0f) frame.SizeDelta = TargetLook.Size / longest * side;
         }
     }
 
