@@ -46,7 +46,14 @@ public sealed class SpawnerFruits : Component
         var spawnPoint = _spawnPoint ?? throw new InvalidOperationException("The fruit spawner has no spawn point.");
         var kind = controller.balls[Random.Range(0, controller.balls.Count)];
         float x = Random.Range(-SPAWN_HALF_WIDTH, SPAWN_HALF_WIDTH);
-        var fruit = kind.Instantiate(null, new Vector3(x, spawnPoint.Position.Y, 0f));
+        Drop(kind, new Vector2(x, spawnPoint.Position.Y));
+    }
+
+    /// <summary>Makes a falling fruit of <paramref name="kind"/> at a world point, as the spawner does with its random ones.</summary>
+    public SceneObject Drop(Template kind, Vector2 at)
+    {
+        var spawnPoint = _spawnPoint ?? throw new InvalidOperationException("The fruit spawner has no spawn point.");
+        var fruit = kind.Instantiate(null, new Vector3(at, 0f));
 
         var renderer = fruit.GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         if (renderer is not null)
@@ -60,5 +67,6 @@ public sealed class SpawnerFruits : Component
         DestroyImmediate(fruit.GetComponent<Game.Ball>());
         DestroyImmediate(fruit.GetComponent<Rigidbody2D>());
         fruit.AddComponent<FruitDown>().tagFruit = CorzinaManager.TagFruit;
+        return fruit;
     }
 }
