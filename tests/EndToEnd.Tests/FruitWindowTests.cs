@@ -1,0 +1,45 @@
+namespace EndToEndTests;
+
+/// <summary>The real window on the fruit preview: a held drag moves the basket, and a fruit it meets changes the count.</summary>
+public sealed class FruitWindowTests
+{
+    private static bool Wicker((byte R, byte G, byte B) p) => p.R > 150 && p.G > 90 && p.G < 170 && p.B < 110;
+
+    /// <summary>Mean x of basket-coloured pixels in a band of rows.</summary>
+    private static double BasketX(StbImageSharp.ImageResult img, int y0, int y1)
+    {
+        double sum = 0; int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = 0; x < img.Width; x++)
+                if (Wicker(Pixels.At(img, x, y))) { sum += x; n++; }
+        Assert.True(n > 300, $"only {n} basket pixels in rows {y0}-{y1}");
+        return sum / n;
+    }
+
+    [WindowFact]
+    public void Dragging_moves_the_basket_and_a_caught_fruit_changes_the_count()
+    {
+        using var run = new WindowRun();
+        string before = run.PathIn("before.png"), after = run.PathIn("after.png"), script = run.PathIn("drag.txt");
+        // Press in the middle of the field, drag left and hold: with this seed the fruit to catch falls into the basket.
+        File.WriteAllLines(script, ["60 move 540 1150", "61 down 540 1150", "70 move 400 1150", "80 move 300 1150"]);
+        run.Run(["--scene", "FruitPreview", "--seed", "1", "--frame-time", "0.016667", "--script", script,
+            "--capture", $"50:{before}", "--capture", $"420:{after}", "--quit-after", "421"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("Enter = ", run.Output);
+
+        var a = WindowRun.LoadPng(before);
+        var b = WindowRun.LoadPng(after);
+        Assert.Equal((540, 960), (a.Width, a.Height));
+        // At home the basket sits centred low on the field; held, it has come up and over to the left.
+        Assert.InRange(BasketX(a, 610, 690), 255, 285);
+        Assert.InRange(BasketX(b, 550, 630), 120, 180);
+        // The count in the top bar reads differently (0/30 before, 1/30 after), and nothing dims the field.
+        int changed = 0;
+        for (int y = 30; y < 90; y++)
+            for (int x = 250; x < 360; x++)
+                if (Math.Abs(Pixels.Luma(Pixels.At(a, x, y)) - Pixels.Luma(Pixels.At(b, x, y))) > 80) changed++;
+        Assert.True(changed > 60, $"the count text did not change ({changed} pixels)");
+        Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) > Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.9, "a prize panel opened");
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Bounceworks.Engine.Scenes;
+
+namespace GameTests.fruit;
+
+[Collection("Scene")]
+public sealed class FruitGameTests
+{
+    private static readonly Vector2 BasketHome = new(0f, FruitBuilder.BASKET_HOME_Y);
+
+    [Fact]
+    public void A_wrong_catch_at_zero_leaves_play_at_once_and_loses_on_the_next_frame()
+    {
+        using var run = new FruitRun();
+        var fruit = run.Drop(target: false, BasketHome + new Vector2(0f, 0.3f));
+
+        run.Host.Step();
+        Assert.False(fruit.ActiveSelf); // gone from play in the frame it was caught
+        Assert.Equal(-1, CorzinaManager.CountFruits);
+        Assert.True(BonusGameController.LoseGame);
+        Assert.Equal("-1/30", run.CountText);
+
+        run.Host.Step();
+        Assert.False(fruit.IsAlive());
+        Assert.True(run.CoinPanel.ActiveSelf);
+        Assert.False(run.GemPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_target_fruit_missed_at_zero_loses_and_a_wrong_one_missed_costs_nothing()
+    {
+        using var run = new FruitRun();
+        var wrong = run.Drop(target: false, new Vector2(-2.3f, FruitDown.BOTTOM + 0.05f));
+        run.Host.Step(3);
+        Assert.False(wrong.IsAlive());
+        Assert.Equal(0, CorzinaManager.CountFruits);
+        Assert.False(BonusGameController.LoseGame);
+
+        var missed = run.Drop(target: true, new Vector2(2.3f, FruitDown.BOTTOM + 0.05f));
+        run.Host.Step(4);
+        Assert.False(missed.IsAlive());
+        Assert.Equal(-1, CorzinaManager.CountFruits);
+        Assert.True(BonusGameController.LoseGame);
+        Assert.True(run.CoinPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_thirtieth_net_catch_wins_stops_new_fruits_freezes_the_rest_and_opens_the_prize_of_the_switch(bool godMode)
+    {
+        using var run = new FruitRun();
+        MyGame.GameManager.TransferGodeMode = godMode;
+        CorzinaManager.CountFruits = 29;
+        var falling = run.Drop(target: false, new Vector2(2f, 3f));
+        run.Drop(target: true, BasketHome + new Vector2(0f, 0.3f));
+
+        run.Host.Step(2);
+        Assert.True(BonusGameController.WinGame);
+        Assert.Equal("30/30", run.CountText);
+        Assert.Equal(godMode, run.GemPanel.ActiveSelf);
+        Assert.Equal(!godMode, run.CoinPanel.ActiveSelf);
+
+        var frozenAt = falling.Transform.Position;
+        int fruits = SpawnerFruits.CreatedBalls.Count;
+        run.Host.RunFor(5f); // well past the first fruit's two seconds
+        Assert.Equal(frozenAt, falling.Transform.Position);
+        Assert.Equal(fruits, SpawnerFruits.CreatedBalls.Count);
+    }
+
+    [Fact]
+    public void Time_running_out_at_29_opens_the_coin_panel_with_the_level_total_paid_once()
+    {
+        using var run = new FruitRun();
+        run.Spawner.Enabled = false; // no fruit falls: only the clock decides
+        CorzinaManager.CountFruits = 29;
+
+        run.Host.RunFor(29.5f);
+        Assert.False(BonusGameController.LoseGame);
+        Assert.False(run.CoinPanel.ActiveSelf);
+        run.Host.RunFor(1f);
+        Assert.True(BonusGameController.LoseGame);
+        Assert.False(BonusGameController.WinGame);
+        Assert.True(run.CoinPanel.ActiveSelf);
+        Assert.Equal("0", run.Controller.TimerText!.Value);
+        Assert.True(run.Levels.TargetHealth > 0);
+        Assert.Equal(run.Levels.TargetHealth.ToString(), run.Controller._moneyWinMoney!.Value);
+
+        long before = ResourceManager.Coins;
+        run.Controller.WinMoney();
+        run.Controller.WinMoney();
+        Assert.Equal(before + run.Levels.TargetHealth, ResourceManager.Coins);
+    }
+
+    [Fact]
+    public void Reopening_clears_last_games_fruits_and_resets_count_time_and_target()
+    {
+        using var run = new FruitRun();
+        run.Host.RunFor(4f);
+        var leftovers = SpawnerFruits.CreatedBalls.ToList();
+        Assert.NotEmpty(leftovers);
+        CorzinaManager.CountFruits = 12;
+        BonusGameController.LoseGame = true;
+
+        var tags = new HashSet<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            run.Root.SetActive(false);
+            Assert.False(BonusGameController.inBonusGame);
+            run.Root.SetActive(true);
+            Assert.True(BonusGameController.inBonusGame);
+            Assert.Equal(0, CorzinaManager.CountFruits);
+            Assert.False(BonusGameController.LoseGame);
+            Assert.Equal(BonusGameController.GAME_SECONDS, run.Controller.TimeLeft);
+            Assert.Equal(SpawnerFruits.FIRST_FRUIT_DELAY, SpawnerFruits._time);
+            Assert.All(leftovers, f => Assert.False(f.ActiveInHierarchy));
+            // The target picture shows the fruit now to catch.
+            var look = run.Kind(target: true).Instantiate(null).GetComponent<Bounceworks.Engine.Rendering.SpriteRenderer>()!;
+            Assert.Equal((look.Sprite, look.Color), (run.Controller.FruitSetImg!.Sprite, run.Controller.FruitSetImg.Color));
+            tags.Add(CorzinaManager.TagFruit);
+            run.Host.Step();
+        }
+        Assert.All(leftovers, f => Assert.False(f.IsAlive()));
+        Assert.True(tags.Count > 1, "the target kind is drawn anew on every opening");
+    }
+
+    public static TheoryData<float, float, float, float> Holds => new()
+    {
+        // pointer x, y in world units -> where the basket settles
+        { 1.5f, -3.5f, 1.5f, -3.5f },
+        { 1.5f, 2f, 1.5f, CorzinaManager.MAX_HEIGHT },
+        { 4.9f, -4f, 4.2f, -4f },
+        { -4.9f, 6f, -4.2f, CorzinaManager.MAX_HEIGHT },
+    };
+
+    [Theory]
+    [MemberData(nameof(Holds))]
+    public void The_held_basket_keeps_within_the_edges_and_below_its_ceiling_then_glides_home(float px, float py, float x, float y)
+    {
+        using var run = new FruitRun();
+        run.Spawner.Enabled = false;
+        run.Press(new Vector2(px, py));
+        run.Host.RunFor(1.5f);
+        Assert.Equal(x, run.BasketAt.X, 0.01f);
+        Assert.Equal(y, run.BasketAt.Y, 0.01f);
+
+        run.Release();
+        run.Host.RunFor(1.5f);
+        Assert.Equal(BasketHome.X, run.BasketAt.X, 0.01f);
+        Assert.Equal(BasketHome.Y, run.BasketAt.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0f)]
+    public void A_target_caught_at_the_bottom_is_counted_once(float above)
+    {
+        using var run = new FruitRun();
+        run.Spawner.Enabled = false;
+        // The basket sits on the line where uncaught fruits are counted off.
+        var low = new Vector3(0f, FruitDown.BOTTOM, 0f);
+        run.Basket.DefPosGlobal = low;
+        run.Basket.Transform.Position = low;
+        run.Host.Step();
+
+        var fruit = run.Drop(target: true, new Vector2(0f, FruitDown.BOTTOM + above));
+        run.Host.RunFor(2f);
+        Assert.False(fruit.IsAlive());
+        Assert.Equal(1, CorzinaManager.CountFruits);
+        Assert.False(BonusGameController.LoseGame);
+    }
+}
