@@ -181,6 +181,12 @@ public sealed class LuckyPrizesManager : Component
             return;
         }
 
+        // A bonus game awards its gems while the prize screen is closed: no screen to animate, so award now.
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            Award(source, colour, paidWithCoins);
+            return;
+        }
         if (source is not null) _pending[source] = held;
         StartCoroutine(AwardCo(source, colour, paidWithCoins));
     }
@@ -188,6 +194,11 @@ public sealed class LuckyPrizesManager : Component
     private IEnumerator AwardCo(SceneObject? source, ValueObj colour, bool paidWithCoins)
     {
         yield return new WaitForSeconds(AWARD_DELAY);
+        Award(source, colour, paidWithCoins);
+    }
+
+    private void Award(SceneObject? source, ValueObj colour, bool paidWithCoins)
+    {
         if (source is not null) _pending.Remove(source);
         Log.Log("ValueObj = " + colour);
         if (AwardRule.IsGem(colour))
@@ -205,7 +216,7 @@ public sealed class LuckyPrizesManager : Component
         if (bubble is not null)
         {
             var graphic = bubble.Transform.ChildCount > 0 ? bubble.Transform.GetChild(0) : null;
-            if (graphic is not null)
+            if (graphic is not null && SceneObject.ActiveInHierarchy)
             {
                 StartCoroutine(RegrowCo(graphic));
                 bubleAnimationTemplate?.Instantiate(bubble.Transform, graphic.Position);

@@ -50,6 +50,7 @@ public static class MainScene
         var modes = ModesBuilder.Build();
         var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", 8).Transform);
         HudBuilder.AddPrizeButton(hud, prizeScreen);
+        AddFruitGame(modes, prizeScreen);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10).Transform);
         WirePanel(hud, popUps);
 
@@ -71,6 +72,23 @@ public static class MainScene
         _ = camera;
         _ = walls;
         _ = modes;
+    }
+
+    /// <summary>The fruit game takes the place of its empty mode screen; closing it goes back to the menu.</summary>
+    private static void AddFruitGame(ModeCanvases modes, SceneObject prizeScreen)
+    {
+        var placeholder = modes.FruitCanvas.SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
+        placeholder?.SetActive(false);
+        var game = FruitBuilder.Build(modes.FruitRoot.Transform);
+        game.SetActive(true); // shown and started whenever the mode's root opens
+        var fruit = game.GetComponent<BonusGameController>()!;
+        fruit.luckyPrizes = prizeScreen.GetComponent<LuckyPrizesManager>();
+        fruit.Closed += () =>
+        {
+            modes.FruitRoot.SetActive(false);
+            game.SetActive(true); // ready to start afresh the next time the mode opens
+            modes.Controller.Menu(true);
+        };
     }
 
     private static void WirePanel(HudBuilder.Hud hud, PopUpsBuilder.PopUps popUps)

@@ -73,12 +73,22 @@ public class ModeCanvasesTests
         Assert.True(menu.ActiveSelf);
         Assert.False(AnyMode());
 
+        // The fruit game runs while its mode is open (the balls wait), and its own back button leads to the menu.
         run.Press(buttons._fruitsBtn!);
         Assert.True(fruit.ActiveSelf);
         Assert.False(menu.ActiveSelf);
-        run.Press(run.Button("Fruit Game/Fruit Canvas/Title Bar/Back Button"));
+        Assert.True(BonusGameController.inBonusGame);
+        run.Press(FruitBuilder.BackButton(run.Object("Fruit Game/FruitGame")));
         Assert.True(menu.ActiveSelf);
         Assert.False(AnyMode());
+        Assert.False(BonusGameController.inBonusGame);
+
+        run.Press(buttons._fruitsBtn!); // and opens again; its gem prize lands while the prize screen is closed
+        Assert.True(BonusGameController.inBonusGame);
+        float blue = ResourceManager.BlueAlm;
+        run.Find<BonusGameController>().WinAlm();
+        Assert.True(ResourceManager.BlueAlm > blue);
+        run.Press(FruitBuilder.BackButton(run.Object("Fruit Game/FruitGame")));
 
         run.Press(run.Button("Menu Canvas/Card/Back Button"));
         Assert.False(menu.ActiveSelf);
