@@ -30,6 +30,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         DemoScene.Register(host.Scenes);
         StartScene.Register(host.Scenes);
         MainScene.Register(host.Scenes);
+        Match3Builder.RegisterPreview(host.Scenes);
         string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
         host.Scenes.LoadNow(scene);

@@ -30,8 +30,15 @@ public sealed class Match3Controller : Component
     /// <summary>The match-3 board is open: the main game's balls stand still.</summary>
     public static bool inMatch3;
 
-    protected override void Awake()
+    private bool _created;
+
+    protected override void Awake() => Create();
+
+    // Opening the game can come before the engine's creation hook (from inside a scene build), so both run this once.
+    private void Create()
     {
+        if (_created) return;
+        _created = true;
         Instance = this;
         saveMoves = Moves;
     }
@@ -63,6 +70,7 @@ public sealed class Match3Controller : Component
     /// <summary>Opens the game with a fresh grid.</summary>
     public void onStartMatch3()
     {
+        Create();
         inMatch3 = true;
         game?.SetActive(true);
         SceneObject.SetActive(true);
