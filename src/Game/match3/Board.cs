@@ -127,7 +127,6 @@ public sealed class Board : Component
         var names = dots.Select(d => d.Name).ToArray();
         int pick = ShuffleRules.DrawKind(kinds, c, r, names, Random, LogRedraw);
         var obj = dots[pick].Instantiate(Grid);
-        obj.Tag = dots[pick].Name;
         SetCell(obj, c, r + offSet);
         var piece = obj.GetComponent<TouchMove>() ?? throw new InvalidOperationException($"Piece '{obj.Name}' has no TouchMove.");
         piece.row = r;

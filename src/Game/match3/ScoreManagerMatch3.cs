@@ -37,9 +37,14 @@ public sealed class ScoreManagerMatch3 : Component
     protected override void Update()
     {
         if (scoreText is not null) scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
+        if (score >= WinScor) ReachGoal();
+        // Checked after the goal, which the board's step (run just before) cannot see: a game won on points keeps its best score too.
         if (Match3Controller.currentState == GameState.gameover && score > HighScore)
             PrefManager.SetInt(HIGH_SCORE_KEY, score);
-        if (score < WinScor) return;
+    }
+
+    private void ReachGoal()
+    {
         Match3Controller.currentState = GameState.gameover;
         if (board is null) return;
         board.Prize = GameWinPrize.Alm;
