@@ -92,6 +92,8 @@ public sealed class Board : Component
             {
                 var tile = tileTemplate.Instantiate(Grid);
                 tile.Name = name;
+                // Tiles go first so every piece, wherever it moves, is drawn over them.
+                tile.Transform.SetAsFirstSibling();
                 SetCell(tile, c, r);
             }
             var piece = MakePiece(c, r, kinds);
