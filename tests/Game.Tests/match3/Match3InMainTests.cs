@@ -7,16 +7,40 @@ namespace GameTests.match3;
 [Collection("Scene")]
 public class Match3InMainTests
 {
-    [Fact]
-    public void The_balls_stand_still_while_the_game_is_open_and_fly_again_once_it_closes()
+    private static (HeadlessHost, Match3Builder.Parts) OpenOverMain()
     {
-        using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true });
+        var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true });
         AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
         MainScene.Register(host.Scenes);
         host.Scenes.LoadNow(MainScene.Name);
         host.Step();
         Match3Builder.Parts parts;
         using (host.Scene.Construct()) parts = Match3Builder.BuildParts(UiKit.ScreenCanvas("Match3", 9).Transform);
+        return (host, parts);
+    }
+
+    [Fact]
+    public void The_gem_prize_is_credited_while_the_prize_screen_is_closed()
+    {
+        var (host, parts) = OpenOverMain();
+        using var _ = host;
+        parts.Controller.onStartMatch3();
+        host.RunFor(1f);
+        Assert.NotNull(parts.Board.luckyPrizes);
+        Assert.False(parts.Board.luckyPrizes!.IsActiveAndEnabled);
+        float before = ResourceManager.BlueAlm;
+
+        parts.AlmCollect.OnClick.Invoke();
+        host.RunFor(1f);
+        Assert.True(ResourceManager.BlueAlm > before);
+        Assert.False(parts.Board.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_balls_stand_still_while_the_game_is_open_and_fly_again_once_it_closes()
+    {
+        var (host, parts) = OpenOverMain();
+        using var _ = host;
         host.RunFor(1f);
         Assert.False(parts.Root.ActiveSelf);
         var balls = BallSystem.Instance!.balls;
