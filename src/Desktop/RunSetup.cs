@@ -32,6 +32,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         StartScene.Register(host.Scenes);
         MainScene.Register(host.Scenes);
         FruitPreview.Register(host.Scenes);
+        Match3Builder.RegisterPreview(host.Scenes);
         string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
         host.Scenes.LoadNow(scene);

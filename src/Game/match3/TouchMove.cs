@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Numerics;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.Timing;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// One match-3 piece: glides into its cell (registering itself there and asking for a match scan while it
+/// moves), and turns a press, drag and release on it into a swap with the neighbour in the drag's direction.
+/// A swap that makes no line is taken back half a second later.
+/// </summary>
+public sealed class TouchMove : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public const float SWAP_CHECK_DELAY = 0.5f;
+
+    public int column;
+    public int row;
+    public int previousColumn;
+    public int previousRow;
+    public int targetX;
+    public int targetY;
+    public bool isMatched;
+    public TouchMove? otherDot;
+    public Vector2 firstTouchPosition;
+    public Vector2 finalTouchPosition;
+    public Vector2 tempPosition;
+    public float swipeAngle;
+    public float swipeResist = 1f;
+
+    private Board? _board;
+    private HintManager? _hintManager;
+    private FindMatches? _findMatches;
+
+    /// <summary>The piece's position in the grid's space, in cells.</summary>
+    public Vector2 Cell
+    {
+        get => Transform is RectTransform rect ? rect.AnchoredPosition : new Vector2(Transform.LocalPosition.X, Transform.LocalPosition.Y);
+        set
+        {
+            if (Transform is RectTransform rect) rect.AnchoredPosition = value;
+            else Transform.LocalPosition = new Vector3(value, 0f);
+        }
+    }
+
+    protected override void Start()
+    {
+        _board = GetComponentInParent<Board>();
+        _hintManager = _board?.HintManager ?? _board?.GetComponent<HintManager>();
+        _findMatches = _board?.FindMatches ?? _board?.GetComponent<FindMatches>();
+    }
+
+    protected override void Update()
+    {
+        targetX = column;
+        targetY = row;
+        float dt = Time.DeltaTime;
+        var p = Cell;
+        if (MathF.Abs(targetX - p.X) > PieceGlide.SnapDistance)
+        {
+            tempPosition = new Vector2(PieceGlide.Step(p.X, targetX, dt), p.Y);
+            Cell = tempPosition;
+            Register();
+        }
+        else
+        {
+            Cell = new Vector2(targetX, p.Y);
+        }
+        p = Cell;
+        if (MathF.Abs(targetY - p.Y) > PieceGlide.SnapDistance)
+        {
+            tempPosition = new Vector2(p.X, PieceGlide.Step(p.Y, targetY, dt));
+            Cell = tempPosition;
+            Register();
+        }
+        else
+        {
+            Cell = new Vector2(p.X, targetY);
+        }
+    }
+
+    private void Register()
+    {
+        if (_board is null) return;
+        var dots = _board.allDots;
+        if (column < 0 || row < 0 || column >= dots.GetLength(0) || row >= dots.GetLength(1)) return;
+        if (dots[column, row] != this) dots[column, row] = this;
+        _findMatches?.FindAllMatches();
+    }
+
+    public void OnPointerDown(PointerData data)
+    {
+        _hintManager?.DestroyHint();
+        if (Match3Controller.currentState == GameState.move) firstTouchPosition = ToGrid(data.CanvasPosition);
+    }
+
+    public void OnPointerUp(PointerData data)
+    {
+        if (Match3Controller.currentState != GameState.move) return;
+        finalTouchPosition = ToGrid(data.CanvasPosition);
+        CalculateAngle();
+    }
+
+    private Vector2 ToGrid(Vector2 canvasPoint) => Transform.Parent?.InverseTransformPoint(canvasPoint) ?? canvasPoint;
+
+    private void CalculateAngle()
+    {
+        float dx = finalTouchPosition.X - firstTouchPosition.X, dy = finalTouchPosition.Y - firstTouchPosition.Y;
+        if (SwipeRules.IsSwipe(dx, dy, swipeResist))
+        {
+            Match3Controller.currentState = GameState.wait;
+            swipeAngle = SwipeRules.Angle(dx, dy);
+            MovePieces();
+        }
+        else
+        {
+            Match3Controller.currentState = GameState.move;
+        }
+    }
+
+    private void MovePieces()
+    {
+        if (_board is null) return;
+        var direction = SwipeRules.Direction(swipeAngle, column, row, _board.width, _board.height);
+        if (direction is { } d) MovePiecesActual(d);
+        else Match3Controller.currentState = GameState.move;
+    }
+
+    private void MovePiecesActual((int dx, int dy) direction)
+    {
+        otherDot = _board!.allDots[column + direction.dx, row + direction.dy];
+        previousColumn = column;
+        previousRow = row;
+        if (otherDot is null)
+        {
+            Match3Controller.currentState = GameState.move;
+            return;
+        }
+        otherDot.column -= direction.dx;
+        otherDot.row -= direction.dy;
+        column += direction.dx;
+        row += direction.dy;
+        StartCoroutine(CheckMoveCo());
+    }
+
+    private IEnumerator CheckMoveCo()
+    {
+        yield return new WaitForSeconds(SWAP_CHECK_DELAY);
+        if (otherDot is null || !otherDot.IsAlive()) yield break;
+        if (isMatched || otherDot.isMatched)
+        {
+            _board?.DestroyMatches();
+            yield break;
+        }
+        otherDot.row = row;
+        otherDot.column = column;
+        column = previousColumn;
+        row = previousRow;
+        yield return new WaitForSeconds(SWAP_CHECK_DELAY);
+        Match3Controller.currentState = GameState.move;
+    }
+}

@@ -1,0 +1,36 @@
+namespace EndToEndTests;
+
+/// <summary>The real window on the match-3 preview scene: a scripted drag swaps two pieces into a line and the score goes up.</summary>
+public sealed class Match3WindowTests
+{
+    private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 130;
+    private static bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 120 && p.B < 120;
+
+    [WindowFact]
+    public void A_drag_swaps_a_star_into_a_row_of_rubies_and_the_score_changes()
+    {
+        using var run = new WindowRun();
+        string before = run.PathIn("before.png"), after = run.PathIn("after.png");
+        // With seed 1 the third row from the bottom reads ruby, ruby, star, ruby: dragging the star right makes a line of three rubies.
+        File.WriteAllLines(run.PathIn("drag.txt"),
+        [
+            "130 move 396 1486", "131 down 396 1486",
+            "133 move 470 1486", "135 move 540 1486", "137 move 612 1486",
+            "138 up 612 1486",
+        ]);
+        run.Run(["--scene", "Match3Preview", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("drag.txt"),
+            "--capture", $"125:{before}", "--capture", $"260:{after}", "--quit-after", "261"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var a = WindowRun.LoadPng(before);
+        var b = WindowRun.LoadPng(after);
+        // The swapped cells: the ruby of column 3 and the star of column 2 trade places.
+        Assert.True(Pixels.CountWhere(a, 250, 715, 290, 770, Red) > 300, "no ruby at column 3 before the drag");
+        Assert.True(Pixels.CountWhere(a, 175, 715, 220, 770, Gold) > 150, "no star at column 2 before the drag");
+        Assert.True(Pixels.CountWhere(b, 250, 715, 290, 770, Gold) > 150, "the star did not move to column 3");
+        // The score counter's digits (white) differ between "0" and the points of the cleared line.
+        int whiteBefore = Pixels.CountWhere(a, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
+        int whiteAfter = Pixels.CountWhere(b, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
+        Assert.True(whiteAfter > whiteBefore + 100, $"score digits {whiteBefore} → {whiteAfter} pixels");
+    }
+}

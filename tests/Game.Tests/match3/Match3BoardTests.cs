@@ -1,0 +1,223 @@
+using System.Numerics;
+
+namespace GameTests.match3;
+
+/// <summary>The match-3 game built by its builder, played headless at a fixed frame time.</summary>
+[Collection("Scene")]
+public class Match3BoardTests
+{
+    [Fact]
+    public void Set_up_never_places_a_ready_made_line_and_keeps_blank_cells_empty()
+    {
+        for (int seed = 1; seed <= 12; seed++)
+        {
+            using var run = new Match3Run(seed);
+            run.Settle();
+            var board = run.Board;
+            Assert.Empty(MatchRules.FindLines(board.Kinds()));
+            Assert.Equal(0, ScoreManagerMatch3.score);
+            foreach (var tile in Match3Builder.Layout.Where(t => t.tileKind == TileKind.Blank))
+            {
+                Assert.Null(board.allDots[tile.x, tile.y]);
+                Assert.Null(board.grid!.Find($"( {tile.x}, {tile.y} )"));
+            }
+            Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, board.allDots.Cast<TouchMove?>().Count(p => p is not null));
+            Assert.All(board.allDots.Cast<TouchMove?>().OfType<TouchMove>(), p => Assert.Equal(new Vector2(p.column, p.row), p.Cell));
+        }
+    }
+
+    [Fact]
+    public void A_swap_that_makes_no_line_is_taken_back_and_costs_no_move()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        run.Lay("ab");
+        var a = run.Piece(0, 0);
+        var b = run.Piece(1, 0);
+        run.Drag(0, 0, 1.5f, 0.2f);
+        Assert.Equal(GameState.move, Match3Controller.currentState); // the board's step takes swipes again at once
+        Assert.Equal((1, 0), (a.column, a.row));
+        Assert.Equal((0, 0), (b.column, b.row));
+
+        run.Host.RunFor(0.5f);
+        Assert.Equal((0, 0), (a.column, a.row));
+        Assert.Equal((1, 0), (b.column, b.row));
+        run.Settle();
+        Assert.Same(a, run.Board.allDots[0, 0]);
+        Assert.Same(b, run.Board.allDots[1, 0]);
+        Assert.Equal(new Vector2(0, 0), a.Cell);
+        Assert.Equal(50, run.Moves);
+        Assert.Equal(0, ScoreManagerMatch3.score);
+    }
+
+    [Fact]
+    public void A_short_drag_is_a_tap_and_moves_nothing()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        var piece = run.Piece(2, 2);
+        run.Drag(2, 2, 0.9f, 0.5f);
+        run.Settle();
+        Assert.Equal((2, 2), (piece.column, piece.row));
+        Assert.Equal(GameState.move, Match3Controller.currentState);
+    }
+
+    [Fact]
+    public void A_single_clear_pays_60_and_costs_one_move_a_second_and_a_quarter_later()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        run.RefillWithLoners();
+        run.Lay("aaba");
+        run.Drag(2, 0, 1.5f, 0f);
+        run.Host.StepUntil(() => ScoreManagerMatch3.score > 0, 120);
+        double cleared = run.Host.Time.ScaledTotal;
+        Assert.Equal(60, ScoreManagerMatch3.score);
+        run.Host.StepUntil(() => run.Moves < 50, 200);
+        Assert.InRange(run.Host.Time.ScaledTotal - cleared, 1.24, 1.3);
+        run.Settle(3f);
+        Assert.Equal(49, run.Moves);
+        Assert.Equal(60, ScoreManagerMatch3.score);
+        Assert.Empty(MatchRules.FindLines(run.Board.Kinds()));
+        Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, run.Board.allDots.Cast<TouchMove?>().Count(p => p is not null));
+    }
+
+    [Fact]
+    public void A_swap_that_sets_off_two_cascades_pays_a_growing_streak_and_costs_three_moves()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        run.RefillWithLoners();
+        // The swap lines up the a's; the b's then fall into a line beside the moved b, and the c's after them.
+        run.Lay(
+            "-cc-",
+            "cbb-",
+            "aaba");
+        run.Drag(2, 0, 1.5f, 0f);
+        var gains = new List<int>();
+        int last = 0;
+        for (int frame = 0; frame < 60 * 6; frame++)
+        {
+            run.Host.Step();
+            if (ScoreManagerMatch3.score != last) gains.Add(ScoreManagerMatch3.score - last);
+            last = ScoreManagerMatch3.score;
+        }
+        Assert.Equal([60, 120, 180], gains);
+        Assert.Equal(47, run.Moves);
+        Assert.Equal(1, run.Board.streakValue);
+    }
+
+    [Fact]
+    public void A_deadlocked_board_is_shuffled_into_a_playable_one_with_the_same_pieces()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        var board = run.Board;
+        var deadlocked = MatchRulesTests.Deadlocked(board.blankSpaces);
+        foreach (var piece in board.allDots.Cast<TouchMove?>().OfType<TouchMove>())
+            piece.SceneObject.Tag = deadlocked[piece.column, piece.row]!;
+        Assert.True(board.IsDeadlocked());
+        var kinds = board.Kinds().Cast<string?>().OrderBy(k => k).ToList();
+
+        board.StartCoroutine(board.ShuffleBoard());
+        run.Settle(4f);
+        Assert.False(board.IsDeadlocked());
+        Assert.Empty(MatchRules.FindLines(board.Kinds()));
+        Assert.Equal(kinds, board.Kinds().Cast<string?>().OrderBy(k => k).ToList());
+        Assert.All(board.allDots.Cast<TouchMove?>().OfType<TouchMove>(), p => Assert.Equal(new Vector2(p.column, p.row), p.Cell));
+        Assert.Equal(50, run.Moves);
+    }
+
+    [Fact]
+    public void Out_of_moves_the_coin_panel_shows_50_for_an_empty_level_and_pays_what_it_shows()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        run.Parts.Controller.Moves = 0;
+        run.Host.Step();
+        var board = run.Board;
+        Assert.Equal(GameState.gameover, Match3Controller.currentState);
+        Assert.True(board.MoneyWin!.ActiveInHierarchy);
+        Assert.Equal("50", board.MoneyText!.Value);
+        Assert.Equal("0", run.Parts.MovesText.Value);
+
+        long before = ResourceManager.Coins;
+        run.Parts.MoneyCollect.OnClick.Invoke();
+        run.Host.Step();
+        Assert.Equal(before + 50, ResourceManager.Coins);
+        Assert.False(board.SceneObject.ActiveInHierarchy);
+        Assert.False(Match3Controller.inMatch3);
+        Assert.Equal(50, run.Moves);
+    }
+
+    [Fact]
+    public void Reaching_the_goal_with_moves_left_ends_the_game_on_the_gem_panel_and_stores_the_best_score()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        ScoreManagerMatch3.score = run.Parts.Score.WinScor;
+        run.Host.Step(2);
+        var board = run.Board;
+        Assert.Equal(GameWinPrize.Alm, board.Prize);
+        Assert.Equal(GameState.gameover, Match3Controller.currentState);
+        Assert.True(board.AlmWin!.ActiveInHierarchy);
+        Assert.False(board.MoneyWin!.ActiveInHierarchy);
+        Assert.Equal(10000, PrefManager.GetInt(ScoreManagerMatch3.HIGH_SCORE_KEY, 0));
+
+        var piece = run.Piece(3, 3);
+        run.Drag(3, 3, 1.5f, 0f);
+        Assert.Equal(3, piece.column); // no swipes once the game is over
+    }
+
+    [Fact]
+    public void After_an_idle_while_a_hint_marks_a_piece_with_a_working_swap_and_a_press_removes_it()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        var hints = run.Parts.Hints;
+        run.Host.RunFor(hints.hintDelay);
+        Assert.NotNull(hints.currentHint);
+        var cell = ((Bounceworks.Engine.UI.RectTransform)hints.currentHint!.Transform).AnchoredPosition;
+        var marked = run.Piece((int)cell.X, (int)cell.Y);
+        Assert.Contains(marked, hints.FindAllMatches());
+
+        run.Drag(0, 0, 0.2f, 0f);
+        Assert.Null(hints.currentHint);
+        Assert.InRange(hints.hintDelaySeconds, hints.hintDelay - 0.2f, hints.hintDelay);
+    }
+
+    [Fact]
+    public void Reopening_builds_a_fresh_grid_without_stacking_breakable_markers()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        run.Parts.Back.OnClick.Invoke();
+        run.Host.Step();
+        run.Parts.Controller.onStartMatch3();
+        run.Settle();
+        int breakables = Match3Builder.Layout.Count(t => t.tileKind == TileKind.Breakable);
+        Assert.Equal(breakables, run.Board.markers!.ChildCount);
+        Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, run.Board.allDots.Cast<TouchMove?>().Count(p => p is not null));
+        Assert.Equal(50, run.Moves);
+        Assert.True(Match3Controller.inMatch3);
+    }
+
+    // The time for a swapped piece to reach its neighbour's cell, and the way it covered after 1/30 s.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_swapped_piece_glides_into_its_cell_in_the_same_game_time_at_any_frame_rate(int fps)
+    {
+        using var run = new Match3Run(3, 1f / fps);
+        run.Settle();
+        run.Lay("ab");
+        var a = run.Piece(0, 0);
+        run.Drag(0, 0, 1.5f, 0f);
+        double start = run.Host.Time.ScaledTotal - 1.0 / fps; // the release frame moved it once already
+        run.Host.StepUntil(() => a.Cell.X == 1f, 200);
+        double arrival = run.Host.Time.ScaledTotal - start;
+        // The snap in the last tenth of a cell lands on a frame boundary: within one 30 fps frame of the 60 fps glide.
+        Assert.InRange(arrival, 1.0 / 15 - 1.0 / 30 - 1e-4, 1.0 / 15 + 1.0 / 30 + 1e-4);
+    }
+}
