@@ -52,6 +52,15 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
         _scissor = null;
         GraphicsDevice.RasterizerState = _scissorOff;
+        ResetScissorRectangle();
+    }
+
+    // The GL scissor test can stay switched on past a frame (the state object is only applied with a draw),
+    // so the rectangle is always left covering the whole back buffer when no clip is wanted.
+    private void ResetScissorRectangle()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.ScissorRectangle = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     /// <summary>Clips what follows to a rect in game-view pixels, or stops clipping.</summary>
@@ -65,7 +74,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             GraphicsDevice.RasterizerState = _scissorOn;
             GraphicsDevice.ScissorRectangle = new Rectangle(r.X + _offset.X, r.Y + _offset.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
         }
-        else GraphicsDevice.RasterizerState = _scissorOff;
+        else
+        {
+            GraphicsDevice.RasterizerState = _scissorOff;
+            ResetScissorRectangle();
+        }
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,

@@ -51,6 +51,7 @@ public static class MainScene
         var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", 8).Transform);
         HudBuilder.AddPrizeButton(hud, prizeScreen);
         AddFruitGame(modes, prizeScreen);
+        AddMatch3Game(modes);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10).Transform);
         WirePanel(hud, popUps);
 
@@ -87,6 +88,26 @@ public static class MainScene
         {
             modes.FruitRoot.SetActive(false);
             game.SetActive(true); // ready to start afresh the next time the mode opens
+            modes.Controller.Menu(true);
+        };
+    }
+
+    /// <summary>
+    /// The match-3 game on a screen of its own over the HUD: the menu's match-3 button shows the mode's world
+    /// object, which starts a fresh board; closing the board goes back to the menu.
+    /// </summary>
+    private static void AddMatch3Game(ModeCanvases modes)
+    {
+        var parts = Match3Builder.BuildParts(UiKit.ScreenCanvas("Match3", 7).Transform);
+        var placeholder = modes.Match3Root.SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
+        modes.Board.AddComponent<ShownAction>().Shown = () =>
+        {
+            placeholder?.SetActive(false);
+            parts.Controller.onStartMatch3();
+        };
+        parts.Board.Closed += () =>
+        {
+            modes.Board.SetActive(false);
             modes.Controller.Menu(true);
         };
     }

@@ -139,6 +139,8 @@ public static class Match3Builder
     {
         var viewport = SceneObject.CreateUI("Viewport", parent);
         viewport.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1080f, ViewportHeight));
+        // Pieces dropping in from above the board stay hidden (and untouchable) until they enter it.
+        viewport.AddComponent<RectMask>();
         var view = SceneObject.CreateUI("View", viewport.Transform);
         view.RectTransform.SizeDelta = Vector2.Zero;
         var camera = view.AddComponent<CameraScalar>();

@@ -60,12 +60,15 @@ public class ModeCanvasesTests
         Assert.True(CanvasController.inMenu);
         var buttons = run.Find<MenuControl>();
 
+        // Match-3 starts a fresh board on its own screen (the balls wait) and its back button leads to the menu.
         run.Press(buttons._match3Btn!);
         Assert.False(menu.ActiveSelf);
-        Assert.True(match3.ActiveSelf && modes.board!.ActiveSelf);
-        run.Press(run.Button("Match3 Canvas/Title Bar/Back Button"));
+        Assert.True(modes.board!.ActiveSelf && Match3Controller.inMatch3);
+        run.GameSeconds(2); // the pieces drop in from above the header first
+        run.Press(run.Button("Match3/Match3/Match3 Screen/Content/Back"));
         Assert.True(menu.ActiveSelf);
         Assert.False(AnyMode());
+        Assert.False(Match3Controller.inMatch3);
 
         run.Press(buttons._garden3Btn!);
         Assert.True(garden.ActiveSelf);
