@@ -42,4 +42,27 @@ public sealed class FruitWindowTests
         Assert.True(changed > 60, $"the count text did not change ({changed} pixels)");
         Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) > Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.9, "a prize panel opened");
     }
+
+    [WindowFact]
+    public void The_fruit_game_opens_from_the_menu_and_a_dragged_basket_changes_the_count()
+    {
+        using var run = new WindowRun();
+        string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png"), script = run.PathIn("menu-drag.txt");
+        // Modes button, then "Fruit catch"; then hold the basket a little left of the middle.
+        File.WriteAllLines(script, ["30 down 120 300", "31 up 120 300", "60 down 540 870", "61 up 540 870",
+            "120 move 540 1150", "121 down 540 1150", "130 move 400 1150", "140 move 300 1150"]);
+        run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", script,
+            "--capture", $"110:{before}", "--capture", $"480:{after}", "--quit-after", "481"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var a = WindowRun.LoadPng(before);
+        var b = WindowRun.LoadPng(after);
+        Assert.InRange(BasketX(a, 610, 690), 255, 285);
+        int changed = 0;
+        for (int y = 30; y < 90; y++)
+            for (int x = 250; x < 360; x++)
+                if (Math.Abs(Pixels.Luma(Pixels.At(a, x, y)) - Pixels.Luma(Pixels.At(b, x, y))) > 80) changed++;
+        Assert.True(changed > 60, $"the count text did not change ({changed} pixels)");
+        Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) > Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.9, "a prize panel opened");
+    }
 }

@@ -33,4 +33,30 @@ public sealed class Match3WindowTests
         int whiteAfter = Pixels.CountWhere(b, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
         Assert.True(whiteAfter > whiteBefore + 100, $"score digits {whiteBefore} → {whiteAfter} pixels");
     }
+
+    [WindowFact]
+    public void Match_three_opens_from_the_menu_and_a_drag_that_makes_a_line_scores()
+    {
+        using var run = new WindowRun();
+        string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png");
+        // Modes button, then "Match-3". With seed 1 the bottom row reads diamond, green, star, ring, diamond,
+        // star, star and a star sits above its fifth cell: dragging that star down makes a line of three stars.
+        var script = new List<string>
+        {
+            "30 down 120 300", "31 up 120 300", "60 down 540 690", "61 up 540 690",
+            "230 move 683 1634", "231 down 683 1634", "233 move 683 1680", "235 move 683 1730", "237 move 683 1780", "238 up 683 1780",
+        };
+        int frame = 300;
+        File.WriteAllLines(run.PathIn("menu-drag.txt"), script);
+        run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("menu-drag.txt"),
+            "--capture", $"190:{before}", "--capture", $"{frame + 60}:{after}", "--quit-after", $"{frame + 61}"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var a = WindowRun.LoadPng(before);
+        var b = WindowRun.LoadPng(after);
+        Assert.True(Pixels.CountWhere(a, 20, 250, 520, 920, Red) > 2000, "the board is not on screen after the menu");
+        int whiteBefore = Pixels.CountWhere(a, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
+        int whiteAfter = Pixels.CountWhere(b, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
+        Assert.True(whiteAfter > whiteBefore + 100, $"score digits {whiteBefore} → {whiteAfter} pixels");
+    }
 }
