@@ -45,6 +45,7 @@ public static class DesktopApp
         using var window = new BounceworksWindow(options, script, log.Write, _ =>
         {
             host = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
+            SaveNotices.AddTo(host);
             setup.Start(host);
             return host;
         });

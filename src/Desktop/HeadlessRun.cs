@@ -11,6 +11,7 @@ public static class HeadlessRun
     public static int Run(DesktopOptions options, RunSetup setup, InputScript? script)
     {
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
+        SaveNotices.AddTo(host);
         setup.Start(host);
         double seconds = options.Seconds!.Value;
         // Game seconds, not frames: the game-speed factor makes each frame longer, a video stops the clock.

@@ -30,7 +30,7 @@ public sealed class BallUpgradeWindowTests
     [WindowFact]
     public void Clicking_the_speed_row_of_the_pop_over_buys_the_step_and_its_value_label_changes()
     {
-        using var run = new WindowRun();
+        using var run = new WindowRun().SkipTutorial();
         using (var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(run.DataDir)))
             save.SetString("Coins", "100000");
         File.WriteAllText(run.PathIn("script.txt"), Script);

@@ -38,7 +38,7 @@ public sealed class CommandLineProcessTests
     [Fact]
     public void Headless_runs_the_asked_game_seconds_and_prints_the_summary()
     {
-        using var run = new WindowRun();
+        using var run = new WindowRun().SkipTutorial();
         File.WriteAllLines(run.PathIn("ok.txt"), ["30 down 540 1132", "31 up 540 1132"]);
         run.Run(["--headless", "--seconds", "20", "--bot", "--seed", "3", "--scene", "Main", "--script", run.PathIn("ok.txt")], withDisplay: false);
         Assert.True(run.ExitCode == 0, run.Output);

@@ -46,7 +46,7 @@ public sealed class FruitWindowTests
     [WindowFact]
     public void The_fruit_game_opens_from_the_menu_and_a_dragged_basket_changes_the_count()
     {
-        using var run = new WindowRun();
+        using var run = new WindowRun().SkipTutorial();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png"), script = run.PathIn("menu-drag.txt");
         // Modes button, then "Fruit catch"; then hold the basket a little left of the middle.
         File.WriteAllLines(script, ["30 down 120 300", "31 up 120 300", "60 down 540 870", "61 up 540 870",

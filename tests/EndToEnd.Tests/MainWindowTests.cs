@@ -9,7 +9,7 @@ public sealed class MainWindowTests
     [WindowFact]
     public void Level_one_plays_with_numbered_blocks_balls_coins_and_progress_then_the_reward_pop_up_opens()
     {
-        using var run = new WindowRun();
+        using var run = new WindowRun().SkipTutorial();
         string play = run.PathIn("play.png"), done = run.PathIn("done.png");
         // At 60 frames a game second level 1 ends after about a minute; the pop-up's claim button shows two seconds later.
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667",
@@ -41,7 +41,7 @@ public sealed class MainWindowTests
     [WindowFact]
     public void A_landscape_window_keeps_the_portrait_column_centred_with_a_backdrop_at_the_sides()
     {
-        using var run = new WindowRun();
+        using var run = new WindowRun().SkipTutorial();
         string shot = run.PathIn("wide.png");
         run.Run(["--scene", "Main", "--seed", "1", "--width", "1280", "--height", "720", "--frame-time", "0.016667",
             "--capture", $"120:{shot}", "--quit-after", "121"]);

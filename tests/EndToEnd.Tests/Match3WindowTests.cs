@@ -37,7 +37,7 @@ public sealed class Match3WindowTests
     [WindowFact]
     public void Match_three_opens_from_the_menu_and_a_drag_that_makes_a_line_scores()
     {
-        using var run = new WindowRun();
+        using var run = new WindowRun().SkipTutorial();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png");
         // Modes button, then "Match-3". With seed 1 the bottom row reads diamond, green, star, ring, diamond,
         // star, star and a star sits above its fifth cell: dragging that star down makes a line of three stars.

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using Bounceworks.Engine.Store;
 using StbImageSharp;
 
 namespace EndToEndTests;
@@ -27,6 +28,14 @@ internal sealed class WindowRun : IDisposable
     }
 
     public string PathIn(string name) => Path.Combine(DataDir, name);
+
+    /// <summary>Prepares a save whose guided first-game steps are all done, so play starts at once.</summary>
+    public WindowRun SkipTutorial()
+    {
+        using var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(DataDir));
+        for (int i = 0; i < 6; i++) save.SetInt($"CheckTutorial_{i}", 1);
+        return this;
+    }
 
     /// <summary>Runs the window; <paramref name="withDisplay"/> false runs the bare process (for option errors and --headless).</summary>
     public void Run(IEnumerable<string> args, bool withDisplay = true)

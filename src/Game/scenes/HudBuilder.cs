@@ -21,7 +21,8 @@ internal static class HudBuilder
         RectTransform BoostSlot,
         RectTransform PrizeSlot,
         BallUpgradePopOverPanel BallPopOver,
-        CoinsMultiplexerButton Boost);
+        CoinsMultiplexerButton Boost,
+        SceneObject BottomPanel);
 
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -61,12 +62,12 @@ internal static class HudBuilder
         playBottom.Set(Bottom, Bottom, Bottom, new Vector2(0f, MainScene.BOTTOM_PANEL), Vector2.Zero);
 
         var boost = BoostButtonBuilder.Build(boostSlot);
-        // Its own canvas: over the target numbers and the coin effects, under the prize screen and the pop-ups.
-        var popOver = UpgradeTabsBuilder.BuildPopOver(UiKit.ScreenCanvas("Ball PopOver", 6).Transform, MainScene.BOTTOM_PANEL);
-        var tabs = BuildBottomPanel(root.Transform, popOver);
+        // Its own canvas, on the layer over the tutorial's overlay: the upgrade step is played on it.
+        var popOver = UpgradeTabsBuilder.BuildPopOver(UiKit.ScreenCanvas("Ball PopOver", 6, CanvasLift.LIFT_LAYER).Transform, MainScene.BOTTOM_PANEL);
+        var (bottomPanel, tabs) = BuildBottomPanel(root.Transform, popOver);
         var (container, tile) = BuildRewardTile(root.Transform);
 
-        return new Hud(panel, playTop, playBottom, level, progress, group, complete, tabs, container, tile, boostSlot, prizeSlot, popOver, boost);
+        return new Hud(panel, playTop, playBottom, level, progress, group, complete, tabs, container, tile, boostSlot, prizeSlot, popOver, boost, bottomPanel);
     }
 
     private static void BuildCoins(Transform bar)
@@ -97,11 +98,15 @@ internal static class HudBuilder
         return slider;
     }
 
-    /// <summary>The bottom panel: the tab bar (its first child, holding "TabHead-Upgrades" and "TabHead-Balls") and the pages.</summary>
-    private static List<TabHead> BuildBottomPanel(Transform root, BallUpgradePopOverPanel popOver)
+    /// <summary>
+    /// The bottom panel: the tab bar (its first child, holding "TabHead-Upgrades" and "TabHead-Balls") and the pages.
+    /// It has a canvas of its own so the tutorial can lift it over its overlay.
+    /// </summary>
+    private static (SceneObject panel, List<TabHead> heads) BuildBottomPanel(Transform root, BallUpgradePopOverPanel popOver)
     {
         var panel = UiKit.Panel(root, "Bottom Panel", UiKit.Fill, UiKit.Bar);
         panel.At(new Vector2(0f, 0f), new Vector2(1f, 0f), Bottom, Vector2.Zero, new Vector2(0f, MainScene.BOTTOM_PANEL));
+        UiKit.OwnCanvas(panel.SceneObject, MainScene.FRONT_LAYER, MainScene.BOTTOM_PANEL_ORDER);
         var tabBar = SceneObject.CreateUI("Tab Bar", panel.Transform);
         tabBar.RectTransform.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), Top, new Vector2(0f, -16f), new Vector2(-32f, 110f));
         var pages = SceneObject.CreateUI("Pages", panel.Transform);
@@ -144,7 +149,7 @@ internal static class HudBuilder
             headImage.SceneObject.AddComponent<Button>().OnClick.AddListener(head.OnClick);
             heads.Add(head);
         }
-        return heads;
+        return (panel.SceneObject, heads);
     }
 
     private static readonly Sprite TabActive = Sprite.Rounded("tab_active", 128, 40) with { };
@@ -182,15 +187,20 @@ internal static class HudBuilder
         return obj;
     });
 
-    /// <summary>The button in the top bar that opens the lucky-prize screen; its picture cycles through the prizes.</summary>
-    public static void AddPrizeButton(Hud hud, SceneObject prizeScreen)
+    /// <summary>
+    /// The button in the top bar that opens the lucky-prize screen; its picture cycles through the prizes. Its
+    /// own canvas keeps it over the top bar and lets the tutorial lift it.
+    /// </summary>
+    public static Button AddPrizeButton(Hud hud, SceneObject prizeScreen)
     {
         var image = UiKit.Panel(hud.PrizeSlot, "Prize Button", UiKit.CardSprite, UiKit.Violet);
         image.RectTransform.Stretch();
+        UiKit.OwnCanvas(image.SceneObject, MainScene.MIDDLE_LAYER, MainScene.PRIZE_BUTTON_ORDER);
         var icon = UiKit.Panel(image.Transform, "Picture", UiKit.GemSprite, UiKit.Gold);
         icon.RectTransform.Stretch(14f, 14f, 14f, 14f);
         var screen = prizeScreen.GetComponent<PrizeScreen>()!;
-        image.SceneObject.AddComponent<Button>().OnClick.AddListener(() =>
+        var button = image.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(() =>
         {
             if (screen.CurrentShowState == ShowState.Hide) screen.Show(true, null);
         });
@@ -198,5 +208,6 @@ internal static class HudBuilder
         cycle.luckyPrizesButtonImage = icon;
         var manager = prizeScreen.GetComponent<LuckyPrizesManager>();
         if (manager is not null) cycle.luckyPrizesToShow = manager.prizeDatabase.Where(p => p.sprite is not null).Select(p => p.sprite!).ToArray();
+        return button;
     }
 }

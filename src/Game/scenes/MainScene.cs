@@ -21,6 +21,23 @@ public static class MainScene
     /// <summary>The visible width of the world in units; the playfield fills it from wall to wall.</summary>
     public const float WORLD_WIDTH = 10f;
 
+    /// <summary>
+    /// Sorting layers of the interface, bottom to top: the top bar and playfield overlays, the prize button,
+    /// the bottom panel with the prize screen and its exchange button, the other screens, the tutorial's
+    /// overlay, the panels it lifts (with the ball pop-over), and the pop-ups. Screen canvases always draw
+    /// after the world, so the world's layers keep their own order among themselves.
+    /// </summary>
+    public const string HUD_LAYER = "Hud";
+    public const string MIDDLE_LAYER = "MiddleGround";
+    public const string FRONT_LAYER = "FroentGround";
+    public const string POPUP_LAYER = "PopUps";
+    public const int PRIZE_BUTTON_ORDER = 6;
+    public const int BOTTOM_PANEL_ORDER = 4;
+
+    public static readonly string[] SortingLayers =
+        ["Background", HUD_LAYER, MIDDLE_LAYER, FRONT_LAYER, "Default", "Targets", "Balls", "Effects",
+         TutorialBuilder.OVERLAY_LAYER, CanvasLift.LIFT_LAYER, POPUP_LAYER];
+
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
     /// <summary>World units per reference unit when the width of the reference canvas shows <see cref="WORLD_WIDTH"/> units.</summary>
@@ -34,25 +51,29 @@ public static class MainScene
 
     private static void Build(Scene scene)
     {
-        scene.Host.SortingLayers.Define("Background", "Default", "Targets", "Balls", "Effects");
+        scene.Host.SortingLayers.Define(SortingLayers);
         var camera = BuildCamera();
         BuildPlayfieldBackdrop();
         var labels = BuildLabelCanvas();
         var game = PlayfieldBuilder.BuildGame(scene.Host);
 
-        var hudCanvas = UiKit.ScreenCanvas("HUD", 0);
+        var hudCanvas = UiKit.ScreenCanvas("HUD", 0, HUD_LAYER);
         var hud = HudBuilder.Build(hudCanvas.Transform, labels);
         var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
 
-        PickupsBuilder.Build(UiKit.ScreenCanvas("Pickups", 3).Transform);
-        var tapHints = TapHintsBuilder.Build(UiKit.ScreenCanvas("Tap Hints", 3).Transform);
-        var effects = PopUpsBuilder.BuildEffects(UiKit.ScreenCanvas("Effects", 5).Transform);
+        PickupsBuilder.Build(UiKit.ScreenCanvas("Pickups", 3, HUD_LAYER).Transform);
+        var tapHints = TapHintsBuilder.Build(UiKit.ScreenCanvas("Tap Hints", 3, HUD_LAYER).Transform);
+        var effects = PopUpsBuilder.BuildEffects(UiKit.ScreenCanvas("Effects", 5, HUD_LAYER).Transform);
         var modes = ModesBuilder.Build();
-        var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", 8).Transform);
-        HudBuilder.AddPrizeButton(hud, prizeScreen);
+        // Same layer and order as the bottom panel and built after it, so it covers the panel; its exchange
+        // button, built after the screen, draws over it from its own canvas.
+        var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", BOTTOM_PANEL_ORDER, FRONT_LAYER).Transform);
+        var exchange = prizeScreen.GetComponentInChildren<ChangeButton>(includeInactive: true)?.SceneObject;
+        if (exchange is not null) UiKit.OwnCanvas(exchange, FRONT_LAYER, BOTTOM_PANEL_ORDER);
+        var prizeButton = HudBuilder.AddPrizeButton(hud, prizeScreen);
         AddFruitGame(modes, prizeScreen);
         AddMatch3Game(modes);
-        var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10).Transform);
+        var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10, POPUP_LAYER).Transform);
         WirePanel(hud, popUps);
 
         var uiObject = new SceneObject("UIManager");
@@ -68,11 +89,30 @@ public static class MainScene
         ui._apAnim = tapHints;
         ui._tutorial = tutorial;
         ui._levelManager = game;
+        TutorialBuilder.Build(tutorial, TutorialParts(hud, prizeScreen, exchange, prizeButton, modes));
+        uiObject.AddComponent<SaveFileNotice>();
 
         new SceneObject("AdsController").AddComponent<AdsController>();
         _ = camera;
         _ = walls;
         _ = modes;
+    }
+
+    /// <summary>
+    /// What the tutorial works with: the upgrades tab, the modes button and the prize button stay locked
+    /// through the first steps (the prize button third, it opens up for the prize step); the pop-over's
+    /// earning and count rows and its close button are locked during the upgrade step, which ends by closing it.
+    /// </summary>
+    private static TutorialBuilder.Parts TutorialParts(HudBuilder.Hud hud, SceneObject prizeScreen, SceneObject? exchange, Button prizeButton, ModeCanvases modes)
+    {
+        var pop = hud.BallPopOver;
+        var close = pop.SceneObject.Transform.Find("Card/Close Button")?.SceneObject.GetComponent<Button>()
+            ?? throw new InvalidOperationException("The ball pop-over has no close button.");
+        Button RowButton(PartUpgradeBtn? row) => row?.GetComponent<Button>() ?? throw new InvalidOperationException("A pop-over row has no button.");
+        var upgradesTab = hud.TabHeads[0].GetComponent<Button>() ?? throw new InvalidOperationException("The upgrades tab has no button.");
+        return new TutorialBuilder.Parts(hud.BottomPanel, pop.SceneObject, prizeButton.SceneObject, prizeScreen, exchange,
+            [upgradesTab, modes.MenuButton, prizeButton],
+            [RowButton(pop._earningBtn), RowButton(pop._countBtn), close]);
     }
 
     /// <summary>The fruit game takes the place of its empty mode screen; closing it goes back to the menu.</summary>

@@ -38,10 +38,21 @@ internal static class UiKit
     public const float Medium = 44f;
     public const float Small = 34f;
 
-    public static Canvas ScreenCanvas(string name, int order)
+    public static Canvas ScreenCanvas(string name, int order, string layer = "Default")
     {
         var obj = SceneObject.CreateUI(name, null);
         var canvas = obj.AddComponent<Canvas>();
+        canvas.SortingLayerName = layer;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    /// <summary>Gives a part of a canvas its own place in the drawing order, so it can be raised or lowered on its own.</summary>
+    public static Canvas OwnCanvas(SceneObject obj, string layer, int order)
+    {
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = layer;
         canvas.SortingOrder = order;
         return canvas;
     }

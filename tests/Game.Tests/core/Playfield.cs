@@ -21,6 +21,7 @@ internal sealed class Playfield : IDisposable
     public static Playfield Start(Action<HeadlessHost>? before = null, int seed = 1, List<Template>? layouts = null, Model.Balls? balls = null)
     {
         var host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowOnHookException = true }, frameTime: 0.02f);
+        TutorialSave.Done(host.Store);
         before?.Invoke(host);
         if (balls is not null) host.Resources.Register(Model.Balls.ASSET_NAME, balls);
         var levels = LevelsLoader.Load(host.Resources.ReadContentText(LevelsLoader.FILE), LevelsLoader.FILE);

@@ -11,6 +11,7 @@ public class Match3InMainTests
     {
         var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true });
         AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
+        TutorialSave.Done(host.Store);
         MainScene.Register(host.Scenes);
         host.Scenes.LoadNow(MainScene.Name);
         host.Step();

@@ -21,9 +21,11 @@ internal sealed class MainRun : IDisposable
     public LocalAdNetwork Network { get; }
 
     /// <param name="save">Fills the save before the scene starts.</param>
-    public MainRun(Action<MemoryKeyValueStore>? save = null, string? contentRoot = null, int seed = 3)
+    /// <param name="tutorial">Whether the guided first game still lies ahead; by default its steps are done.</param>
+    public MainRun(Action<MemoryKeyValueStore>? save = null, string? contentRoot = null, int seed = 3, bool tutorial = false)
     {
         Store = new MemoryKeyValueStore();
+        if (!tutorial) TutorialSave.Done(Store);
         save?.Invoke(Store);
         Clock = new ManualClock(Start);
         Host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowOnHookException = true, Store = Store, Clock = Clock, ContentRoot = contentRoot });

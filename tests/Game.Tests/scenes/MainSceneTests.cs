@@ -12,7 +12,9 @@ public class MainSceneTests(ITestOutputHelper output)
 {
     private static HeadlessHost StartMain(int seed = 1)
     {
-        var host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowOnHookException = true });
+        var save = new Bounceworks.Engine.Store.MemoryKeyValueStore();
+        TutorialSave.Done(save);
+        var host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowOnHookException = true, Store = save });
         AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
         MainScene.Register(host.Scenes);
         host.Scenes.LoadNow(MainScene.Name);

@@ -19,6 +19,7 @@ internal sealed class ShopScreen : IDisposable
 
     public ShopScreen(bool offline = false, Action<MemoryKeyValueStore>? save = null)
     {
+        TutorialSave.Done(Save);
         save?.Invoke(Save);
         Host = new HeadlessHost(new EngineHostOptions { Seed = 3, ThrowOnHookException = true, Store = Save });
         Ads = AdNetworkSetup.Install(Host, new LocalAdNetworkOptions { Offline = offline, LoadSeconds = 0.5f, VideoSeconds = 2f });

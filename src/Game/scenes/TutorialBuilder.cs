@@ -1,0 +1,134 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// The guide for a new player: a dark overlay on its own sorting layer, and above the lifted panels the five
+/// instruction cards and the two pointing hands of the upgrade step.
+/// </summary>
+internal static class TutorialBuilder
+{
+    /// <summary>The overlay's layer: over the top bar, the bottom panel and the prize screen, under the lifted panels.</summary>
+    public const string OVERLAY_LAYER = "Tutorial";
+    /// <summary>The cards and hands draw over the lifted panels and the ball pop-over.</summary>
+    public const int GUIDE_ORDER = 8;
+
+    public sealed record Parts(
+        SceneObject BottomPanel,
+        SceneObject PopOver,
+        SceneObject PrizeButton,
+        SceneObject PrizeScreen,
+        SceneObject? ExchangeButton,
+        List<Button> BlockButtons,
+        Button[] PopOverLocks);
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Tutorial tutorial, Parts parts)
+    {
+        var canvas = UiKit.ScreenCanvas("Tutorial Canvas", 0, OVERLAY_LAYER);
+        var panel = SceneObject.CreateUI("TutoralPanel", canvas.Transform);
+        panel.RectTransform.Stretch();
+        var background = UiKit.Panel(panel.Transform, "Background", UiKit.Fill, Color.Black.WithAlpha(0.7f));
+        // Larger than the screen, and it takes every press that is not meant for a lifted panel.
+        background.At(Centre, Centre, Centre, Vector2.Zero, new Vector2(1600f, 2600f));
+
+        var guideObj = SceneObject.CreateUI("Tutorial Guide", panel.Transform);
+        guideObj.RectTransform.Stretch();
+        var guide = guideObj.AddComponent<Canvas>();
+        guide.OverrideSorting = true;
+        guide.SortingLayerName = CanvasLift.LIFT_LAYER;
+        guide.SortingOrder = GUIDE_ORDER;
+
+        var layers = new List<SceneObject>
+        {
+            Card(guideObj.Transform, tutorial, 0, "Welcome!",
+                "Your balls bounce around the field and break the numbered blocks.\nEvery hit pays you coins.",
+                Centre, new Vector2(0f, 120f), "Next"),
+            Card(guideObj.Transform, tutorial, 1, "Spend coins, earn more",
+                "Coins buy upgrades: faster balls, harder hits and more balls.\nLet's earn your first 100 coins!",
+                Centre, new Vector2(0f, 120f), "Let's go!"),
+            Card(guideObj.Transform, tutorial, 2, "Upgrade your ball",
+                "Tap the Classic ball below, then press Speed twice until it reads 7.\nShort of coins? Your balls keep earning.",
+                new Vector2(0.5f, 0f), new Vector2(0f, MainScene.BOTTOM_PANEL + 20f), null),
+            Card(guideObj.Transform, tutorial, 3, "Lucky prizes",
+                "Tap the gem button at the top right to see the prizes you can win.",
+                new Vector2(0.5f, 1f), new Vector2(0f, -MainScene.TOP_BAR - 40f), null),
+            Card(guideObj.Transform, tutorial, 4, "Trade coins for gems",
+                "You have plenty of coins now!\nOn the prize screen, the exchange buttons turn coins into gems.",
+                Centre, new Vector2(0f, 120f), "Got it"),
+        };
+
+        var hands = new[]
+        {
+            // On the Classic tile, the first of the balls tab.
+            Hand(guideObj.Transform, "Tutorial Hand 0", Vector2.Zero, new Vector2(224f, 230f)),
+            // On the speed row of the pop-over.
+            Hand(guideObj.Transform, "Tutorial Hand 1", Vector2.Zero, new Vector2(760f, 1390f)),
+        };
+        foreach (var hand in hands) hand.SetActive(false);
+
+        tutorial.TutoralPanel = panel;
+        tutorial.TutorialsLayers = layers;
+        tutorial.BackgroundImg = background.SceneObject;
+        tutorial.BottomPanel = parts.BottomPanel;
+        tutorial.BallUpgradePopOverPanel = parts.PopOver;
+        tutorial.PrizeButton = parts.PrizeButton;
+        tutorial.LuckyPrizes = parts.PrizeScreen;
+        tutorial.ChangeButton = parts.ExchangeButton;
+        tutorial.HandsInTutorial_3 = hands;
+        tutorial.BlockButtons = parts.BlockButtons;
+        tutorial.ButtonsToLockTutorial_3 = parts.PopOverLocks;
+        tutorial.CheckTutorials = Enumerable.Repeat(false, Tutorial.STEP_COUNT).ToList();
+        background.SceneObject.SetActive(false);
+        panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// One instruction card: a gold title, a short message and, for the reading steps, a next button that
+    /// opens up after a moment. Cards without a button let presses through to the lifted panel below.
+    /// </summary>
+    private static SceneObject Card(Transform parent, Tutorial tutorial, int step, string title, string message, Vector2 anchor, Vector2 position, string? next)
+    {
+        float height = next is null ? 330f : 560f;
+        var card = UiKit.Panel(parent, $"Tutorial Layer {step}", UiKit.CardSprite, UiKit.Card);
+        card.At(anchor, anchor, new Vector2(0.5f, anchor.Y == 0.5f ? 0.5f : anchor.Y), position, new Vector2(940f, height));
+        var heading = UiKit.Label(card.Transform, "Title", title, UiKit.Large, UiKit.Gold);
+        heading.At(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(860f, 90f));
+        var body = UiKit.Label(card.Transform, "Message", message, UiKit.Medium, UiKit.SoftWhite);
+        body.At(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(860f, next is null ? 180f : 250f));
+        if (next is null)
+        {
+            foreach (var image in card.SceneObject.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
+        }
+        else
+        {
+            var button = UiKit.Button(card.Transform, "Next Button", next, UiKit.Green);
+            button.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 120f));
+            button.OnClick.AddListener(() => tutorial.Continue(step));
+            button.SceneObject.AddComponent<BtnNextTutorial>();
+        }
+        card.SceneObject.SetActive(false);
+        return card.SceneObject;
+    }
+
+    /// <summary>A hand pointing up with a pulsing ring at its fingertip; it never takes the pointer.</summary>
+    private static SceneObject Hand(Transform parent, string name, Vector2 anchor, Vector2 fingertip)
+    {
+        var root = SceneObject.CreateUI(name, parent);
+        root.RectTransform.Set(anchor, anchor, new Vector2(0.5f, 1f), fingertip, new Vector2(120f, 220f));
+        var ring = UiKit.Panel(root.Transform, "Ring", Sprite.Of("ui_ring", SpriteShape.Ring, 96), UiKit.Gold.WithAlpha(0.9f));
+        ring.At(new Vector2(0.5f, 1f), new Vector2(0f, 45f), new Vector2(90f, 90f));
+        var pulse = ring.SceneObject.AddComponent<ScaleAnimation>();
+        pulse._minAndMaxScales = new Vector2(0.7f, 1.2f);
+        pulse._speed = 0.8f;
+        pulse._curve = new AnimationCurve((0f, 0.5f), (1f, 1f));
+        var finger = UiKit.Panel(root.Transform, "Finger", UiKit.PillSprite, Color.White);
+        finger.At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(40f, 120f));
+        var palm = UiKit.Panel(root.Transform, "Palm", UiKit.CardSprite, Color.White);
+        palm.At(new Vector2(0.5f, 0f), new Vector2(8f, 0f), new Vector2(110f, 120f));
+        foreach (var image in root.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
+        return root;
+    }
+}

@@ -1,0 +1,25 @@
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>The next button of an instruction layer: it opens up after a short wait, so the player reads first.</summary>
+public sealed class BtnNextTutorial : Component
+{
+    /// <summary>Seconds of game time before the button can be pressed; not reset when the layer hides and shows again.</summary>
+    public float Timer = 2f;
+
+    private Button? _button;
+
+    protected override void Awake() => _button = GetComponent<Button>() ?? GetComponentInChildren<Button>(includeInactive: true);
+
+    protected override void Update()
+    {
+        if (_button is null || UIManager.Instance?.Tutorial is not { } tutorial || !tutorial.SceneObject.ActiveInHierarchy) return;
+        if (Timer <= 0f)
+        {
+            _button.Interactable = true;
+            return;
+        }
+        _button.Interactable = false;
+        Timer -= Time.DeltaTime;
+    }
+}
