@@ -14,6 +14,7 @@ public static class BotChoices
 
         var ui = UIManager.Instance;
         if (ui is null) return null;
+        if (BotTutorial.NextButton() is { } guided) return guided;
         if (ui.PopUpPanel is { } message && Ready(message))
             return message._buttons.FirstOrDefault(b => b.SceneObject.ActiveSelf && b.IsInteractable());
         if (ui.LevelCompletePopUp is { } level && Ready(level))
@@ -22,6 +23,8 @@ public static class BotChoices
             return Pressable(offline.SceneObject, "Card/Claim Button");
         if (ui.RewardPopUp is { } gift && Ready(gift))
             return Pressable(gift.SceneObject, AdSdk.Agent.IsRewardedVideoAvailable() ? "Card/Video Button" : "Card/Close Button");
+        if (ui.SceneObject.Scene.FindObjectOfType<PrizeScreen>() is { } prizes && Ready(prizes))
+            return Pressable(prizes.SceneObject, "PrizeHeader/BackButton") ?? prizes.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "BackButton");
         if (ui.GamePlayPanel is { } panel && panel._rewardContainer is { ActiveSelf: true } && panel._rewardTile is { } tile)
             return tile.GetComponent<Button>();
         return null;
@@ -40,6 +43,20 @@ public static class BotChoices
             .Select(c => c.Item1)
             .FirstOrDefault();
     }
+
+    /// <summary>A tab head or ball tile that shows other upgrades: the closed tab, or a kind of ball on the balls page.</summary>
+    public static Button? OtherShopPage(GameRandom random)
+    {
+        var panel = UIManager.Instance?.GamePlayPanel;
+        if (panel is null || panel._tabHeads.Count == 0) return null;
+        var balls = panel.SceneObject.Scene.FindObjectOfType<BottomBarBallsTabPanel>();
+        if (balls is not null && balls.Tiles.Count > 0 && random.Range(0, 2) == 0)
+            return Usable(balls.Tiles[random.Range(0, balls.Tiles.Count)].GetComponent<Button>());
+        var closed = panel._tabHeads.FirstOrDefault(h => !h.Active);
+        return Usable(closed?.GetComponent<Button>());
+    }
+
+    private static Button? Usable(Button? b) => b is not null && b.SceneObject.ActiveInHierarchy && b.IsInteractable() ? b : null;
 
     /// <summary>A target of the current level that is still standing, picked at random.</summary>
     public static Target? NextTarget(GameRandom random)

@@ -36,6 +36,14 @@ public sealed class GameBot : Component
     protected override void OnEnable()
     {
         LevelManager.PropertyUpgraded += OnGlobalUpgraded;
+        WatchBallSystem();
+    }
+
+    // The bot can be made before the main scene exists (it stays across the load), so it follows the ball system it finds.
+    private void WatchBallSystem()
+    {
+        if (ReferenceEquals(_balls, BallSystem.Instance)) return;
+        if (_balls is not null) _balls.PropertyUpgraded -= OnBallUpgraded;
         _balls = BallSystem.Instance;
         if (_balls is not null) _balls.PropertyUpgraded += OnBallUpgraded;
     }
@@ -66,6 +74,7 @@ public sealed class GameBot : Component
             return;
         }
         _buying = false;
+        WatchBallSystem();
         _wait -= Time.UnscaledDeltaTime;
         _upgradeWait -= Time.UnscaledDeltaTime;
         if (_wait > 0f) return;
@@ -83,6 +92,14 @@ public sealed class GameBot : Component
             _upgradeWait = UpgradeInterval;
             Press(u);
             _buying = true;
+            return;
+        }
+        // Nothing affordable on the open page: look at the other tab (or into a kind of ball) now and then.
+        if (_upgradeWait <= 0f && BotChoices.OtherShopPage(Random) is { } page && ScreenPoint.Of((RectTransform)page.Transform) is { } g)
+        {
+            _upgradeWait = UpgradeInterval;
+            Press(g);
+            Presses++;
             return;
         }
         if (BotChoices.NextTarget(Random) is { } target && ScreenPoint.OfWorld(target.Transform) is { } t)
