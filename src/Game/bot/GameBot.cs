@@ -27,8 +27,6 @@ public sealed class GameBot : Component
     public int UpgradesBought { get; internal set; }
     public int LevelsCompleted => _startLevel < 0 ? 0 : LevelManager.CompletedLevel - _startLevel;
 
-    // True from pressing an upgrade until the frame after its release: only an upgrade that really happens counts.
-    private bool _buying;
     private BallSystem? _balls;
 
     protected override void Start() => _startLevel = LevelManager.CompletedLevel;
@@ -59,11 +57,8 @@ public sealed class GameBot : Component
 
     private void OnBallUpgraded(string _, ISystemProperty __) => CountUpgrade();
 
-    private void CountUpgrade()
-    {
-        if (_buying) UpgradesBought++;
-        _buying = false;
-    }
+    // In a bot run the bot is the only buyer, so every upgrade (a step or a kind unlocked) is one it bought.
+    private void CountUpgrade() => UpgradesBought++;
 
     protected override void Update()
     {
@@ -73,7 +68,6 @@ public sealed class GameBot : Component
             _release = null;
             return;
         }
-        _buying = false;
         WatchBallSystem();
         _wait -= Time.UnscaledDeltaTime;
         _upgradeWait -= Time.UnscaledDeltaTime;
@@ -91,7 +85,6 @@ public sealed class GameBot : Component
         {
             _upgradeWait = UpgradeInterval;
             Press(u);
-            _buying = true;
             return;
         }
         // Nothing affordable on the open page: look at the other tab (or into a kind of ball) now and then.

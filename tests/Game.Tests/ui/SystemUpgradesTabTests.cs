@@ -133,7 +133,7 @@ public class BotUpgradeTests
         Assert.Equal(0, shop.Host.ExceptionCount);
         Assert.True(bot.UpgradesBought >= 2, $"{bot.UpgradesBought} upgrades in three minutes");
         Assert.Equal(bot.UpgradesBought, shop.GlobalUpgrades.Count + shop.BallUpgrades.Count);
-        Assert.Equal(bot.UpgradesBought, LevelManager.Properties.Sum(p => p.Index));
+        Assert.Equal(shop.GlobalUpgrades.Count, LevelManager.Properties.Sum(p => p.Index)); // one step per global upgrade
         Assert.True(ResourceManager.Coins >= 0);
     }
 }
