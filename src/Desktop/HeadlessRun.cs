@@ -12,6 +12,7 @@ public static class HeadlessRun
     {
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
         setup.Start(host);
+        var commits = options.ReportCommits ? CommitReport.Attach(host) : null;
         double seconds = options.Seconds!.Value;
         // Game seconds, not frames: the game-speed factor makes each frame longer, a video stops the clock.
         // The frame cap keeps a clock that never moves from running forever.
@@ -24,6 +25,7 @@ public static class HeadlessRun
             frame++;
             if (script is not null && Apply(host, script, frame, due)) break;
             host.Step();
+            commits?.AfterFrame();
         }
         host.Quit();
         Console.WriteLine(RunSummary.Line(host));
