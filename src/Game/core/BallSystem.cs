@@ -43,10 +43,7 @@ public sealed class BallSystem : Component
     {
         if (!propertiesDict.TryGetValue(groupId, out var entry))
         {
-            string key = groupId + PROPERTIES_SUFFIX;
-            string initial = new PropertiesData(GetInitialProperties(groupId)).ToJson();
-            string json = Host.Store.GetString(key, initial);
-            entry = PropertiesData.FromJson(json, key).Select(p => (ISystemProperty)p).ToList();
+            entry = StoredProperties.Read(Host, groupId + PROPERTIES_SUFFIX, GetInitialProperties(groupId));
             propertiesDict[groupId] = entry;
         }
         return entry;
