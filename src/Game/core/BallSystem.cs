@@ -121,8 +121,8 @@ public sealed class BallSystem : Component
         lockDetails = kind.lockDetails;
         if (!kind.preLocked) return false;
         string key = LOCKED_PREFIX + kind.groupId;
-        // Stored as 1 for true, 0 for false; absent means still locked.
-        return !Host.Store.HasKey(key) || Host.Store.GetInt(key) == 1;
+        // Stored as 1 for true, 0 for false; absent, or not an integer at all, means still locked (the rule of PrefManager.GetBool).
+        return Host.Store.GetInt(key, 1) == 1;
     }
 
     /// <summary>Unlocks a kind the caller has already paid for: its step-0 balls appear at once.</summary>
