@@ -6,6 +6,8 @@ namespace Bounceworks.Desktop;
 public static class CommandLine
 {
     public const int UsageExitCode = 2;
+    /// <summary>The exit code when a content file is missing or wrong.</summary>
+    public const int ContentExitCode = 3;
 
     public const string Usage = """
         Usage: Bounceworks [options]
@@ -23,6 +25,8 @@ public static class CommandLine
           --frame-time SECONDS   fixed frame time instead of the wall clock
           --quit-after FRAMES    quit after this many frames
           --draw-stats           print the median CPU time of Draw at exit
+          --report-commits       with --headless: print "commit N coins=C level=L" for each save commit
+                                 and "on-disk N" once commit N is in the save file
           --help                 show this text
         """;
 
@@ -55,11 +59,13 @@ public static class CommandLine
                 case "--frame-time": o.FrameTime = ParseFloat(name, Value(), 1e-4f, 1f); break;
                 case "--quit-after": o.QuitAfterFrames = ParseInt(name, Value(), 1, int.MaxValue); break;
                 case "--draw-stats": o.DrawStats = true; break;
+                case "--report-commits": o.ReportCommits = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new CommandLineException($"Unknown option '{name}'. Run with --help for the list.");
             }
         }
         if (o.Headless && o.Seconds is null) throw new CommandLineException("--headless needs --seconds S.");
+        if (o.ReportCommits && !o.Headless) throw new CommandLineException("--report-commits needs --headless.");
         return o;
     }
 

@@ -21,6 +21,16 @@ public static class DesktopApp
             return CommandLine.UsageExitCode;
         }
 
+        try
+        {
+            ContentCheck.Run(new Engine.Resources.ResourceRegistry());
+        }
+        catch (InvalidDataException ex)
+        {
+            Console.Error.WriteLine($"bounceworks: {ex.Message}");
+            return CommandLine.ContentExitCode;
+        }
+
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
         using var log = new DesktopLog(dataDir);
         var setup = new RunSetup(options, log, dataDir);

@@ -11,8 +11,9 @@ public sealed class DesktopLinks(Action<string> log) : IUrlOpener
         if (!SafeLink.IsSafe(url)) { log($"Refused to open a link that is not a plain http(s) address."); return false; }
         try
         {
-            var psi = OperatingSystem.IsWindows() ? new ProcessStartInfo(url) { UseShellExecute = true }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { url }, UseShellExecute = false };
+            // The address goes to the opener as one argument, never through a shell.
+            string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+            var psi = new ProcessStartInfo(opener) { ArgumentList = { url }, UseShellExecute = false };
             Process.Start(psi)?.Dispose();
             return true;
         }

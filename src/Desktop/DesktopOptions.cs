@@ -19,5 +19,7 @@ public sealed class DesktopOptions
     public float? FrameTime { get; set; }
     public long? QuitAfterFrames { get; set; }
     public bool DrawStats { get; set; }
+    /// <summary>Headless runs print each save commit and when it reaches the disk (for crash tests).</summary>
+    public bool ReportCommits { get; set; }
     public bool Help { get; set; }
 }

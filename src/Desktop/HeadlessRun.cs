@@ -13,6 +13,7 @@ public static class HeadlessRun
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
         SaveNotices.AddTo(host);
         setup.Start(host);
+        var commits = options.ReportCommits ? CommitReport.Attach(host) : null;
         double seconds = options.Seconds!.Value;
         // Game seconds, not frames: the game-speed factor makes each frame longer, a video stops the clock.
         // The frame cap keeps a clock that never moves from running forever.
@@ -25,6 +26,7 @@ public static class HeadlessRun
             frame++;
             if (script is not null && Apply(host, script, frame, due)) break;
             host.Step();
+            commits?.AfterFrame();
         }
         host.Quit();
         Console.WriteLine(RunSummary.Line(host));

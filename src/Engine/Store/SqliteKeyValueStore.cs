@@ -38,6 +38,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     internal StoreWriter? Writer => _writer;
 
+    /// <summary>The number of the last commit handed to the disk (0 before the first); each commit that had changes gets the next number.</summary>
+    public long LastCommitNumber { get; private set; }
+
+    /// <summary>
+    /// Raised on the writer thread with a commit's number once that commit and every earlier one are in the file;
+    /// commits folded together are announced once, with the last number. Never raised for a save that cannot be written.
+    /// </summary>
+    public event Action<long>? CommitWritten
+    {
+        add { if (_writer != null) _writer.Written += value; }
+        remove { if (_writer != null) _writer.Written -= value; }
+    }
+
     /// <summary>
     /// Opens or creates the save at <paramref name="filePath"/>, creating its folder if needed. Never throws
     /// over the file's contents: an unreadable file is moved aside as <c>name.corrupt-yyyyMMdd-HHmmss</c>
@@ -217,7 +230,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_dirty.IsEmpty)
             return;
-        _writer?.Submit(_dirty);
+        if (_writer != null)
+            LastCommitNumber = _writer.Submit(_dirty);
         _dirty = new StoreBatch();
     }
 
@@ -225,7 +239,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         // Submitted even when empty, so a batch that failed earlier gets another try.
-        _writer?.SubmitAndWait(_dirty);
+        if (_writer != null)
+            LastCommitNumber = _writer.SubmitAndWait(_dirty);
         _dirty = new StoreBatch();
     }
 

@@ -64,8 +64,11 @@ internal sealed class StoreWriter : IDisposable
         _thread.Start();
     }
 
-    /// <summary>Hands a batch over without waiting. The batch must not be touched afterwards.</summary>
-    public void Submit(StoreBatch batch)
+    /// <summary>Called on the writer thread with a commit's number once that commit (and all before it) is on disk.</summary>
+    public Action<long>? Written { get; set; }
+
+    /// <summary>Hands a batch over without waiting and returns its commit number. The batch must not be touched afterwards.</summary>
+    public long Submit(StoreBatch batch)
     {
         lock (_gate)
         {
@@ -76,20 +79,22 @@ internal sealed class StoreWriter : IDisposable
             else
                 _pending.Absorb(batch);
             Monitor.PulseAll(_gate);
+            return batch.Sequence;
         }
     }
 
     /// <summary>Hands a batch over and waits until the writer has finished with it (written or failed).</summary>
-    public void SubmitAndWait(StoreBatch batch)
+    public long SubmitAndWait(StoreBatch batch)
     {
         batch.Checkpoint = true;
-        Submit(batch);
+        long number = Submit(batch);
         lock (_gate)
         {
             long target = _submitted;
             while (_done < target)
                 Monitor.Wait(_gate);
         }
+        return number;
     }
 
     /// <summary>Runs an action on the writer's connection before the next batch (for tests that need to break the disk).</summary>
@@ -151,6 +156,7 @@ internal sealed class StoreWriter : IDisposable
 
     private void Write(StoreBatch batch)
     {
+        long sequence = batch.Sequence;
         if (_failed != null)
         {
             _failed.Absorb(batch);
@@ -184,6 +190,7 @@ internal sealed class StoreWriter : IDisposable
                 _failed = null;
                 _log($"Saving to '{_filePath}' works again; all progress is on disk.");
             }
+            Written?.Invoke(sequence);
         }
         catch (Exception e)
         {

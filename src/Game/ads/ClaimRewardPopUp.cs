@@ -113,7 +113,7 @@ public abstract class ClaimRewardPopUp : ShowHidable
 
     private void Pay(long coins)
     {
-        ResourceManager.Coins += coins;
+        ResourceManager.Coins = ResourceManager.Coins.SaturatingAdd(coins);
         if (CompletesLevel)
             (LevelManager.Instance ?? throw new InvalidOperationException("No level manager to complete the level.")).CompleteLevel();
         _moneyBlashEffect?.Instantiate(null);

@@ -58,7 +58,7 @@ public sealed class RewardPopUp : ShowHidable
             return;
         }
         agent.ShowRewardedVideo();
-        ResourceManager.Coins += Money;
+        ResourceManager.Coins = ResourceManager.Coins.SaturatingAdd(Money);
         _moneyBlashEffect?.Instantiate(null);
         Hide(true, null);
     }

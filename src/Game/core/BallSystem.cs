@@ -43,10 +43,7 @@ public sealed class BallSystem : Component
     {
         if (!propertiesDict.TryGetValue(groupId, out var entry))
         {
-            string key = groupId + PROPERTIES_SUFFIX;
-            string initial = new PropertiesData(GetInitialProperties(groupId)).ToJson();
-            string json = Host.Store.GetString(key, initial);
-            entry = PropertiesData.FromJson(json, key).Select(p => (ISystemProperty)p).ToList();
+            entry = StoredProperties.Read(Host, groupId + PROPERTIES_SUFFIX, GetInitialProperties(groupId));
             propertiesDict[groupId] = entry;
         }
         return entry;
@@ -124,8 +121,8 @@ public sealed class BallSystem : Component
         lockDetails = kind.lockDetails;
         if (!kind.preLocked) return false;
         string key = LOCKED_PREFIX + kind.groupId;
-        // Stored as 1 for true, 0 for false; absent means still locked.
-        return !Host.Store.HasKey(key) || Host.Store.GetInt(key) == 1;
+        // Stored as 1 for true, 0 for false; absent, or not an integer at all, means still locked (the rule of PrefManager.GetBool).
+        return Host.Store.GetInt(key, 1) == 1;
     }
 
     /// <summary>Unlocks a kind the caller has already paid for: its step-0 balls appear at once.</summary>

@@ -45,10 +45,10 @@ public sealed class LevelManager : Component
     public int CollectedHealth { get; private set; }
     public IReadOnlyList<PropertyAndUpgrade> PropertiesAndUpgrades => _propertiesAndUpgrades;
 
-    /// <summary>Levels completed so far; the level being played is this + 1.</summary>
+    /// <summary>Levels completed so far; the level being played is this + 1. A damaged negative count plays as none.</summary>
     public static int CompletedLevel
     {
-        get => EngineHost.Current.Store.GetInt(COMPLETED_LEVEL_KEY, 0);
+        get => Math.Max(0, EngineHost.Current.Store.GetInt(COMPLETED_LEVEL_KEY, 0));
         set => EngineHost.Current.Store.SetInt(COMPLETED_LEVEL_KEY, value);
     }
 
@@ -116,7 +116,8 @@ public sealed class LevelManager : Component
     public void CompleteLevel()
     {
         if (LevelProgress < 1f) return;
-        CompletedLevel = CompletedLevel + 1;
+        // Held at the int range: the count never wraps round to a negative one.
+        CompletedLevel = ((long)CompletedLevel + 1).ClampToInt();
         CollectedHealth = 0;
         LoadLevel();
     }
@@ -137,7 +138,7 @@ public sealed class LevelManager : Component
     {
         CollectedHealth = ((long)CollectedHealth + damage).ClampToInt();
         int coins = LevelRules.CoinsForDamage(damage, CurrentTotalEarningsMultiplexer);
-        ResourceManager.Coins += coins;
+        ResourceManager.Coins = ResourceManager.Coins.SaturatingAdd(coins);
         EarnedCoinsByTargetDamage?.Invoke(target, coins, point);
     }
 
@@ -167,9 +168,7 @@ public sealed class LevelManager : Component
             var manager = RequireInstance();
             if (manager.properties.Count == 0)
             {
-                string initial = new PropertiesData(manager.GetInitialProperties()).ToJson();
-                string json = EngineHost.Current.Store.GetString(SYSTEM_PROPERTIES_KEY, initial);
-                manager.properties.AddRange(PropertiesData.FromJson(json, SYSTEM_PROPERTIES_KEY).Select(p => (ISystemProperty)p));
+                manager.properties.AddRange(StoredProperties.Read(EngineHost.Current, SYSTEM_PROPERTIES_KEY, manager.GetInitialProperties()));
             }
             return manager.properties;
         }

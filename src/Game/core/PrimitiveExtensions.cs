@@ -53,4 +53,12 @@ public static class PrimitiveExtensions
         if (value <= long.MinValue) return long.MinValue;
         return (long)value;
     }
+
+    /// <summary>The sum held at the long range, so a balance near the top never wraps round to a negative one.</summary>
+    public static long SaturatingAdd(this long value, long amount) =>
+        (long)Int128.Clamp((Int128)value + amount, long.MinValue, long.MaxValue);
+
+    /// <summary>The difference held at the long range.</summary>
+    public static long SaturatingSubtract(this long value, long amount) =>
+        (long)Int128.Clamp((Int128)value - amount, long.MinValue, long.MaxValue);
 }

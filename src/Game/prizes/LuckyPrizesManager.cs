@@ -207,7 +207,7 @@ public sealed class LuckyPrizesManager : Component
             float total = GemAccount.Counter(colour) + award;
             Log.Log("totalPoints " + colour + " = " + total.ToString(CultureInfo.InvariantCulture));
             long price = GemAccount.Price(colour);
-            if (paidWithCoins) ResourceManager.Coins -= price;
+            if (paidWithCoins) ResourceManager.Coins = ResourceManager.Coins.SaturatingSubtract(price);
             GemAccount.SetCounter(colour, total);
             GemAccount.SetPrice(colour, GemPrice.Next(colour, price));
         }

@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text;
+using Bounceworks.Engine.Hosting;
+
+/// <summary>
+/// Reads a stored set of upgrade records (the global set or one kind's). A damaged set never stops the game:
+/// text that is not a set gives the first records, with the text kept in a file of the data folder for a
+/// rescue; a set that lacks a record gets that record's first step. Either way the log says so once.
+/// </summary>
+public static class StoredProperties
+{
+    public static List<ISystemProperty> Read(EngineHost host, string key, List<ISystemProperty> initial)
+    {
+        if (!host.Store.HasKey(key)) return initial;
+        // A key of another kind (an int or a float) holds no text: the store gives the default, the first records.
+        string json = host.Store.GetString(key, new PropertiesData(initial).ToJson());
+        List<ISystemProperty> stored;
+        try
+        {
+            stored = PropertiesData.FromJson(json, key).Select(p => (ISystemProperty)p).ToList();
+        }
+        catch (InvalidDataException e)
+        {
+            string? kept = KeepAside(host, key, json);
+            host.Log.Log($"The saved upgrades under \"{key}\" could not be read ({e.Message}); they start again from the first step" +
+                (kept is null ? "." : $", and the saved text was kept in '{kept}'."));
+            return initial;
+        }
+
+        var missing = initial.Where(first => !stored.Any(p => p.Id == first.Id)).ToList();
+        if (missing.Count == 0) return stored;
+        host.Log.Log($"The saved upgrades under \"{key}\" lack {string.Join(", ", missing.Select(p => p.Id))}; those start from the first step.");
+        // In table order, so the set reads as if it had been stored whole.
+        return initial.Select(first => stored.FirstOrDefault(p => p.Id == first.Id) ?? first).ToList();
+    }
+
+    /// <summary>Writes the damaged text to damaged-KEY-TIME.txt in the data folder; null when that cannot be done.</summary>
+    private static string? KeepAside(EngineHost host, string key, string text)
+    {
+        try
+        {
+            Directory.CreateDirectory(host.DataDirectory);
+            string stem = Path.Combine(host.DataDirectory,
+                string.Create(CultureInfo.InvariantCulture, $"damaged-{FileSafe(key)}-{host.Clock.Now:yyyyMMdd-HHmmss}"));
+            string path = stem + ".txt";
+            for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.txt";
+            File.WriteAllText(path, text);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            host.Log.Log($"Could not keep the damaged upgrades of \"{key}\": {e.Message}");
+            return null;
+        }
+    }
+
+    // Keys name ball kinds from content; only plain characters reach the file name, so no key can leave the folder.
+    private static string FileSafe(string key)
+    {
+        var b = new StringBuilder(key.Length);
+        foreach (char c in key) b.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
+        return b.ToString();
+    }
+}

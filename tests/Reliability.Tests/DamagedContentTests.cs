@@ -1,0 +1,91 @@
+using System.Text.Json.Nodes;
+
+namespace ReliabilityTests;
+
+/// <summary>
+/// The desktop game over a damaged copy of its content: one line naming the file and the field, a non-zero
+/// exit, no stack trace, no hang.
+/// </summary>
+[Trait("Category", "Reliability")]
+public class DamagedContentTests : IDisposable
+{
+    private readonly string _app = Directory.CreateTempSubdirectory("bounceworks-content-").FullName;
+
+    public static TheoryData<string, string, string> Cases() => new()
+    {
+        // file, what is done to it, the field the message must name
+        { "data/Balls.json", "drop balls[0].radius", "radius" },
+        { "data/Balls.json", "one row in balls[0].tables[0]", "balls[0].tables[0].valueAndLockDetailses" },
+        { "data/Levels.json", "no targets in layouts[0]", "layouts[0].targets" },
+        { "data/Levels.json", "drop layouts", "layouts" },
+        { "data/GlobalProperties.json", "truncate", "malformed JSON" },
+        { "data/Prizes.json", "delete the file", "data/Prizes.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_content_file_stops_the_game_with_one_line_naming_file_and_field(string file, string damage, string field)
+    {
+        string appPath = CopyApp();
+        string path = Path.Combine(_app, "content", file);
+        Damage(path, damage);
+
+        var (exit, stdout, stderr) = DesktopProcess.Run(["--headless", "--seconds", "5", "--bot", "--data-dir", Path.Combine(_app, "data")], appPath);
+
+        Assert.Equal(3, exit);
+        string message = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"bounceworks: ", message);
+        Assert.Contains(file, message);
+        Assert.Contains(field, message);
+        Assert.DoesNotContain("   at ", stdout + stderr);
+        Assert.DoesNotContain("summary:", stdout);
+    }
+
+    private static void Damage(string path, string damage)
+    {
+        if (damage == "delete the file") { File.Delete(path); return; }
+        if (damage == "truncate") { var t = File.ReadAllText(path); File.WriteAllText(path, t[..(t.Length / 2)]); return; }
+        var root = JsonNode.Parse(File.ReadAllText(path))!;
+        switch (damage)
+        {
+            case "drop balls[0].radius": root["balls"]![0]!.AsObject().Remove("radius"); break;
+            case "one row in balls[0].tables[0]":
+                var rows = root["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray();
+                while (rows.Count > 1) rows.RemoveAt(rows.Count - 1);
+                break;
+            case "no targets in layouts[0]": root["layouts"]![0]!["targets"]!.AsArray().Clear(); break;
+            case "drop layouts": root.AsObject().Remove("layouts"); break;
+        }
+        File.WriteAllText(path, root.ToJsonString());
+    }
+
+    /// <summary>
+    /// The built game in a fresh folder, its content copied so it can be damaged. The other files are hard links
+    /// where the file system allows (the dotnet host follows symbolic links back to the build's own content).
+    /// </summary>
+    private string CopyApp()
+    {
+        CopyDir(Path.GetDirectoryName(DesktopProcess.AppPath)!, _app, link: true);
+        return Path.Combine(_app, Path.GetFileName(DesktopProcess.AppPath));
+    }
+
+    private static void CopyDir(string from, string to, bool link)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from))
+        {
+            string target = Path.Combine(to, Path.GetFileName(f));
+            if (!link || !OperatingSystem.IsLinux() || HardLink(f, target) != 0) File.Copy(f, target);
+        }
+        foreach (var d in Directory.GetDirectories(from))
+            CopyDir(d, Path.Combine(to, Path.GetFileName(d)), link && Path.GetFileName(d) != "content");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int HardLink(string existing, string created);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_app, recursive: true); } catch (IOException) { }
+    }
+}
