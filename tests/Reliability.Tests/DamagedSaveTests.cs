@@ -122,7 +122,11 @@ public class DamagedSaveTests : IDisposable
             case "BlueAlm" or "GreenAlm" or "YellowAlm":
                 Assert.Equal(damage.Kind == 'f' ? (float)damage.Value : 0f, PrefManager.GetFloat(key, 0f));
                 break;
-            case "FirstTime" or "EnableAds":
+            case "FirstTime":
+                // The mode canvases end the first start on their first frame, whatever was stored.
+                Assert.False(PrefManager.GetBool(key, true));
+                break;
+            case "EnableAds":
                 // True exactly when the stored integer is 1; a value of another kind reads as the default.
                 Assert.Equal(damage.Kind == 'i' ? (int)damage.Value == 1 : true, PrefManager.GetBool(key, true));
                 break;

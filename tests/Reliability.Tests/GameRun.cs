@@ -24,6 +24,10 @@ internal sealed class GameRun : IDisposable
         }, FrameTime);
         Host.Log.AddSink(Logged.Add);
         AdNetworkSetup.Install(Host, new LocalAdNetworkOptions { Seed = seed });
+        // Without the bot nobody presses the guided first game's cards, so a run without one starts past them.
+        if (!bot)
+            for (int i = 0; i < Tutorial.STEP_COUNT; i++)
+                if (!Host.Store.HasKey(Tutorial.StepKey(i))) Host.Store.SetInt(Tutorial.StepKey(i), 1);
         MainScene.Register(Host.Scenes);
         Host.Scenes.LoadNow(MainScene.Name);
         if (bot)
