@@ -56,6 +56,41 @@ public sealed class GameRun : IDisposable
             LevelManager.ActivateSpeedMultiplexer();
     }
 
+    private System.Numerics.Vector2? _release;
+
+    /// <summary>
+    /// One frame of a player who only claims finished levels so new levels keep
+    /// coming and the field keeps its targets; no videos, so the game clock never stops.
+    /// </summary>
+    public void Step()
+    {
+        if (_release is { } up)
+        {
+            Host.Input.QueuePointerUp(up);
+            _release = null;
+        }
+        else if (NextPress() is { } button && ScreenPoint.Of((Bounceworks.Engine.UI.RectTransform)button.Transform) is { } p)
+        {
+            Host.Input.QueuePointerMove(p);
+            Host.Input.QueuePointerDown(p);
+            _release = p;
+        }
+        Host.Step();
+    }
+
+    private static Bounceworks.Engine.UI.Button? NextPress()
+    {
+        var ui = UIManager.Instance;
+        if (ui is null) return null;
+        if (ui.LevelCompletePopUp is { } level && Ready(level)
+            && level.SceneObject.Find("Card/Claim Button")?.GetComponent<Bounceworks.Engine.UI.Button>() is { } claim
+            && claim.SceneObject.ActiveInHierarchy && claim.IsInteractable())
+            return claim;
+        return null;
+    }
+
+    private static bool Ready(ShowHidable panel) => panel.IsAlive() && panel.CurrentShowState == ShowState.Show;
+
     public void Dispose()
     {
         Host.Quit();

@@ -38,6 +38,8 @@ public sealed class PhysicsFloor
     }
 
     public int BallCount => _balls.Count;
+    public int BodyCount => _world.BodyList.Count;
+    public void Report() => Console.WriteLine($"floor contacts {_world.ContactCount} proxies {_world.ContactManager.BroadPhase.ProxyCount} treeH {((nkast.Aether.Physics2D.Collision.DynamicTreeBroadPhase)_world.ContactManager.BroadPhase).TreeHeight}");
 
     private void AddBox(BoxCollider2D box)
     {

@@ -42,7 +42,7 @@ public static class Simulate
             while (host.Time.ScaledTotal - clockBefore < perRound - 1e-6)
             {
                 if (topSpeed) GameRun.KeepBoost();
-                host.Step();
+                run.Step();
             }
             full += Stopwatch.GetElapsedTime(started).TotalSeconds;
             long taken = physics.StepCount - stepsBefore;
@@ -61,7 +61,7 @@ public static class Simulate
         for (int i = 0; i < frames; i++)
         {
             if (topSpeed) GameRun.KeepBoost();
-            run.Host.Step();
+            run.Step();
         }
     }
 }
