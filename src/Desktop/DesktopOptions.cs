@@ -19,5 +19,8 @@ public sealed class DesktopOptions
     public float? FrameTime { get; set; }
     public long? QuitAfterFrames { get; set; }
     public bool DrawStats { get; set; }
+    /// <summary>Balls of the first kind to fill the field with once the scene is loaded (benchmark runs).</summary>
+    public int? BenchBalls { get; set; }
+    public bool NoVsync { get; set; }
     public bool Help { get; set; }
 }

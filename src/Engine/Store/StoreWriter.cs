@@ -92,6 +92,17 @@ internal sealed class StoreWriter : IDisposable
         }
     }
 
+    /// <summary>Waits until every batch handed over so far is written (or failed), without asking for a checkpoint.</summary>
+    internal void WaitUntilWritten()
+    {
+        lock (_gate)
+        {
+            long target = _submitted;
+            while (_done < target)
+                Monitor.Wait(_gate);
+        }
+    }
+
     /// <summary>Runs an action on the writer's connection before the next batch (for tests that need to break the disk).</summary>
     internal void RunOnWriter(Action<SqliteConnection> task)
     {
