@@ -27,8 +27,13 @@ internal sealed class StoreWriter : IDisposable
     private readonly SqliteCommand _deleteAll;
 
     private StoreBatch? _pending;
+    private StoreBatch? _spare; // a written batch, emptied, for the next frame's writes
     private Queue<Action<SqliteConnection>> _tasks = new();
     private long _submitted;
+    private long _written;
+
+    /// <summary>Transactions written so far (for tests).</summary>
+    internal long WrittenBatches => Interlocked.Read(ref _written);
     private long _done;
     private bool _stopping;
 
@@ -74,9 +79,31 @@ internal sealed class StoreWriter : IDisposable
             if (_pending == null)
                 _pending = batch;
             else
+            {
                 _pending.Absorb(batch);
+                Recycle(batch);
+            }
             Monitor.PulseAll(_gate);
         }
+    }
+
+    /// <summary>An empty batch to fill next, when the writer has one to give back.</summary>
+    public StoreBatch? TakeSpare()
+    {
+        lock (_gate)
+        {
+            var spare = _spare;
+            _spare = null;
+            return spare;
+        }
+    }
+
+    // Called under the gate, with a batch nobody else holds any more.
+    private void Recycle(StoreBatch batch)
+    {
+        if (_spare != null) return;
+        batch.Reset();
+        _spare = batch;
     }
 
     /// <summary>Hands a batch over and waits until the writer has finished with it (written or failed).</summary>
@@ -148,24 +175,28 @@ internal sealed class StoreWriter : IDisposable
                 continue;
             }
 
-            Write(batch);
+            bool kept = Write(batch);
             if (batch.Checkpoint)
                 Checkpoint();
 
             lock (_gate)
             {
                 _done = Math.Max(_done, batch.Sequence);
+                if (!kept) Recycle(batch);
                 Monitor.PulseAll(_gate);
             }
         }
     }
 
-    private void Write(StoreBatch batch)
+    /// <summary>Writes a batch; true when the writer keeps it (it failed, or was folded into one that did).</summary>
+    private bool Write(StoreBatch batch)
     {
+        bool kept = false;
         if (_failed != null)
         {
             _failed.Absorb(batch);
             batch = _failed;
+            kept = true;
         }
 
         try
@@ -190,11 +221,13 @@ internal sealed class StoreWriter : IDisposable
                 transaction.Commit();
             }
             _writtenSinceCheckpoint = true;
+            Interlocked.Increment(ref _written);
             if (_failed != null)
             {
                 _failed = null;
                 _log($"Saving to '{_filePath}' works again; all progress is on disk.");
             }
+            return kept;
         }
         catch (Exception e)
         {
@@ -202,6 +235,7 @@ internal sealed class StoreWriter : IDisposable
             if (_failed == null)
                 _log($"Saving to '{_filePath}' failed ({Describe(e)}); progress is kept in memory and will be saved when writing works again.");
             _failed = batch;
+            return true;
         }
     }
 
