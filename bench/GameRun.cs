@@ -62,8 +62,11 @@ public sealed class GameRun : IDisposable
     /// One frame of a player who only claims finished levels so new levels keep
     /// coming and the field keeps its targets; no videos, so the game clock never stops.
     /// </summary>
+    public bool ClaimsLevels { get; set; } = true;
+
     public void Step()
     {
+        if (!ClaimsLevels) { Host.Step(); return; }
         if (_release is { } up)
         {
             Host.Input.QueuePointerUp(up);

@@ -5,9 +5,9 @@ namespace Bounceworks.Bench;
 /// <summary>Where a frame of the game goes: the physics steps (contact hooks included) against the rest, and its bytes.</summary>
 public static class Profile
 {
-    public static void Run(int balls, int frames)
+    public static void Run(int balls, int frames, bool idle = false)
     {
-        using var run = new GameRun(balls);
+        using var run = new GameRun(balls) { ClaimsLevels = !idle };
         var host = run.Host;
         for (int i = 0; i < 600; i++) run.Step();
         using var sampler = new AllocationSampler();
