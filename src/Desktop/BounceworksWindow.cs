@@ -43,7 +43,7 @@ public sealed class BounceworksWindow : XnaGame
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.NoVsync,
             PreferMultiSampling = false,
         };
         IsFixedTimeStep = false;
@@ -131,6 +131,7 @@ public sealed class BounceworksWindow : XnaGame
         _renderer.Draw(list);
         _batch.End();
         _drawTimer.End();
+        if (_options.DrawStats) CountDrawn(list);
 
         foreach (var (frame, path) in _options.Captures)
             if (frame == _frame) _capture?.CaptureToPath(path);
@@ -144,6 +145,27 @@ public sealed class BounceworksWindow : XnaGame
 
         if (_quitAtEndOfFrame || _host.QuitRequested || (_options.QuitAfterFrames is { } q && _frame >= q)) BeginQuit();
     }
+
+    private void CountDrawn(DrawList list)
+    {
+        int texts = 0;
+        foreach (ref readonly var c in list.Commands) if (c.Kind == DrawKind.Text) texts++;
+        _drawTimer.Counted(list.Count - texts, texts);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw(); // presents the frame
+        if (!_updatedThisFrame && _host is not null) _drawTimer.Presented();
+        if (_options.DrawStats && !_firstPresented && _frame > 0)
+        {
+            _firstPresented = true;
+            var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+            _log(FormattableString.Invariant($"first_frame_ms: {(DateTime.Now - started).TotalMilliseconds:F1}"));
+        }
+    }
+
+    private bool _firstPresented;
 
     private void BeginQuit()
     {

@@ -24,9 +24,11 @@ public static class CommandLine
           --capture FRAME:PATH   save the picture after frame FRAME as a PNG (repeatable)
           --frame-time SECONDS   fixed frame time instead of the wall clock
           --quit-after FRAMES    quit after this many frames
-          --draw-stats           print the median CPU time of Draw at exit
+          --draw-stats           print the time to the first frame, and the median CPU time of Draw and Present at exit
           --report-commits       with --headless: print "commit N coins=C level=L" for each save commit
                                  and "on-disk N" once commit N is in the save file
+          --bench-balls N        fill the field with N balls of the first kind once the scene is loaded
+          --no-vsync             present frames as fast as they come
           --help                 show this text
         """;
 
@@ -60,6 +62,8 @@ public static class CommandLine
                 case "--quit-after": o.QuitAfterFrames = ParseInt(name, Value(), 1, int.MaxValue); break;
                 case "--draw-stats": o.DrawStats = true; break;
                 case "--report-commits": o.ReportCommits = true; break;
+                case "--bench-balls": o.BenchBalls = ParseInt(name, Value(), 0, 100_000); break;
+                case "--no-vsync": o.NoVsync = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new CommandLineException($"Unknown option '{name}'. Run with --help for the list.");
             }

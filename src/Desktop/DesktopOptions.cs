@@ -21,5 +21,8 @@ public sealed class DesktopOptions
     public bool DrawStats { get; set; }
     /// <summary>Headless runs print each save commit and when it reaches the disk (for crash tests).</summary>
     public bool ReportCommits { get; set; }
+    /// <summary>Balls of the first kind to fill the field with once the scene is loaded (benchmark runs).</summary>
+    public int? BenchBalls { get; set; }
+    public bool NoVsync { get; set; }
     public bool Help { get; set; }
 }

@@ -6,10 +6,18 @@ namespace Bounceworks.Desktop;
 public sealed class DrawTimer
 {
     private readonly List<double> _ms = new(4096);
-    private long _start;
+    private readonly List<double> _presentMs = new(4096);
+    private long _start, _end;
+    private int _quads, _texts;
 
     public void Begin() => _start = Stopwatch.GetTimestamp();
-    public void End() { if (_ms.Count < 1_000_000) _ms.Add(Stopwatch.GetElapsedTime(_start).TotalMilliseconds); }
+    public void End() { _end = Stopwatch.GetTimestamp(); if (_ms.Count < 1_000_000) _ms.Add(Stopwatch.GetElapsedTime(_start, _end).TotalMilliseconds); }
+
+    /// <summary>After the frame was presented: the time from the end of Draw, the swap included.</summary>
+    public void Presented() { if (_end != 0 && _presentMs.Count < 1_000_000) _presentMs.Add(Stopwatch.GetElapsedTime(_end).TotalMilliseconds); }
+
+    /// <summary>What the last frame drew.</summary>
+    public void Counted(int quads, int texts) { _quads = quads; _texts = texts; }
 
     /// <summary>Median over the frames after the first <paramref name="warmUp"/>.</summary>
     public string Summary(int warmUp = 30)
@@ -18,6 +26,8 @@ public sealed class DrawTimer
         if (samples.Count == 0) return "draw_ms: no frames";
         double median = samples[samples.Count / 2];
         double p95 = samples[(int)(samples.Count * 0.95)];
-        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count}");
+        var presents = _presentMs.Skip(Math.Min(warmUp, _presentMs.Count / 2)).OrderBy(x => x).ToList();
+        double present = presents.Count > 0 ? presents[presents.Count / 2] : 0;
+        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count} present_median={present:F3} quads={_quads} texts={_texts}");
     }
 }

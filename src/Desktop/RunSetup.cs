@@ -36,7 +36,17 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
         host.Scenes.LoadNow(scene);
+        if (options.BenchBalls is { } balls) FillBalls(balls);
         if (options.Bot) AddBot();
+    }
+
+    /// <summary>Gives the first kind of ball this many balls, as a bought "Count" step would.</summary>
+    private static void FillBalls(int balls)
+    {
+        var system = BallSystem.Instance ?? throw new CommandLineException("--bench-balls: this scene has no balls.");
+        string kind = BallSystem.ModelBalls.First().groupId;
+        var count = system.GetCurrentProperty(kind, "Count") ?? throw new CommandLineException("--bench-balls: no \"Count\" record.");
+        system.UpdateProperty(kind, new SimpleSystemProperty("Count", count.Name, count.Index, balls));
     }
 
     /// <summary>A simple player that stays for the whole run, across the load of the main scene.</summary>

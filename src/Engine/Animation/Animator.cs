@@ -106,8 +106,11 @@ public sealed class Animator : Component
         float t = clip.Loop && clip.Length > 0f ? _time % clip.Length : MathF.Min(_time, clip.Length);
         Vector2 offset = Vector2.Zero;
         bool moved = false;
-        foreach (var track in clip.Tracks)
+        // Indexed: a foreach over the interface would box its enumerator on every frame of every animator.
+        var tracks = clip.Tracks;
+        for (int i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             float v = track.Evaluate(t);
             switch (track.Property)
             {

@@ -15,6 +15,7 @@ internal sealed class ContactLog
     private readonly record struct Begun(Collider A, Collider B, bool Trigger, Vector2 Point, Vector2 NormalAToB, Vector2 VelocityAMinusB);
 
     private readonly List<Begun> _begun = new(64);
+    private readonly Collision _collision = new() { Collider = null!, OtherCollider = null!, Point = default, Normal = default };
 
     public int Count => _begun.Count;
 
@@ -64,16 +65,16 @@ internal sealed class ContactLog
     /// <summary>A side destroyed or switched off by an earlier hook gets no more contacts.</summary>
     private static bool InWorld(Collider collider) => collider.Binding is not null && collider.IsAlive();
 
-    private static void DeliverCollision(EngineHost host, Collider self, Collider other, Vector2 point, Vector2 normal, Vector2 relative)
+    private void DeliverCollision(EngineHost host, Collider self, Collider other, Vector2 point, Vector2 normal, Vector2 relative)
     {
         var components = self.SceneObject.Components;
-        Collision? collision = null;
         for (int i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (!component.EnabledHookState || component.Destroyed || !CollisionListeners.Listens(component)) continue;
-            collision ??= new Collision { Collider = self, OtherCollider = other, Point = point, Normal = normal, RelativeVelocity = relative };
-            host.RunCollision(component, collision);
+            // Filled again for each hook: an earlier hook may not change what a later one reads.
+            _collision.Reset(self, other, point, normal, relative);
+            host.RunCollision(component, _collision);
         }
     }
 

@@ -28,6 +28,11 @@ public abstract class Component
     private SceneObject? _sceneObject;
     private bool _enabled = true;
 
+    /// <summary>The every-frame hooks this component's type overrides (<see cref="FrameHooks"/>).</summary>
+    internal readonly byte FrameHookMask;
+
+    protected Component() => FrameHookMask = FrameHooks.Of(GetType());
+
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledHookState; // whether OnEnable has run without a matching OnDisable

@@ -186,9 +186,11 @@ public sealed class Scene
 
     internal void RunPass(Hook hook)
     {
+        byte bit = FrameHooks.Bit(hook);
         for (int i = 0, n = _components.Count; i < n; i++)
         {
             var c = _components[i];
+            if (bit != 0 && (c.FrameHookMask & bit) == 0) continue;
             if (c.Started && c.EnabledHookState && !c.Destroyed) Host.RunHook(c, hook);
         }
     }

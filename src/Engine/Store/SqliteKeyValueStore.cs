@@ -208,9 +208,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        // Writing what the map already holds changes nothing on disk either: the map's value is stored or
+        // already waiting in a batch. Games write the same coins and flags every frame; those cost no commit.
+        if (_values.TryGetValue(key, out var held) && Same(held, value)) return;
         _values[key] = value;
         _dirty.Set(key, value);
     }
+
+    // Floats by their bits: -0 and 0 are different saves, and a NaN is the same NaN.
+    private static bool Same(StoredValue a, StoredValue b) =>
+        a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float)
+        && string.Equals(a.String, b.String, StringComparison.Ordinal);
 
     public void DeleteKey(string key)
     {
@@ -232,7 +240,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             return;
         if (_writer != null)
             LastCommitNumber = _writer.Submit(_dirty);
-        _dirty = new StoreBatch();
+        _dirty = _writer?.TakeSpare() ?? new StoreBatch();
     }
 
     public void Flush()

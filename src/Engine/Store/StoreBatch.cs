@@ -26,6 +26,15 @@ internal sealed class StoreBatch
         Changes.Clear();
     }
 
+    /// <summary>Empties the batch for reuse; the map keeps its capacity, so a reused batch allocates nothing.</summary>
+    public void Reset()
+    {
+        ClearAll = false;
+        Changes.Clear();
+        Checkpoint = false;
+        Sequence = 0;
+    }
+
     /// <summary>Folds a later batch into this one, so applying the result equals applying both in order.</summary>
     public void Absorb(StoreBatch later)
     {

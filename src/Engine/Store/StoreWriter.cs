@@ -27,8 +27,13 @@ internal sealed class StoreWriter : IDisposable
     private readonly SqliteCommand _deleteAll;
 
     private StoreBatch? _pending;
+    private StoreBatch? _spare; // a written batch, emptied, for the next frame's writes
     private Queue<Action<SqliteConnection>> _tasks = new();
     private long _submitted;
+    private long _written;
+
+    /// <summary>Transactions written so far (for tests).</summary>
+    internal long WrittenBatches => Interlocked.Read(ref _written);
     private long _done;
     private bool _stopping;
 
@@ -73,14 +78,36 @@ internal sealed class StoreWriter : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_stopping, this);
-            batch.Sequence = ++_submitted;
+            long sequence = batch.Sequence = ++_submitted;
             if (_pending == null)
                 _pending = batch;
             else
+            {
                 _pending.Absorb(batch);
+                Recycle(batch); // resets it, so the number is taken first
+            }
             Monitor.PulseAll(_gate);
-            return batch.Sequence;
+            return sequence;
         }
+    }
+
+    /// <summary>An empty batch to fill next, when the writer has one to give back.</summary>
+    public StoreBatch? TakeSpare()
+    {
+        lock (_gate)
+        {
+            var spare = _spare;
+            _spare = null;
+            return spare;
+        }
+    }
+
+    // Called under the gate, with a batch nobody else holds any more.
+    private void Recycle(StoreBatch batch)
+    {
+        if (_spare != null) return;
+        batch.Reset();
+        _spare = batch;
     }
 
     /// <summary>Hands a batch over and waits until the writer has finished with it (written or failed).</summary>
@@ -95,6 +122,17 @@ internal sealed class StoreWriter : IDisposable
                 Monitor.Wait(_gate);
         }
         return number;
+    }
+
+    /// <summary>Waits until every batch handed over so far is written (or failed), without asking for a checkpoint.</summary>
+    internal void WaitUntilWritten()
+    {
+        lock (_gate)
+        {
+            long target = _submitted;
+            while (_done < target)
+                Monitor.Wait(_gate);
+        }
     }
 
     /// <summary>Runs an action on the writer's connection before the next batch (for tests that need to break the disk).</summary>
@@ -142,25 +180,29 @@ internal sealed class StoreWriter : IDisposable
                 continue;
             }
 
-            Write(batch);
+            bool kept = Write(batch);
             if (batch.Checkpoint)
                 Checkpoint();
 
             lock (_gate)
             {
                 _done = Math.Max(_done, batch.Sequence);
+                if (!kept) Recycle(batch);
                 Monitor.PulseAll(_gate);
             }
         }
     }
 
-    private void Write(StoreBatch batch)
+    /// <summary>Writes a batch; true when the writer keeps it (it failed, or was folded into one that did).</summary>
+    private bool Write(StoreBatch batch)
     {
         long sequence = batch.Sequence;
+        bool kept = false;
         if (_failed != null)
         {
             _failed.Absorb(batch);
             batch = _failed;
+            kept = true;
         }
 
         try
@@ -185,12 +227,14 @@ internal sealed class StoreWriter : IDisposable
                 transaction.Commit();
             }
             _writtenSinceCheckpoint = true;
+            Interlocked.Increment(ref _written);
             if (_failed != null)
             {
                 _failed = null;
                 _log($"Saving to '{_filePath}' works again; all progress is on disk.");
             }
             Written?.Invoke(sequence);
+            return kept;
         }
         catch (Exception e)
         {
@@ -198,6 +242,7 @@ internal sealed class StoreWriter : IDisposable
             if (_failed == null)
                 _log($"Saving to '{_filePath}' failed ({Describe(e)}); progress is kept in memory and will be saved when writing works again.");
             _failed = batch;
+            return true;
         }
     }
 

@@ -72,8 +72,16 @@ internal sealed class ContactRecorder : Component
     public readonly List<(Collision Collision, Vector2 VelocitySeen)> Contacts = new();
     public readonly List<Collider> Triggers = new();
 
+    // The world hands every hook the same instance, so a hook that keeps a contact keeps a copy.
     protected internal override void OnCollisionEnter(Collision collision) =>
-        Contacts.Add((collision, GetComponent<Rigidbody2D>()?.Velocity ?? Vector2.Zero));
+        Contacts.Add((new Collision
+        {
+            Collider = collision.Collider,
+            OtherCollider = collision.OtherCollider,
+            Point = collision.Point,
+            Normal = collision.Normal,
+            RelativeVelocity = collision.RelativeVelocity,
+        }, GetComponent<Rigidbody2D>()?.Velocity ?? Vector2.Zero));
 
     protected internal override void OnTriggerEnter(Collider other) => Triggers.Add(other);
 }

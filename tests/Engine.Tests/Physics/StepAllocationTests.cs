@@ -7,17 +7,18 @@ namespace Bounceworks.Engine.Tests.Physics;
 public class StepAllocationTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_warm_step_of_a_hundred_balls_in_a_box(bool continuous, bool listening)
+    [InlineData(false, false, 100)]
+    [InlineData(false, true, 100)]
+    [InlineData(true, false, 100)]
+    [InlineData(false, true, 200)]
+    public void A_warm_step_of_balls_in_a_box(bool continuous, bool listening, int balls)
     {
         using var s = new PhysicsScene();
         s.Physics.ContinuousCollision = continuous;
         s.WalledBox(8, 12, thickness: 1f);
         var random = new Random(7);
         var counter = new int[1];
-        for (int i = 0; i < 100; i++)
+        for (int i = 0; i < balls; i++)
         {
             var position = new Vector2(random.NextSingle() * 14 - 7, random.NextSingle() * 22 - 11);
             float angle = random.NextSingle() * MathF.Tau;
@@ -32,10 +33,11 @@ public class StepAllocationTests(ITestOutputHelper output)
         int contacts = counter[0];
 
         output.WriteLine($"continuous={continuous} listening={listening}: {perStep} B per step, {contacts} contact hooks over all steps");
-        if (!continuous && !listening) Assert.Equal(0, perStep);
+        if (listening) Assert.True(contacts > 1_000, $"only {contacts} contact hooks ran");
+        if (!continuous) Assert.Equal(0, perStep);
     }
 
-    /// <summary>Counts contact hooks; each one costs the <see cref="Physics.Collision"/> built for it.</summary>
+    /// <summary>Counts contact hooks, the way a ball reacts to each bounce.</summary>
     private sealed class CountingListener : Bounceworks.Engine.Scenes.Component
     {
         public int[] Counter = [0];

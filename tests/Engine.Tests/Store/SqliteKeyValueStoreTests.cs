@@ -18,6 +18,40 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Rewriting_held_values_commits_nothing_yet_every_real_change_lands_across_reused_batches()
+    {
+        var store = Open();
+        store.SetInt("coins", 10);
+        store.SetFloat("zero", 0f);
+        store.Commit();
+        store.Flush();
+        long written = store.Writer!.WrittenBatches;
+
+        for (int frame = 0; frame < 50; frame++)
+        {
+            store.SetInt("coins", 10);
+            store.SetFloat("zero", 0f);
+            store.Commit();
+        }
+        store.Writer.WaitUntilWritten();
+        Assert.Equal(written, store.Writer.WrittenBatches);
+
+        // Real changes, over many reused batches; -0 is not 0 to the save.
+        for (int frame = 0; frame < 50; frame++)
+        {
+            store.SetInt("coins", 11 + frame);
+            store.SetInt($"k{frame % 7}", frame);
+            store.Commit();
+        }
+        store.SetFloat("zero", -0f);
+        store = Reopen(store);
+        Assert.Equal(60, store.GetInt("coins"));
+        for (int k = 0; k < 7; k++) Assert.Equal(49 - (49 - k) % 7, store.GetInt($"k{k}"));
+        Assert.True(float.IsNegative(store.GetFloat("zero", 1f)));
+        store.Dispose();
+    }
+
+    [Fact]
     public void Values_of_every_kind_survive_a_reopen_and_a_new_kind_replaces_the_old()
     {
         var store = Open();

@@ -1,0 +1,42 @@
+namespace Bounceworks.Bench;
+
+/// <summary>
+/// Managed bytes of the whole game in steady state: per frame (every thread, the store's writer included),
+/// per frame on the game thread, per physics step of the engine (contact hooks included), and the
+/// collections of each generation over the run.
+/// </summary>
+public static class Allocations
+{
+    public sealed record Figures(int Balls, long Frames, double BytesPerFrame, double GameThreadBytesPerFrame,
+        double BytesPerPhysicsStep, double FloorBytesPerStep, int Gen0, int Gen1, int Gen2);
+
+    public static Figures Run(int balls, double gameSeconds)
+    {
+        using var run = new GameRun(balls);
+        var host = run.Host;
+        for (int i = 0; i < 1800; i++) run.Step(); // 30 s: lists grown, pools filled, code compiled
+
+        // The engine's physics step alone, on the game's own scene, as the frame runs it.
+        const int steps = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++) host.Scene.Physics.Step(host.Time.FixedDeltaTime);
+        double perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+
+        var floor = PhysicsFloor.Mirror(host.Scene);
+        floor.Step(60);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        floor.Step(steps);
+        double floorPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+
+        long frames = (long)Math.Round(gameSeconds / Simulate.FrameTime);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long total = GC.GetTotalAllocatedBytes(precise: true);
+        long thread = GC.GetAllocatedBytesForCurrentThread();
+        for (long i = 0; i < frames; i++) run.Step();
+        run.Store.Flush();
+        double perFrame = (GC.GetTotalAllocatedBytes(precise: true) - total) / (double)frames;
+        double threadPerFrame = (GC.GetAllocatedBytesForCurrentThread() - thread) / (double)frames;
+        return new Figures(run.BallCount, frames, perFrame, threadPerFrame, perStep, floorPerStep,
+            GC.CollectionCount(0) - gen0, GC.CollectionCount(1) - gen1, GC.CollectionCount(2) - gen2);
+    }
+}

@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using System.Globalization;
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Bounceworks.Bench.BareWindow;
+
+/// <summary>
+/// The least a frame of drawing could cost: a bare MonoGame loop that draws a number of circle sprites from one
+/// texture and a number of text strings, timed the way the game's window times its Draw and Present.
+/// Prints the time from process start to the first presented frame and, at exit, the medians.
+/// </summary>
+public sealed class BareGame : Game
+{
+    private readonly int _quads, _texts;
+    private readonly long _frames;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly List<double> _draw = new(), _present = new();
+    private SpriteBatch? _batch;
+    private Texture2D? _circle;
+    private FontSystem? _fonts;
+    private Vector2[] _positions = [];
+    private Vector2[] _velocities = [];
+    private long _frame, _drawEnd;
+    private bool _first = true;
+
+    public BareGame(int quads, int texts, long frames, bool vsync)
+    {
+        _quads = quads;
+        _texts = texts;
+        _frames = frames;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            SynchronizeWithVerticalRetrace = vsync,
+        };
+        IsFixedTimeStep = false;
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        const int size = 64;
+        var pixels = new Color[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - size / 2f + 0.5f, dy = y - size / 2f + 0.5f;
+                float a = Math.Clamp(size / 2f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                pixels[y * size + x] = new Color(a, a, a, a);
+            }
+        _circle = new Texture2D(GraphicsDevice, size, size);
+        _circle.SetData(pixels);
+        _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        _fonts.AddFont(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "DejaVuSans-Bold.ttf")));
+        var random = new Random(1);
+        _positions = new Vector2[_quads];
+        _velocities = new Vector2[_quads];
+        for (int i = 0; i < _quads; i++)
+        {
+            _positions[i] = new Vector2(random.NextSingle() * 540, random.NextSingle() * 960);
+            float angle = random.NextSingle() * MathF.Tau;
+            _velocities[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 3f;
+        }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        _frame++;
+        for (int i = 0; i < _positions.Length; i++)
+        {
+            var p = _positions[i] + _velocities[i];
+            if (p.X < 0 || p.X > 540) _velocities[i].X = -_velocities[i].X;
+            if (p.Y < 0 || p.Y > 960) _velocities[i].Y = -_velocities[i].Y;
+            _positions[i] = p;
+        }
+        if (_frame >= _frames) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        long start = Stopwatch.GetTimestamp();
+        GraphicsDevice.Clear(new Color(20, 24, 48));
+        _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
+        for (int i = 0; i < _positions.Length; i++)
+            _batch.Draw(_circle, new Rectangle((int)_positions[i].X, (int)_positions[i].Y, 16, 16), Color.Gold);
+        var font = _fonts!.GetFont(22);
+        for (int i = 0; i < _texts; i++)
+            _batch.DrawString(font, (i * 37 + _frame % 100).ToString(CultureInfo.InvariantCulture), new Vector2(20 + i * 53 % 500, 40 + i * 97 % 880), Color.White);
+        _batch.End();
+        _drawEnd = Stopwatch.GetTimestamp();
+        if (_frame > 30) _draw.Add(Stopwatch.GetElapsedTime(start, _drawEnd).TotalMilliseconds);
+        base.Draw(gameTime);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_frame > 30) _present.Add(Stopwatch.GetElapsedTime(_drawEnd).TotalMilliseconds);
+        if (_first)
+        {
+            _first = false;
+            var started = Process.GetCurrentProcess().StartTime;
+            Console.WriteLine(FormattableString.Invariant($"first_frame_ms: {(DateTime.Now - started).TotalMilliseconds:F1}"));
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Console.WriteLine(FormattableString.Invariant($"draw_ms: median={Median(_draw):F3} frames={_draw.Count} present_median={Median(_present):F3} quads={_quads} texts={_texts}"));
+        base.OnExiting(sender, args);
+    }
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
+
+    public static int Main(string[] args)
+    {
+        int quads = 0, texts = 0;
+        long frames = 600;
+        bool vsync = true;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--quads": quads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--texts": texts = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--frames": frames = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--no-vsync": vsync = false; break;
+                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+            }
+        }
+        using var game = new BareGame(quads, texts, frames, vsync);
+        game.Run();
+        return 0;
+    }
+}

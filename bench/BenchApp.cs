@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Bounceworks.Bench;
+
+/// <summary>
+/// Runs the benchmark scenarios, each against its floor in the same process and run, prints one table, writes
+/// <c>bench/results/latest.json</c> and the cost-against-ball-count plot, and ends with one
+/// <c>ratio: NAME-SIZE R</c> line per scenario and size.
+/// </summary>
+public static class BenchApp
+{
+    private static readonly string[] Scenarios = ["simulate", "speed", "allocations", "render", "startup", "store"];
+
+    public static int Run(string[] args)
+    {
+        bool quick = args.Contains("--quick");
+        var chosen = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
+        if (chosen.Count >= 2 && chosen[0] == "profile")
+        {
+            Profile.Run(int.Parse(chosen[1], CultureInfo.InvariantCulture), quick ? 600 : 3000, args.Contains("--idle"));
+            return 0;
+        }
+        if (chosen.Count == 0 || chosen.Contains("all")) chosen = [.. Scenarios];
+        var unknown = chosen.Except(Scenarios).ToList();
+        if (unknown.Count > 0)
+        {
+            Console.Error.WriteLine($"Unknown scenario '{unknown[0]}'. Use: all, {string.Join(", ", Scenarios)}, profile N; add --quick for a short run.");
+            return 2;
+        }
+
+        var report = new Report { Quick = quick, Started = DateTime.UtcNow, Machine = $"{Environment.ProcessorCount} CPUs, {Environment.OSVersion}, .NET {Environment.Version}" };
+        if (chosen.Contains("simulate")) RunSimulate(report, quick);
+        if (chosen.Contains("speed")) RunSpeed(report, quick);
+        if (chosen.Contains("allocations")) RunAllocations(report, quick);
+        if (chosen.Contains("render") || chosen.Contains("startup")) ChildRuns.Build();
+        if (chosen.Contains("render")) RunRender(report, quick);
+        if (chosen.Contains("startup")) RunStartup(report, quick);
+        if (chosen.Contains("store")) RunStore(report, quick);
+
+        Console.WriteLine();
+        Console.WriteLine(Table.Render(report));
+        string results = Path.Combine(ChildRuns.RepoRoot, "bench", "results");
+        Directory.CreateDirectory(results);
+        File.WriteAllText(Path.Combine(results, "latest.json"), JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+        if (report.Results.Any(r => r.Scenario == "simulate")) Plot.Write(report, Path.Combine(results, "simulate.png"));
+        foreach (var r in report.Results.Where(r => !double.IsNaN(r.Ratio)))
+            Console.WriteLine(FormattableString.Invariant($"ratio: {r.Key} {r.Ratio:F2}"));
+        return 0;
+    }
+
+    private static void RunSimulate(Report report, bool quick)
+    {
+        foreach (int n in new[] { 50, 200, 1000, 2000 })
+        {
+            var f = Simulate.Run(n, quick ? 4 : 120, topSpeed: false, rounds: quick ? 2 : 12);
+            double? budget = n switch { 200 => 1.5, 1000 => 1.25, _ => null };
+            report.Results.Add(new Result("simulate", n.ToString(CultureInfo.InvariantCulture), f.FullMsPerGameSecond, f.FloorMsPerGameSecond, "ms/game-s", budget,
+                FormattableString.Invariant($"{f.Steps} steps")));
+            Console.WriteLine(FormattableString.Invariant($"simulate {n}: {f.FullMsPerGameSecond:F2} vs {f.FloorMsPerGameSecond:F2} ms per game-second"));
+        }
+        var by = report.Results.Where(r => r.Scenario == "simulate").ToDictionary(r => r.Size);
+        // Cost per ball from 200 to 2000: 1.0 is linear, above it worse than linear.
+        report.Slope = Math.Log(by["2000"].Full / by["200"].Full) / Math.Log(10);
+        report.FloorSlope = Math.Log(by["2000"].Floor / by["200"].Floor) / Math.Log(10);
+    }
+
+    private static void RunSpeed(Report report, bool quick)
+    {
+        var f = Simulate.Run(500, quick ? 4 : 120, topSpeed: true, rounds: quick ? 2 : 12);
+        report.Results.Add(new Result("speed", "500", f.FullMsPerGameSecond, f.FloorMsPerGameSecond, "ms/game-s", null,
+            FormattableString.Invariant($"factor {f.SpeedFactor:F2}, {f.Steps} steps")));
+        Console.WriteLine(FormattableString.Invariant($"speed x{f.SpeedFactor:F2} 500: {f.FullMsPerGameSecond:F2} vs {f.FloorMsPerGameSecond:F2} ms per game-second"));
+    }
+
+    private static void RunAllocations(Report report, bool quick)
+    {
+        var f = Allocations.Run(200, quick ? 20 : 600);
+        report.Allocations = f;
+        Console.WriteLine(FormattableString.Invariant($"allocations 200: {f.BytesPerFrame:F0} B/frame ({f.GameThreadBytesPerFrame:F0} on the game thread), {f.BytesPerPhysicsStep:F0} B/physics step, gen0/1/2 {f.Gen0}/{f.Gen1}/{f.Gen2}"));
+    }
+
+    private static void RunRender(Report report, bool quick)
+    {
+        int frames = quick ? 120 : 600;
+        int rounds = quick ? 1 : 3;
+        foreach (int n in new[] { 200, 1000 })
+        {
+            var game = new List<ChildRuns.Timings>();
+            var bare = new List<ChildRuns.Timings>();
+            for (int r = 0; r < rounds; r++)
+            {
+                var g = ChildRuns.Game(n, frames);
+                game.Add(g);
+                bare.Add(ChildRuns.Bare(g.Quads, g.Texts, frames));
+            }
+            double full = Median(game.Select(t => t.FrameDrawMs)), floor = Median(bare.Select(t => t.FrameDrawMs));
+            var last = game[^1];
+            report.Results.Add(new Result("render", n.ToString(CultureInfo.InvariantCulture), full, floor, "ms/frame", n == 1000 ? 1.3 : null,
+                FormattableString.Invariant($"draw {Median(game.Select(t => t.DrawMs)):F2}+present {Median(game.Select(t => t.PresentMs)):F2} vs {Median(bare.Select(t => t.DrawMs)):F2}+{Median(bare.Select(t => t.PresentMs)):F2}; {last.Quads} quads, {last.Texts} texts")));
+            Console.WriteLine(FormattableString.Invariant($"render {n}: {full:F2} vs {floor:F2} ms draw+present"));
+        }
+    }
+
+    private static void RunStartup(Report report, bool quick)
+    {
+        int rounds = quick ? 1 : 5;
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            game.Add(ChildRuns.Game(200, 10).FirstFrameMs);
+            bare.Add(ChildRuns.Bare(0, 0, 10).FirstFrameMs);
+        }
+        report.Results.Add(new Result("startup", "main", Median(game), Median(bare), "ms", 2.0, $"median of {rounds}"));
+        Console.WriteLine(FormattableString.Invariant($"startup: {Median(game):F0} vs {Median(bare):F0} ms to the first frame"));
+    }
+
+    private static void RunStore(Report report, bool quick)
+    {
+        var f = StoreBench.Run(quick ? 100 : 500, quick ? 2 : 10);
+        report.Results.Add(new Result("store", "10", f.StoreMsPerCommit, f.RawMsPerCommit, "ms/commit", 1.5,
+            FormattableString.Invariant($"frame p99 {f.FrameP99Ms:F3} ms, max {f.FrameMaxMs:F3} ms, {f.Checkpoints} checkpoints")));
+        report.StoreFrameP99Ms = f.FrameP99Ms;
+        report.StoreFrameMaxMs = f.FrameMaxMs;
+        Console.WriteLine(FormattableString.Invariant($"store: {f.StoreMsPerCommit:F3} vs {f.RawMsPerCommit:F3} ms per commit; frame p99 {f.FrameP99Ms:F3} ms"));
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[sorted.Count / 2];
+    }
+}
+
+/// <summary>Everything a run measured, as written to latest.json.</summary>
+public sealed class Report
+{
+    public DateTime Started { get; set; }
+    public bool Quick { get; set; }
+    public string Machine { get; set; } = "";
+    public List<Result> Results { get; } = new();
+    public double? Slope { get; set; }
+    public double? FloorSlope { get; set; }
+    public Allocations.Figures? Allocations { get; set; }
+    public double? StoreFrameP99Ms { get; set; }
+    public double? StoreFrameMaxMs { get; set; }
+}

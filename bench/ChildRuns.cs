@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Bounceworks.Bench;
+
+/// <summary>
+/// The desktop game and the bare MonoGame loop as child processes under <c>xvfb-run -a</c>, each printing its
+/// own timings: the time from its process start to its first presented frame, and the medians of Draw's CPU
+/// time and of Present.
+/// </summary>
+public static partial class ChildRuns
+{
+    public sealed record Timings(double FirstFrameMs, double DrawMs, double PresentMs, int Quads, int Texts)
+    {
+        public double FrameDrawMs => DrawMs + PresentMs;
+    }
+
+    public static string RepoRoot { get; } = FindRoot();
+
+    private static string FindRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Bounceworks.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("Run the benchmarks from inside the repository.");
+    }
+
+    private static string GameDll => Path.Combine(RepoRoot, "src/Desktop/bin/Release/net10.0/Bounceworks.dll");
+    private static string BareDll => Path.Combine(RepoRoot, "bench/BareWindow/bin/Release/net10.0/Bounceworks.BareWindow.dll");
+
+    /// <summary>Builds both windows in Release once, so no run pays for a build.</summary>
+    public static void Build()
+    {
+        foreach (var project in new[] { "src/Desktop/Desktop.csproj", "bench/BareWindow/BareWindow.csproj" })
+        {
+            var (code, output) = Execute("dotnet", ["build", Path.Combine(RepoRoot, project), "-c", "Release", "-nologo", "-v", "q"]);
+            if (code != 0) throw new InvalidOperationException($"Building {project} failed:\n{output}");
+        }
+    }
+
+    public static Timings Game(int balls, int frames)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "bounceworks-window-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            return Parse(RunWindow(GameDll, ["--scene", "Main", "--bench-balls", balls.ToString(CultureInfo.InvariantCulture), "--no-vsync",
+                "--draw-stats", "--frame-time", "0.0166667", "--quit-after", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data]));
+        }
+        finally { try { Directory.Delete(data, true); } catch (IOException) { } }
+    }
+
+    public static Timings Bare(int quads, int texts, int frames) =>
+        Parse(RunWindow(BareDll, ["--quads", quads.ToString(CultureInfo.InvariantCulture), "--texts", texts.ToString(CultureInfo.InvariantCulture),
+            "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-vsync"]));
+
+    private static string RunWindow(string dll, string[] args)
+    {
+        var (code, output) = Execute("xvfb-run", ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, .. args]);
+        if (code != 0) throw new InvalidOperationException($"{Path.GetFileName(dll)} exited with {code}:\n{output}");
+        return output;
+    }
+
+    private static (int Code, string Output) Execute(string file, IEnumerable<string> args)
+    {
+        var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        string stdout = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, stdout + stderr.Result);
+    }
+
+    private static Timings Parse(string output)
+    {
+        var first = FirstFrame().Match(output);
+        var draw = DrawLine().Match(output);
+        if (!first.Success || !draw.Success) throw new InvalidOperationException("No timings in the window's output:\n" + output);
+        double D(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+        return new Timings(D(first.Groups[1]), D(draw.Groups["draw"]), D(draw.Groups["present"]),
+            int.Parse(draw.Groups["quads"].Value, CultureInfo.InvariantCulture), int.Parse(draw.Groups["texts"].Value, CultureInfo.InvariantCulture));
+    }
+
+    [GeneratedRegex(@"first_frame_ms: ([0-9.]+)")]
+    private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"draw_ms: median=(?<draw>[0-9.]+).*?present_median=(?<present>[0-9.]+) quads=(?<quads>\d+) texts=(?<texts>\d+)")]
+    private static partial Regex DrawLine();
+}
