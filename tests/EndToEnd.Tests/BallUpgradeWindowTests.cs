@@ -15,18 +15,6 @@ public sealed class BallUpgradeWindowTests
         161 up 540 514
         """;
 
-    private static int Changed(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, int x0, int y0, int x1, int y1)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var p = Pixels.At(a, x, y); var q = Pixels.At(b, x, y);
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) n++;
-            }
-        return n;
-    }
-
     [WindowFact]
     public void Clicking_the_speed_row_of_the_pop_over_buys_the_step_and_its_value_label_changes()
     {
@@ -47,9 +35,9 @@ public sealed class BallUpgradeWindowTests
         Assert.True(Pixels.CountWhere(a, 120, 145, 430, 185, Gold) > 400, "no pop-over title");
         Assert.True(Pixels.CountWhere(a, 330, 230, 480, 500, Gold) > 1500, "no prices with coins");
         // The speed row's value label ("5" → "6") and price change; the earning row stays as it was.
-        Assert.True(Changed(a, b, 225, 235, 275, 280) > 30, "the speed value did not change");
-        Assert.True(Changed(a, b, 390, 240, 470, 275) > 30, "the speed price did not change");
-        Assert.True(Changed(a, b, 225, 345, 275, 390) == 0, "the earning row changed");
+        Assert.True(Pixels.Changed(a, b, 225, 235, 275, 280) > 30, "the speed value did not change");
+        Assert.True(Pixels.Changed(a, b, 390, 240, 470, 275) > 30, "the speed price did not change");
+        Assert.True(Pixels.Changed(a, b, 225, 345, 275, 390) == 0, "the earning row changed");
     }
 
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 130;

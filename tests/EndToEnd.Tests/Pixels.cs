@@ -33,4 +33,17 @@ internal static class Pixels
         for (int y = y0; y < y1; y++) for (int x = x0; x < x1; x++) if (test(At(img, x, y))) n++;
         return n;
     }
+
+    /// <summary>Pixels of a rectangle whose colour differs clearly (summed channel difference above 60) between two captures.</summary>
+    public static int Changed(ImageResult a, ImageResult b, int x0, int y0, int x1, int y1)
+    {
+        int n = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+            {
+                var p = At(a, x, y); var q = At(b, x, y);
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) n++;
+            }
+        return n;
+    }
 }

@@ -16,18 +16,6 @@ public sealed class TutorialWindowTests
         451 up 540 1020
         """;
 
-    private static int Changed(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, int x0, int y0, int x1, int y1)
-    {
-        int n = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-            {
-                var p = Pixels.At(a, x, y); var q = Pixels.At(b, x, y);
-                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) n++;
-            }
-        return n;
-    }
-
     [WindowFact]
     public void A_first_start_agrees_reads_two_cards_and_then_the_balls_move()
     {
@@ -52,10 +40,10 @@ public sealed class TutorialWindowTests
             Assert.True(Pixels.MeanLuma(a, 10, 720, 530, 950) < 45, $"the bottom panel is not dimmed in {Path.GetFileName(path)}");
         }
         // While the first card shows, the field stands still.
-        Assert.Equal(0, Changed(WindowRun.LoadPng(card0), WindowRun.LoadPng(card0Later), 10, 560, 530, 680));
+        Assert.Equal(0, Pixels.Changed(WindowRun.LoadPng(card0), WindowRun.LoadPng(card0Later), 10, 560, 530, 680));
 
         var p = WindowRun.LoadPng(play);
         Assert.True(Pixels.MeanLuma(p, 10, 720, 530, 950) > 45, "the overlay is still up after the second card");
-        Assert.True(Changed(p, WindowRun.LoadPng(playLater), 10, 125, 530, 680) > 100, "the balls do not move after the cards");
+        Assert.True(Pixels.Changed(p, WindowRun.LoadPng(playLater), 10, 125, 530, 680) > 100, "the balls do not move after the cards");
     }
 }
