@@ -15,6 +15,8 @@ public sealed class BounceworksWindow : XnaGame
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
+    private readonly Engine.Platform.DesktopSettings _settings;
+    private readonly Action _saveSettings;
     private readonly Func<GraphicsDevice, EngineHost> _startRun;
     private readonly InputScript? _script;
     private readonly Action<string> _log;
@@ -33,9 +35,12 @@ public sealed class BounceworksWindow : XnaGame
     private bool _quitting;
     private bool _updatedThisFrame;
 
-    public BounceworksWindow(DesktopOptions options, InputScript? script, Action<string> log, Func<GraphicsDevice, EngineHost> startRun)
+    public BounceworksWindow(DesktopOptions options, Engine.Platform.DesktopSettings settings, Action saveSettings,
+        InputScript? script, Action<string> log, Func<GraphicsDevice, EngineHost> startRun)
     {
         _options = options;
+        _settings = settings;
+        _saveSettings = saveSettings;
         _script = script;
         _log = log;
         _startRun = startRun;
@@ -45,6 +50,9 @@ public sealed class BounceworksWindow : XnaGame
             PreferredBackBufferHeight = options.Height,
             SynchronizeWithVerticalRetrace = !options.NoVsync,
             PreferMultiSampling = false,
+            // Borderless fullscreen at the desktop's resolution: switching is quick and the display mode is untouched.
+            HardwareModeSwitch = false,
+            IsFullScreen = settings.Fullscreen,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -64,6 +72,8 @@ public sealed class BounceworksWindow : XnaGame
         _atlas = new SpriteAtlas(GraphicsDevice, content, _log);
         _batch = new QuadBatch(GraphicsDevice);
         _renderer = new DrawListRenderer(_batch, _atlas, _text);
+        if (!_settings.Fullscreen && _settings.WindowX is { } x && _settings.WindowY is { } y)
+            Window.Position = new Point(x, y);
         FitView();
         Window.ClientSizeChanged += (_, _) => FitView();
     }
@@ -80,6 +90,7 @@ public sealed class BounceworksWindow : XnaGame
             _graphics.PreferredBackBufferHeight = h;
             _graphics.ApplyChanges();
         }
+        if (!_graphics.IsFullScreen) (_settings.WindowWidth, _settings.WindowHeight) = (w, h);
         _view = GameView.Column(w, h);
         _host.Screen.SetSize(_view.Width, _view.Height);
     }
@@ -90,6 +101,7 @@ public sealed class BounceworksWindow : XnaGame
         _frame++;
         _input.Poll(_host.Input, _view, IsActive);
         ApplyScript();
+        if (_input.FullscreenPressed) ToggleFullscreen();
         float dt = _options.FrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         _host.Update(dt);
         _updatedThisFrame = true;
@@ -174,8 +186,32 @@ public sealed class BounceworksWindow : XnaGame
         Exit();
     }
 
+    /// <summary>Switches between the window and the whole screen, and remembers the choice.</summary>
+    private void ToggleFullscreen()
+    {
+        if (!_graphics.IsFullScreen) RememberPosition();
+        _graphics.IsFullScreen = !_graphics.IsFullScreen;
+        _settings.Fullscreen = _graphics.IsFullScreen;
+        if (!_graphics.IsFullScreen)
+        {
+            _graphics.PreferredBackBufferWidth = _settings.WindowWidth;
+            _graphics.PreferredBackBufferHeight = _settings.WindowHeight;
+        }
+        _graphics.ApplyChanges();
+        FitView();
+        _saveSettings();
+    }
+
+    private void RememberPosition()
+    {
+        if (_graphics.IsFullScreen) return;
+        (_settings.WindowX, _settings.WindowY) = (Window.Position.X, Window.Position.Y);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        RememberPosition();
+        _saveSettings();
         if (_host is not null)
         {
             _host.Quit();

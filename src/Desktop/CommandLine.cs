@@ -48,8 +48,8 @@ public static class CommandLine
             {
                 case "--data-dir": o.DataDir = Value(); break;
                 case "--seed": o.Seed = ParseInt(name, Value(), int.MinValue, int.MaxValue); break;
-                case "--width": o.Width = ParseInt(name, Value(), 90, 16384); break;
-                case "--height": o.Height = ParseInt(name, Value(), 160, 16384); break;
+                case "--width": o.Width = ParseInt(name, Value(), 90, 16384); o.SizeGiven = true; break;
+                case "--height": o.Height = ParseInt(name, Value(), 160, 16384); o.SizeGiven = true; break;
                 case "--offline": o.Offline = true; break;
                 case "--fill-rate": o.FillRate = ParseFloat(name, Value(), 0f, 1f); break;
                 case "--headless": o.Headless = true; break;

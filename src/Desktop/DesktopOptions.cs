@@ -7,6 +7,8 @@ public sealed class DesktopOptions
     public int? Seed { get; set; }
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
+    /// <summary>True when --width or --height was given; the remembered window size is then left alone.</summary>
+    public bool SizeGiven { get; set; }
     public bool Offline { get; set; }
     /// <summary>Share of rewarded-video requests the local ad network fills, 0..1.</summary>
     public float FillRate { get; set; } = 1f;

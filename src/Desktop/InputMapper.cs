@@ -15,6 +15,9 @@ public sealed class InputMapper
     private bool _first = true;
     private bool _wasDown;
 
+    /// <summary>True for the frame F11 or Alt+Enter went down: the window's own fullscreen switch.</summary>
+    public bool FullscreenPressed { get; private set; }
+
     public void Poll(InputState input, Rectangle view, bool windowActive)
     {
         var mouse = Mouse.GetState();
@@ -37,7 +40,11 @@ public sealed class InputMapper
             if (now && !before) input.QueueKeyDown(key);
             else if (!now && before) input.QueueKeyUp(key);
         }
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        FullscreenPressed = windowActive && (Pressed(keys, Keys.F11) || alt && Pressed(keys, Keys.Enter));
         _lastMouse = mouse;
         _lastKeys = keys;
     }
+
+    private bool Pressed(KeyboardState keys, Keys key) => keys.IsKeyDown(key) && !_lastKeys.IsKeyDown(key);
 }
