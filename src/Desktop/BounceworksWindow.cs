@@ -186,6 +186,22 @@ public sealed class BounceworksWindow : XnaGame
         Exit();
     }
 
+    // In the background the game stands still and the ad network is told; scripted runs follow their script,
+    // not the focus, so a test window behind another keeps playing.
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        if (FollowsFocus) _host?.SetPaused(false);
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        if (FollowsFocus) _host?.SetPaused(true);
+    }
+
+    private bool FollowsFocus => _script is null && _options.QuitAfterFrames is null;
+
     /// <summary>Switches between the window and the whole screen, and remembers the choice.</summary>
     private void ToggleFullscreen()
     {

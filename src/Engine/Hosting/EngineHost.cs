@@ -90,7 +90,11 @@ public class EngineHost : IDisposable
     public bool ThrowOnHookException { get; set; }
     public int ExceptionCount { get; private set; }
     public bool QuitRequested { get; private set; }
+    /// <summary>True while the application is in the background (the window lost focus).</summary>
     public bool IsPaused { get; private set; }
+
+    /// <summary>True while the player holds the game paused; unlike <see cref="IsPaused"/> no component is told.</summary>
+    public bool IsPlayerPaused { get; private set; }
 
     public void MakeCurrent()
     {
@@ -146,12 +150,20 @@ public class EngineHost : IDisposable
         Time.EndFrame();
     }
 
-    /// <summary>Tells every component the application was paused or resumed.</summary>
+    /// <summary>Tells every component the application was paused or resumed; game time stands still meanwhile.</summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        Time.Paused = IsPaused || IsPlayerPaused;
         Scenes.ActiveScene.Broadcast(paused ? Hook.OnPauseTrue : Hook.OnPauseFalse);
+    }
+
+    /// <summary>The player's own pause: game time stands still until it is lifted, whatever the focus does.</summary>
+    public void SetPlayerPaused(bool paused)
+    {
+        IsPlayerPaused = paused;
+        Time.Paused = IsPaused || IsPlayerPaused;
     }
 
     /// <summary>Asks the host to end the run after this frame.</summary>

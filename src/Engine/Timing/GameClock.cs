@@ -19,6 +19,12 @@ public sealed class GameClock
     /// <summary>Factor applied to game time; negative values are treated as 0.</summary>
     public float TimeScale { get => _timeScale; set => _timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 0f; }
 
+    /// <summary>
+    /// While true, game time stands still whatever the time scale (the game owns the scale for its boosts and
+    /// videos; a pause must not fight over it). Real time goes on, so unscaled animations still play.
+    /// </summary>
+    public bool Paused { get; internal set; }
+
     /// <summary>Scaled length of the last frame; inside a physics step, the fixed step.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
     public float UnscaledDeltaTime { get; private set; }
@@ -40,7 +46,7 @@ public sealed class GameClock
         InFrame = true;
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
         UnscaledDeltaTime = Math.Min(realDelta, MaximumDeltaTime);
-        _frameDelta = UnscaledDeltaTime * _timeScale;
+        _frameDelta = Paused ? 0f : UnscaledDeltaTime * _timeScale;
         ScaledTotal += _frameDelta;
         UnscaledTotal += UnscaledDeltaTime;
         _accumulator += _frameDelta;

@@ -24,7 +24,7 @@ public static class MainScene
     /// <summary>
     /// Sorting layers of the interface, bottom to top: the top bar and playfield overlays, the prize button,
     /// the bottom panel with the prize screen and its exchange button, the other screens, the tutorial's
-    /// overlay, the panels it lifts (with the ball pop-over), and the pop-ups. Screen canvases always draw
+    /// overlay, the panels it lifts (with the ball pop-over), the pop-ups, and the "Paused" card over everything. Screen canvases always draw
     /// after the world, so the world's layers keep their own order among themselves.
     /// </summary>
     public const string HUD_LAYER = "Hud";
@@ -36,7 +36,7 @@ public static class MainScene
 
     public static readonly string[] SortingLayers =
         ["Background", HUD_LAYER, MIDDLE_LAYER, FRONT_LAYER, "Default", "Targets", "Balls", "Effects",
-         TutorialBuilder.OVERLAY_LAYER, CanvasLift.LIFT_LAYER, POPUP_LAYER];
+         TutorialBuilder.OVERLAY_LAYER, CanvasLift.LIFT_LAYER, POPUP_LAYER, PauseOverlay.LAYER];
 
     public static void Register(SceneManager scenes) => scenes.Register(Name, Build);
 
@@ -75,6 +75,7 @@ public static class MainScene
         AddMatch3Game(modes);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10, POPUP_LAYER).Transform);
         WirePanel(hud, popUps);
+        PauseOverlay.Build();
 
         var uiObject = new SceneObject("UIManager");
         var ui = uiObject.AddComponent<UIManager>();
