@@ -72,7 +72,7 @@ public static class MainScene
         if (exchange is not null) UiKit.OwnCanvas(exchange, FRONT_LAYER, BOTTOM_PANEL_ORDER);
         var prizeButton = HudBuilder.AddPrizeButton(hud, prizeScreen);
         AddFruitGame(modes, prizeScreen);
-        AddMatch3Game(modes);
+        var match3 = AddMatch3Game(modes);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10, POPUP_LAYER).Transform);
         WirePanel(hud, popUps);
         PauseOverlay.Build();
@@ -92,6 +92,7 @@ public static class MainScene
         ui._levelManager = game;
         TutorialBuilder.Build(tutorial, TutorialParts(hud, prizeScreen, exchange, prizeButton, modes));
         uiObject.AddComponent<SaveFileNotice>();
+        AddKeyCommands(uiObject, popUps, hud, prizeScreen, match3, modes, tutorial);
 
         new SceneObject("AdsController").AddComponent<AdsController>();
         _ = camera;
@@ -137,7 +138,7 @@ public static class MainScene
     /// The match-3 game on a screen of its own over the HUD: the menu's match-3 button shows the mode's world
     /// object, which starts a fresh board; closing the board goes back to the menu.
     /// </summary>
-    private static void AddMatch3Game(ModeCanvases modes)
+    private static Match3Builder.Parts AddMatch3Game(ModeCanvases modes)
     {
         var parts = Match3Builder.BuildParts(UiKit.ScreenCanvas("Match3", 7).Transform);
         var placeholder = modes.Match3Root.SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
@@ -151,6 +152,40 @@ public static class MainScene
             modes.Board.SetActive(false);
             modes.Controller.Menu(true);
         };
+        return parts;
+    }
+
+    /// <summary>The screens Esc closes, top first, each with the button that closes it.</summary>
+    private static void AddKeyCommands(SceneObject uiObject, PopUpsBuilder.PopUps popUps, HudBuilder.Hud hud, SceneObject prizeScreen,
+        Match3Builder.Parts match3, ModeCanvases modes, Tutorial tutorial)
+    {
+        var keys = uiObject.AddComponent<KeyCommands>();
+        var message = popUps.Message;
+        var prizes = prizeScreen.GetComponent<LuckyPrizesManager>() ?? throw new InvalidOperationException("The prize screen has no manager.");
+        var popOverClose = KeyCommands.NamedButton(hud.BallPopOver.SceneObject, "Close Button");
+        var prizeBack = KeyCommands.NamedButton(prizeScreen, "BackButton");
+        var fruitBack = KeyCommands.NamedButton(modes.FruitRoot, "Back");
+        var gardenRoot = modes.Controller.GardenGame!.SceneObject;
+        var gardenBack = KeyCommands.NamedButton(gardenRoot, "Back Button");
+        var menuBack = KeyCommands.NamedButton(modes.Controller.canvasMenu!, "Back Button");
+        keys._messageBox = message;
+        // A question closes as "No" (its first button), a notice as "Ok".
+        keys._screens.Add(new("Message", message.SceneObject, () => message._buttons.FirstOrDefault(b => b.SceneObject.ActiveSelf)));
+        keys._screens.Add(new("Gift", popUps.Gift.SceneObject, () => popUps.Gift._looseBtn));
+        keys._screens.Add(new("Level complete", popUps.LevelComplete.SceneObject, () => popUps.LevelComplete._clamBtn));
+        keys._screens.Add(new("Offline earnings", popUps.Offline.SceneObject, () => popUps.Offline._clamBtn));
+        if (prizes.ErrorPanel is { } error)
+            keys._screens.Add(new("Prize error", error, () => KeyCommands.NamedButton(error, "CloseButton")));
+        // A won prize is collected by its own button; Esc leaves it open rather than leave the screen under it.
+        if (prizes.CongratsPanel is { } congrats) keys._screens.Add(new("Prize won", congrats, () => null));
+        keys._screens.Add(new("Ball pop-over", hud.BallPopOver.SceneObject, () => popOverClose));
+        keys._screens.Add(new("Prizes", prizeScreen, () => prizeBack));
+        // The match-3 screen stays in place under the menu; its board is what is open.
+        keys._screens.Add(new("Match-3", modes.Board, () => match3.Back));
+        keys._screens.Add(new("Fruit catch", modes.FruitRoot, () => fruitBack));
+        keys._screens.Add(new("Garden", gardenRoot, () => gardenBack));
+        keys._screens.Add(new("Modes", modes.Controller.canvasMenu!, () => menuBack));
+        keys._tutorialShowing = () => tutorial.TutoralPanel is { ActiveInHierarchy: true };
     }
 
     private static void WirePanel(HudBuilder.Hud hud, PopUpsBuilder.PopUps popUps)

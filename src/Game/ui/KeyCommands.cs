@@ -1,0 +1,62 @@
+using Bounceworks.Engine.Input;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// The keyboard's way around the main screen. Esc presses the close or back button of the topmost open
+/// screen (the message box, the reward pop-ups, the ball pop-over, the prize screen, the mode screens and
+/// the mode menu), so it does exactly what that button does and nothing when the button is not there yet
+/// or is locked; Esc never reaches past an open screen to one below it. F1 shows the list of keys.
+/// While the game stands still, or a tutorial step is on screen, the keys do nothing.
+/// </summary>
+public sealed class KeyCommands : Component
+{
+    public const string KEYS_TITLE = "Keys";
+    public const string KEYS_TEXT = "P  pause and resume\nEsc  close or go back\nF11 or Alt+Enter  fullscreen\nF1  this list";
+
+    /// <summary>A screen Esc can close: it is open while its root is shown; <see cref="Close"/> names its button now (or null).</summary>
+    public sealed record Screen(string Name, SceneObject Root, Func<Button?> Close);
+
+    /// <summary>Top first.</summary>
+    internal readonly List<Screen> _screens = new();
+    internal PopUpPanel? _messageBox;
+    internal Func<bool>? _tutorialShowing;
+
+    protected override void Update()
+    {
+        if (Time.Paused || _tutorialShowing?.Invoke() == true) return;
+        if (Input.GetKeyDown(Key.Escape)) Back();
+        else if (Input.GetKeyDown(Key.F1)) ShowKeys();
+    }
+
+    /// <summary>The topmost open screen, or null on the main screen.</summary>
+    public Screen? TopOpen()
+    {
+        foreach (var s in _screens)
+            if (IsOpen(s.Root)) return s;
+        return null;
+    }
+
+    private static bool IsOpen(SceneObject root) =>
+        root.ActiveInHierarchy && root.GetComponent<ShowHidable>() is not { CurrentShowState: ShowState.HideAnimation or ShowState.Hide };
+
+    /// <summary>Presses the topmost open screen's close button; false when none is open or its button cannot be pressed.</summary>
+    public bool Back()
+    {
+        if (TopOpen()?.Close() is not { } button || !button.IsInteractable()) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    private void ShowKeys()
+    {
+        // The message box may be saying something else; that comes first.
+        if (_messageBox is null || _messageBox.Showing) return;
+        _messageBox.ShowAsInfo(KEYS_TITLE, KEYS_TEXT, null);
+    }
+
+    /// <summary>The first button named <paramref name="name"/> under <paramref name="root"/>, shown or not.</summary>
+    public static Button NamedButton(SceneObject root, string name) =>
+        root.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.Name == name)
+        ?? throw new InvalidOperationException($"'{root.Name}' has no button named '{name}'.");
+}
