@@ -11,7 +11,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     public EngineHostOptions HostOptions(IAudioOutput? audio, PngScreenCapture? capture) => new()
     {
         Seed = options.Seed,
-        Store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write),
+        Store = OpenSave(),
         Audio = audio,
         ScreenCapture = capture,
         Reachability = new Reachability(options.Offline),
@@ -21,6 +21,14 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         ScreenHeight = GameView.Column(options.Width, options.Height).Height,
         DataDirectory = dataDir,
     };
+
+    /// <summary>The save, with a copy of it as this start found it kept among the last few in the backups folder.</summary>
+    private SqliteKeyValueStore OpenSave()
+    {
+        var store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write);
+        SaveBackups.Make(store, log.Write, DateTime.Now);
+        return store;
+    }
 
     /// <summary>Registers the scenes, connects the log and loads the starting scene.</summary>
     public void Start(EngineHost host)
