@@ -29,10 +29,7 @@ public class InputFuzzTests
 
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
-    // Open finding: near frame 20000 a tap on the prize screen's back button stops reaching it although the back
-    // button is the topmost element there, while a click by code still closes the screen; the checks at frames
-    // 2000 to 18000 pass. Skipped until the pointer path is mended, so the suite stays green meanwhile.
-    [Fact(Skip = "taps stop reaching the prize screen's back button late in the fuzz; see the comment above")]
+    [Fact]
     public void Twenty_thousand_frames_of_random_input_over_every_screen()
     {
         using var run = new GameRun();
@@ -80,7 +77,8 @@ public class InputFuzzTests
             bool prizes = run.PrizeScreen.Showing;
             bool popUp = UIManager.Instance!.ShowingPopUp;
             if (!prizes && !popUp && !run.Network.IsShowingVideo) return;
-            Button? button = prizes ? PrizeScreenWayOut(run) : BotChoices.NextButton();
+            // A pop-up sits over the prize screen, so it is closed first.
+            Button? button = prizes && !popUp ? PrizeScreenWayOut(run) : BotChoices.NextButton();
             if (i % 10 == 0 && button is not null && button.IsInteractable() && ScreenPoint.Of((RectTransform)button.Transform) is { } p)
                 run.Host.TapScreen(p);
             else

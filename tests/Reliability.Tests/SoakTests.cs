@@ -4,14 +4,17 @@ using Xunit.Abstractions;
 
 namespace ReliabilityTests;
 
-/// <summary>Four game-hours of bot play at the highest game speed with the boost kept on: no exception, and neither the scene nor managed memory grows from the first hour to the last.</summary>
+/// <summary>
+/// Four game-hours of bot play at the highest game speed with the boost kept on: no exception, and neither the
+/// scene nor managed memory grows from the first hour to the last. The balls the bot buys (up to each kind's
+/// "Count" maximum in Balls.json) and the floating "+coins" in flight (0.8 s each, one per paying hit, so more
+/// with more balls) are counted apart: they grow with play, not with time.
+/// </summary>
 [Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class SoakTests(ITestOutputHelper output)
 {
-    // With the shop, modes, prizes and tutorial in the scene, four hours end with about 14 % more live objects
-    // (692 → 787) and 2.5 → 3.8 MB of managed memory; skipped until the growing objects are found and mended.
-    [Fact(Skip = "live objects and memory grow past 10 % over four game-hours; see the comment above")]
+    [Fact]
     public void Four_game_hours_at_the_highest_speed_keep_the_scene_and_memory_flat()
     {
         var store = new MemoryKeyValueStore();
@@ -21,15 +24,20 @@ public class SoakTests(ITestOutputHelper output)
         var objects = new List<(double At, int Count)>();
         var memory = new List<(double At, long Bytes)>();
         double nextSample = 60;
+        int mostBalls = 0;
         var watch = Stopwatch.StartNew();
 
         run.Play(4 * hour, () =>
         {
             if (!LevelManager.SpeedMultiplexerOfferActive) LevelManager.ActivateSpeedMultiplexer();
+            run.Logged.Clear(); // the run's own copy of every log line is not the game's memory
             double t = run.Host.Time.ScaledTotal;
             if (t < nextSample) return;
             nextSample += 60;
-            objects.Add((t, run.Host.Scene.LiveObjectCount));
+            int balls = run.Host.Scene.FindObjectsOfType<Game.Ball>().Count();
+            int effects = UIManager.Instance!.EffectPanel!.Transform.ChildCount;
+            objects.Add((t, run.Host.Scene.LiveObjectCount - balls - effects));
+            mostBalls = Math.Max(mostBalls, balls);
             memory.Add((t, GC.GetTotalMemory(forceFullCollection: true)));
         });
 
@@ -37,7 +45,7 @@ public class SoakTests(ITestOutputHelper output)
         double O(int h) => objects.Where(s => s.At >= h * hour && s.At < (h + 1) * hour).Average(s => s.Count);
         double M(int h) => memory.Where(s => s.At >= h * hour && s.At < (h + 1) * hour).Average(s => s.Bytes);
         output.WriteLine($"{watch.Elapsed.TotalSeconds:F0} s wall; speed x{LevelManager.CurrentTotalSpeedMultiplexer}; levels {run.Bot!.LevelsCompleted}; " +
-            $"upgrades {run.Bot.UpgradesBought}; objects {O(0):F0} -> {O(3):F0}; memory {M(0) / 1e6:F1} MB -> {M(3) / 1e6:F1} MB");
+            $"upgrades {run.Bot.UpgradesBought}; balls up to {mostBalls}; other objects {O(0):F0} -> {O(3):F0}; memory {M(0) / 1e6:F1} MB -> {M(3) / 1e6:F1} MB");
         Assert.Equal(0, run.Host.ExceptionCount);
         Assert.InRange(O(3), O(0) * 0.9, O(0) * 1.1);
         Assert.InRange(M(3), M(0) * 0.9, M(0) * 1.1);

@@ -45,17 +45,43 @@ public class ShowHidable : Component, IShowHideable
         currentShowState = value;
     }
 
+    // The wait for the running show or hide state. A later show or hide removes it, so an overtaken call never
+    // completes, and no wait is left on the panel: hiding deactivates the panel, which stops a wait for good.
+    private SimpleRoutine? _wait;
+
+    // What the running hide completes with: the call that started it and any that came while it ran.
+    private Action? _hideCompleted;
+
+    private void CancelWait()
+    {
+        if (_wait is not null && _wait.IsAlive()) Destroy(_wait);
+        _wait = null;
+    }
+
+    private Action? TakeHideCompleted()
+    {
+        var done = _hideCompleted;
+        _hideCompleted = null;
+        return done;
+    }
+
     private bool HasAnimator => anim is not null && anim.IsAlive();
 
     public virtual void Show(bool animate, Action? completed)
     {
         SetCurrentShowState(ShowState.ShowAnimation);
+        CancelWait();
+        _hideCompleted = null;
         if (animate && HasAnimator)
         {
             var animator = anim!;
             animator.Play(SHOW_HASH);
-            SimpleRoutine.Create(SceneObject, autoDestruct: true)
-                .WaitUntil(() => StateFinished(animator, SHOW_HASH), () => FinishShow(completed));
+            _wait = SimpleRoutine.Create(SceneObject, autoDestruct: true);
+            _wait.WaitUntil(() => StateFinished(animator, SHOW_HASH), () =>
+            {
+                _wait = null;
+                FinishShow(completed);
+            });
         }
         else
         {
@@ -79,6 +105,7 @@ public class ShowHidable : Component, IShowHideable
 
     protected override void OnDisable()
     {
+        CancelWait(); // deactivation has stopped it
         foreach (var obj in dependObjects)
             if (obj.IsAlive()) obj.SetActive(false);
     }
@@ -87,22 +114,33 @@ public class ShowHidable : Component, IShowHideable
     public virtual void Hide(bool animate, Action? completed)
     {
         if (!Showing) throw new InvalidOperationException();
+        if (animate && HasAnimator && currentShowState == ShowState.HideAnimation && _wait is not null)
+        {
+            // Already on its way out (say Back tapped again): replaying the hide from the start would keep a panel
+            // that is tapped faster than it hides on screen for good, so the running hide finishes and completes this call too.
+            _hideCompleted += completed;
+            return;
+        }
         SetCurrentShowState(ShowState.HideAnimation);
+        CancelWait();
+        _hideCompleted = completed;
         if (animate && HasAnimator)
         {
             var animator = anim!;
             animator.Play(HIDE_HASH);
-            SimpleRoutine.Create(SceneObject, autoDestruct: true).WaitUntil(() => StateFinished(animator, HIDE_HASH), () =>
-            {
-                SetCurrentShowState(ShowState.Hide);
-                OnHideCompleted();
-                completed?.Invoke();
-            });
+            _wait = SimpleRoutine.Create(SceneObject, autoDestruct: true);
+            _wait.WaitUntil(() => StateFinished(animator, HIDE_HASH), () =>
+                {
+                    _wait = null;
+                    SetCurrentShowState(ShowState.Hide);
+                    OnHideCompleted();
+                    TakeHideCompleted()?.Invoke();
+                });
         }
         else
         {
             SetCurrentShowState(ShowState.Hide);
-            completed?.Invoke();
+            TakeHideCompleted()?.Invoke();
         }
     }
 

@@ -163,6 +163,45 @@ public sealed class ShowHidableTests : IDisposable
     }
 
     [Fact]
+    public void Closing_again_while_hiding_lets_the_running_hide_finish_and_completes_every_call()
+    {
+        Build();
+        _panel.Show(false, null);
+        int first = 0, again = 0;
+        _panel.Hide(true, () => first++);
+        // Taps on a close button come faster than the hide runs (0.2 s is 12 frames here).
+        for (int frame = 1; frame <= 30 && _panel.Showing; frame++)
+        {
+            if (frame % 5 == 0) _panel.Hide(true, () => again++);
+            _host.Step();
+        }
+
+        Assert.False(_panel.Showing);
+        Assert.Equal(ShowState.Hide, _panel.CurrentShowState);
+        Assert.Equal((1, 2), (first, again));  // the hide ended by frame 12: the calls at frames 5 and 10 ran with it
+        Assert.Equal([false], _events.Skip(1));
+        Assert.Null(_panel.GetComponent<SimpleRoutine>());
+    }
+
+    [Fact]
+    public void An_overtaken_show_never_completes_later_and_leaves_no_wait_behind()
+    {
+        Build();
+        int firstShow = 0, secondShow = 0;
+        _panel.Show(true, () => firstShow++);
+        _host.Step(3);
+        _panel.Hide(true, null);
+        _host.Step(30);
+
+        _panel.Show(true, () => secondShow++);
+        _host.Step(30);
+
+        Assert.Equal((0, 1), (firstShow, secondShow));
+        Assert.Equal(ShowState.Show, _panel.CurrentShowState);
+        Assert.Null(_panel.GetComponent<SimpleRoutine>());
+    }
+
+    [Fact]
     public void Without_an_animator_animated_calls_complete_at_once()
     {
         Build(withAnimator: false);
