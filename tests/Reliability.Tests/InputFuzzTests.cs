@@ -71,6 +71,8 @@ public class InputFuzzTests
     private static void ReturnToMain(GameRun run, int frame)
     {
         run.Host.Input.QueuePointerUp(Vector2.Zero);
+        // A player who pressed P (the random keys include it) takes the pause off the same way first.
+        if (run.Host.IsPlayerPaused) run.Host.PressKey(Key.P);
         for (int i = 0; i < 1200; i++)
         {
             if (run.Network.IsShowingVideo) run.Network.Close();
