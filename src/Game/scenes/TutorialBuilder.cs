@@ -113,22 +113,7 @@ internal static class TutorialBuilder
         return card.SceneObject;
     }
 
-    /// <summary>A hand pointing up with a pulsing ring at its fingertip; it never takes the pointer.</summary>
-    private static SceneObject Hand(Transform parent, string name, Vector2 anchor, Vector2 fingertip)
-    {
-        var root = SceneObject.CreateUI(name, parent);
-        root.RectTransform.Set(anchor, anchor, new Vector2(0.5f, 1f), fingertip, new Vector2(120f, 220f));
-        var ring = UiKit.Panel(root.Transform, "Ring", Sprite.Of("ui_ring", SpriteShape.Ring, 96), UiKit.Gold.WithAlpha(0.9f));
-        ring.At(new Vector2(0.5f, 1f), new Vector2(0f, 45f), new Vector2(90f, 90f));
-        var pulse = ring.SceneObject.AddComponent<ScaleAnimation>();
-        pulse._minAndMaxScales = new Vector2(0.7f, 1.2f);
-        pulse._speed = 0.8f;
-        pulse._curve = new AnimationCurve((0f, 0.5f), (1f, 1f));
-        var finger = UiKit.Panel(root.Transform, "Finger", UiKit.PillSprite, Color.White);
-        finger.At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(40f, 120f));
-        var palm = UiKit.Panel(root.Transform, "Palm", UiKit.CardSprite, Color.White);
-        palm.At(new Vector2(0.5f, 0f), new Vector2(8f, 0f), new Vector2(110f, 120f));
-        foreach (var image in root.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
-        return root;
-    }
+    /// <summary>A gold-ringed hand pointing at what the step asks for; it never takes the pointer.</summary>
+    private static SceneObject Hand(Transform parent, string name, Vector2 anchor, Vector2 fingertip) =>
+        UiKit.PointingHand(parent, name, anchor, fingertip, UiKit.Gold.WithAlpha(0.9f), Color.White);
 }

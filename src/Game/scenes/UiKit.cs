@@ -119,4 +119,23 @@ internal static class UiKit
         dim.At(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1600f, 2600f));
         return dim;
     }
+
+    /// <summary>A hand pointing up with a pulsing ring at its fingertip; it never takes the pointer, so a tap lands on what is below.</summary>
+    public static SceneObject PointingHand(Transform parent, string name, Vector2 anchor, Vector2 fingertip, Color ring, Color hand)
+    {
+        var root = SceneObject.CreateUI(name, parent);
+        root.RectTransform.Set(anchor, anchor, new Vector2(0.5f, 1f), fingertip, new Vector2(120f, 220f));
+        var halo = Panel(root.Transform, "Ring", Sprite.Of("ui_ring", SpriteShape.Ring, 96), ring);
+        halo.At(new Vector2(0.5f, 1f), new Vector2(0f, 45f), new Vector2(90f, 90f));
+        var pulse = halo.SceneObject.AddComponent<ScaleAnimation>();
+        pulse._minAndMaxScales = new Vector2(0.7f, 1.2f);
+        pulse._speed = 0.8f;
+        pulse._curve = new AnimationCurve((0f, 0.5f), (1f, 1f));
+        var finger = Panel(root.Transform, "Finger", PillSprite, hand);
+        finger.At(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(40f, 120f));
+        var palm = Panel(root.Transform, "Palm", CardSprite, hand);
+        palm.At(new Vector2(0.5f, 0f), new Vector2(8f, 0f), new Vector2(110f, 120f));
+        foreach (var image in root.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
+        return root;
+    }
 }
