@@ -15,8 +15,8 @@ public sealed class BounceworksWindow : XnaGame
 {
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopOptions _options;
+    private readonly Engine.Platform.SettingsService _settingsService;
     private readonly Engine.Platform.DesktopSettings _settings;
-    private readonly Action _saveSettings;
     private readonly Func<GraphicsDevice, EngineHost> _startRun;
     private readonly InputScript? _script;
     private readonly Action<string> _log;
@@ -35,12 +35,12 @@ public sealed class BounceworksWindow : XnaGame
     private bool _quitting;
     private bool _updatedThisFrame;
 
-    public BounceworksWindow(DesktopOptions options, Engine.Platform.DesktopSettings settings, Action saveSettings,
+    public BounceworksWindow(DesktopOptions options, Engine.Platform.SettingsService settings,
         InputScript? script, Action<string> log, Func<GraphicsDevice, EngineHost> startRun)
     {
         _options = options;
-        _settings = settings;
-        _saveSettings = saveSettings;
+        _settingsService = settings;
+        _settings = settings.Current;
         _script = script;
         _log = log;
         _startRun = startRun;
@@ -52,7 +52,7 @@ public sealed class BounceworksWindow : XnaGame
             PreferMultiSampling = false,
             // Borderless fullscreen at the desktop's resolution: switching is quick and the display mode is untouched.
             HardwareModeSwitch = false,
-            IsFullScreen = settings.Fullscreen,
+            IsFullScreen = _settings.Fullscreen,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -76,6 +76,8 @@ public sealed class BounceworksWindow : XnaGame
             Window.Position = new Point(x, y);
         FitView();
         Window.ClientSizeChanged += (_, _) => FitView();
+        // The settings screen switches fullscreen by changing the setting.
+        _settingsService.Changed += s => { if (s.Fullscreen != _graphics.IsFullScreen) ApplyFullscreen(s.Fullscreen); };
     }
 
     private void FitView()
@@ -101,7 +103,7 @@ public sealed class BounceworksWindow : XnaGame
         _frame++;
         _input.Poll(_host.Input, _view, IsActive);
         ApplyScript();
-        if (_input.FullscreenPressed) ToggleFullscreen();
+        if (_input.FullscreenPressed) _settingsService.Change(s => s.Fullscreen = !_graphics.IsFullScreen);
         float dt = _options.FrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         _host.Update(dt);
         _updatedThisFrame = true;
@@ -202,12 +204,11 @@ public sealed class BounceworksWindow : XnaGame
 
     private bool FollowsFocus => _script is null && _options.QuitAfterFrames is null;
 
-    /// <summary>Switches between the window and the whole screen, and remembers the choice.</summary>
-    private void ToggleFullscreen()
+    /// <summary>Switches between the window and the whole screen; the setting already holds the choice.</summary>
+    private void ApplyFullscreen(bool fullscreen)
     {
         if (!_graphics.IsFullScreen) RememberPosition();
-        _graphics.IsFullScreen = !_graphics.IsFullScreen;
-        _settings.Fullscreen = _graphics.IsFullScreen;
+        _graphics.IsFullScreen = fullscreen;
         if (!_graphics.IsFullScreen)
         {
             _graphics.PreferredBackBufferWidth = _settings.WindowWidth;
@@ -215,7 +216,7 @@ public sealed class BounceworksWindow : XnaGame
         }
         _graphics.ApplyChanges();
         FitView();
-        _saveSettings();
+        _settingsService.Save();
     }
 
     private void RememberPosition()
@@ -227,7 +228,7 @@ public sealed class BounceworksWindow : XnaGame
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         RememberPosition();
-        _saveSettings();
+        _settingsService.Save();
         if (_host is not null)
         {
             _host.Quit();

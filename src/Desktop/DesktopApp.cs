@@ -51,12 +51,12 @@ public static class DesktopApp
         var capture = new PngScreenCapture(new CaptureFolder(Path.Combine(dataDir, "captures")),
             new CaptureFolder(ScreenShotManager.CaptureFolder(dataDir)), log.Write);
         Engine.Hosting.EngineHost? host = null;
-        string settingsPath = Engine.Platform.DesktopSettings.PathIn(dataDir);
-        var settings = Engine.Platform.DesktopSettings.Load(settingsPath, log.Write);
-        if (!options.SizeGiven) (options.Width, options.Height) = (settings.WindowWidth, settings.WindowHeight);
+        var settings = setup.Settings;
+        if (!options.SizeGiven) (options.Width, options.Height) = (settings.Current.WindowWidth, settings.Current.WindowHeight);
         var audio = DesktopAudio.Create(log.Write);
-        audio.MasterVolume = settings.EffectiveVolume;
-        using var window = new BounceworksWindow(options, settings, () => settings.Save(settingsPath, log.Write), script, log.Write, _ =>
+        audio.MasterVolume = settings.Current.EffectiveVolume;
+        settings.Changed += s => audio.MasterVolume = s.EffectiveVolume;
+        using var window = new BounceworksWindow(options, settings, script, log.Write, _ =>
         {
             host = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
             SaveNotices.AddTo(host);

@@ -8,6 +8,9 @@ namespace Bounceworks.Desktop;
 /// <summary>Builds a run's host from the options: the save store, log, audio, links, captures and scenes.</summary>
 public sealed class RunSetup(DesktopOptions options, DesktopLog log, string dataDir)
 {
+    /// <summary>The player's desktop settings from the data folder.</summary>
+    public Engine.Platform.SettingsService Settings { get; } = Engine.Platform.SettingsService.InFolder(dataDir, log.Write);
+
     public EngineHostOptions HostOptions(IAudioOutput? audio, PngScreenCapture? capture) => new()
     {
         Seed = options.Seed,
@@ -20,6 +23,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         ScreenWidth = GameView.Column(options.Width, options.Height).Width,
         ScreenHeight = GameView.Column(options.Width, options.Height).Height,
         DataDirectory = dataDir,
+        Settings = Settings,
     };
 
     /// <summary>The save, with a copy of it as this start found it kept among the last few in the backups folder.</summary>

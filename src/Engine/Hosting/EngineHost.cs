@@ -46,6 +46,7 @@ public class EngineHost : IDisposable
         Links = options.Links ?? headless;
         ScreenCapture = options.ScreenCapture ?? headless;
         Audio = options.Audio ?? new SilentAudioOutput();
+        Settings = options.Settings ?? SettingsService.InMemory();
         Resources = new ResourceRegistry();
         if (options.ContentRoot is not null) Resources.ContentRoot = options.ContentRoot;
         Screen = new Screen();
@@ -70,6 +71,7 @@ public class EngineHost : IDisposable
     public IUrlOpener Links { get; }
     public IScreenCapture ScreenCapture { get; }
     public IAudioOutput Audio { get; }
+    public SettingsService Settings { get; }
     public ResourceRegistry Resources { get; }
     public Screen Screen { get; }
     public SortingLayers SortingLayers { get; }

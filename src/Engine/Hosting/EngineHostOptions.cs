@@ -14,6 +14,8 @@ public sealed class EngineHostOptions
     public IUrlOpener? Links { get; set; }
     public IScreenCapture? ScreenCapture { get; set; }
     public IAudioOutput? Audio { get; set; }
+    /// <summary>The player's desktop settings; null keeps defaults in memory.</summary>
+    public SettingsService? Settings { get; set; }
     public string? ContentRoot { get; set; }
     /// <summary>The player's data folder (save file, log); null for runs that keep nothing.</summary>
     public string? DataDirectory { get; set; }

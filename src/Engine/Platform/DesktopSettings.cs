@@ -4,7 +4,7 @@ namespace Bounceworks.Engine.Platform;
 
 /// <summary>
 /// The desktop's own choices, kept in <c>settings.json</c> in the data folder, apart from the save: sound,
-/// volume, fullscreen and where the window was. A missing file gives the defaults; a field that is missing
+/// volume, fullscreen, where the window was, calmer effects and the size of the interface. A missing file gives the defaults; a field that is missing
 /// keeps its default; a field that cannot be read keeps its default and is logged once, naming the file
 /// and the field. Loading never throws.
 /// </summary>
@@ -12,6 +12,7 @@ public sealed class DesktopSettings
 {
     public const string FileName = "settings.json";
     public const int MinWidth = 90, MinHeight = 160, MaxSize = 16384;
+    public const int MinUiScale = 90, MaxUiScale = 130, UiScaleStep = 10;
     private const int MaxPosition = 100_000;
 
     public bool SoundOn { get; set; } = true;
@@ -26,6 +27,12 @@ public sealed class DesktopSettings
     /// <summary>The window's top-left on the desktop; null lets the system place it.</summary>
     public int? WindowX { get; set; }
     public int? WindowY { get; set; }
+
+    /// <summary>Fewer particles, no flashes or shakes.</summary>
+    public bool ReduceEffects { get; set; }
+
+    /// <summary>Size of the interface in percent of its normal size, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
+    public int UiScale { get; set; } = 100;
 
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>
     public float EffectiveVolume => SoundOn ? Math.Clamp(Volume, 0f, 1f) : 0f;
@@ -72,6 +79,8 @@ public sealed class DesktopSettings
                 e => settings.WindowX = e.ValueKind == JsonValueKind.Null ? null : e.GetInt32());
             Read(root, "windowY", bad, e => e.ValueKind == JsonValueKind.Null || InRange(e, -MaxPosition, MaxPosition),
                 e => settings.WindowY = e.ValueKind == JsonValueKind.Null ? null : e.GetInt32());
+            Read(root, "reduceEffects", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.ReduceEffects = e.GetBoolean());
+            Read(root, "uiScale", bad, e => InRange(e, MinUiScale, MaxUiScale), e => settings.UiScale = e.GetInt32());
             if (bad.Count > 0)
                 log($"Settings: '{path}' has an unreadable {string.Join(", ", bad)}; {(bad.Count == 1 ? "it keeps its default" : "they keep their defaults")}.");
         }
@@ -109,6 +118,8 @@ public sealed class DesktopSettings
                 w.WriteNumber("windowHeight", Math.Clamp(WindowHeight, MinHeight, MaxSize));
                 WriteOptional(w, "windowX", WindowX);
                 WriteOptional(w, "windowY", WindowY);
+                w.WriteBoolean("reduceEffects", ReduceEffects);
+                w.WriteNumber("uiScale", Math.Clamp(UiScale, MinUiScale, MaxUiScale));
                 w.WriteEndObject();
             }
             File.Move(temp, path, overwrite: true);

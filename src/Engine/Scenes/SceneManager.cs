@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     private readonly EngineHost _host;
     private string? _pending;
+    private Action? _betweenScenes;
 
     internal SceneManager(EngineHost host, Scene scene)
     {
@@ -29,11 +30,15 @@ public sealed class SceneManager
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
     public bool Has(string name) => _builders.ContainsKey(name);
 
-    /// <summary>Asks for a load; it happens at the end of the current frame.</summary>
-    public void LoadScene(string name)
+    /// <summary>
+    /// Asks for a load; it happens at the end of the current frame. <paramref name="betweenScenes"/> runs once the
+    /// old scene is gone and before the new one is built, when nothing of the old scene can write any more.
+    /// </summary>
+    public void LoadScene(string name, Action? betweenScenes = null)
     {
         if (!_builders.ContainsKey(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         _pending = name;
+        _betweenScenes = betweenScenes;
     }
 
     internal bool HasPendingLoad => _pending is not null;
@@ -42,15 +47,19 @@ public sealed class SceneManager
     {
         if (_pending is null) return;
         var name = _pending;
+        var between = _betweenScenes;
         _pending = null;
-        LoadNow(name);
+        _betweenScenes = null;
+        LoadNow(name, between);
     }
 
     /// <summary>Loads a scene at once (used by hosts at start).</summary>
-    public void LoadNow(string name)
+    public void LoadNow(string name, Action? betweenScenes = null)
     {
         if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         ActiveScene.DestroyNonPersistent();
+        betweenScenes?.Invoke();
+        _host.Screen.SetUiScale(_host.Settings.Current.UiScale);
         ActiveScene.Name = name;
         using (ActiveScene.Construct()) builder(ActiveScene);
         LoadCount++;

@@ -29,30 +29,17 @@ public static class SaveBackups
         store.Flush();
         string folder = FolderFor(store.FilePath);
         string target = Path.Combine(folder, Prefix + now.ToString(TimeFormat, CultureInfo.InvariantCulture) + Extension);
-        string temp = target + ".part";
         try
         {
             Directory.CreateDirectory(folder);
             if (File.Exists(target)) return null; // a start in the same millisecond already has its copy
-            using (var source = Connect(store.FilePath, SqliteOpenMode.ReadOnly))
-            using (var copy = Connect(temp, SqliteOpenMode.ReadWriteCreate))
-            {
-                source.Open();
-                copy.Open();
-                source.BackupDatabase(copy);
-                // The copy stands alone: one file, no WAL beside it.
-                using var command = copy.CreateCommand();
-                command.CommandText = "PRAGMA journal_mode = DELETE";
-                command.ExecuteNonQuery();
-            }
-            File.Move(temp, target);
+            SaveCopy.Write(store.FilePath, target);
             Prune(folder, log);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             log($"Save backup: could not back up '{store.FilePath}' to '{folder}' ({e.Message}).");
-            if (File.Exists(temp)) TryDelete(temp, log);
             return null;
         }
     }
@@ -79,11 +66,4 @@ public static class SaveBackups
             log($"Save backup: could not remove '{path}' ({e.Message}).");
         }
     }
-
-    private static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Mode = mode,
-        Pooling = false, // a pooled connection would keep the copy open and stop the move
-    }.ToString());
 }

@@ -11,8 +11,8 @@ namespace Bounceworks.Engine.Store;
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
     // "BWKS": marks the file as ours, so a different SQLite file at the save path is not mistaken for a save.
-    private const int ApplicationId = 0x42574B53;
-    private const int SchemaVersion = 1;
+    internal const int ApplicationId = 0x42574B53;
+    internal const int SchemaVersion = 1;
 
     private readonly Dictionary<string, StoredValue> _values;
     private readonly StoreWriter? _writer;
@@ -156,7 +156,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         transaction.Commit();
     }
 
-    private static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
+    internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
@@ -187,7 +187,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         return (int)value;
     }
 
-    private static object? Scalar(SqliteConnection connection, string sql)
+    internal static object? Scalar(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;

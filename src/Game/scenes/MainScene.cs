@@ -75,6 +75,8 @@ public static class MainScene
         var match3 = AddMatch3Game(modes);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10, POPUP_LAYER).Transform);
         WirePanel(hud, popUps);
+        var settings = SettingsBuilder.Build(popUps.Message);
+        SettingsBuilder.BuildButton(settings);
         PauseOverlay.Build();
 
         var uiObject = new SceneObject("UIManager");
@@ -92,7 +94,7 @@ public static class MainScene
         ui._levelManager = game;
         TutorialBuilder.Build(tutorial, TutorialParts(hud, prizeScreen, exchange, prizeButton, modes));
         uiObject.AddComponent<SaveFileNotice>();
-        AddKeyCommands(uiObject, popUps, hud, prizeScreen, match3, modes, tutorial);
+        AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial);
 
         new SceneObject("AdsController").AddComponent<AdsController>();
         _ = camera;
@@ -156,7 +158,7 @@ public static class MainScene
     }
 
     /// <summary>The screens Esc closes, top first, each with the button that closes it.</summary>
-    private static void AddKeyCommands(SceneObject uiObject, PopUpsBuilder.PopUps popUps, HudBuilder.Hud hud, SceneObject prizeScreen,
+    private static void AddKeyCommands(SceneObject uiObject, PopUpsBuilder.PopUps popUps, SettingsPanel settings, HudBuilder.Hud hud, SceneObject prizeScreen,
         Match3Builder.Parts match3, ModeCanvases modes, Tutorial tutorial)
     {
         var keys = uiObject.AddComponent<KeyCommands>();
@@ -174,6 +176,10 @@ public static class MainScene
         keys._screens.Add(new("Gift", popUps.Gift.SceneObject, () => popUps.Gift._looseBtn));
         keys._screens.Add(new("Level complete", popUps.LevelComplete.SceneObject, () => popUps.LevelComplete._clamBtn));
         keys._screens.Add(new("Offline earnings", popUps.Offline.SceneObject, () => popUps.Offline._clamBtn));
+        var settingsClose = KeyCommands.NamedButton(settings.SceneObject, "Close Button");
+        var licencesBack = KeyCommands.NamedButton(settings._licences!, "Back Button");
+        keys._screens.Add(new("Licences", settings._licences!, () => licencesBack));
+        keys._screens.Add(new("Settings", settings.SceneObject, () => settingsClose));
         if (prizes.ErrorPanel is { } error)
             keys._screens.Add(new("Prize error", error, () => KeyCommands.NamedButton(error, "CloseButton")));
         // A won prize is collected by its own button; Esc leaves it open rather than leave the screen under it.

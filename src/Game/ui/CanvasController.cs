@@ -72,12 +72,7 @@ public sealed class CanvasController : Component
     }
 
     /// <summary>Opens the privacy policy in the browser; only a plain http(s) address is ever opened.</summary>
-    public void PP()
-    {
-        var url = GameSettings.Default?.PrivatePolicySetting.url;
-        if (url is null) return;
-        if (!Host.Links.Open(url)) Log.Log($"Privacy policy: '{url}' is not a web address, nothing was opened");
-    }
+    public void PP() => PrivacyLink.Open(Host);
 
     /// <summary>
     /// Reads the moment the previous run last played; this runs before the interface stores this run's first

@@ -1,0 +1,107 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Bounceworks.Engine.Store;
+
+/// <summary>
+/// The player's own copies of the save: "Export save" writes one into <c>exports/</c> beside the save, and
+/// "Import save" reads one back. An import is read and checked in full before anything of the running save
+/// is touched, and then replaces the whole save in one commit.
+/// </summary>
+public static class SaveTransfer
+{
+    public const string FolderName = "exports";
+    public const string Extension = ".db";
+    private const string Prefix = "bounceworks-save-";
+    private const string TimeFormat = "yyyyMMdd-HHmmss";
+
+    public static string FolderFor(string saveFile) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(saveFile))!, FolderName);
+
+    /// <summary>
+    /// Writes the whole save as it is now to a new file in the exports folder and returns its path.
+    /// Throws <see cref="SaveTransferException"/> with a sentence for the player when it cannot.
+    /// </summary>
+    public static string Export(SqliteKeyValueStore store, DateTime now)
+    {
+        if (store.Writer is null)
+            throw new SaveTransferException("This session's progress is not being saved, so there is nothing to export.");
+        store.Flush();
+        string folder = FolderFor(store.FilePath);
+        string stamp = now.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            string target = Path.Combine(folder, Prefix + stamp + Extension);
+            for (int n = 2; File.Exists(target); n++) target = Path.Combine(folder, $"{Prefix}{stamp}-{n}{Extension}");
+            SaveCopy.Write(store.FilePath, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            throw new SaveTransferException($"The save could not be exported to '{folder}' ({e.Message}).", e);
+        }
+    }
+
+    /// <summary>Save files in the exports folder, newest first.</summary>
+    public static IReadOnlyList<string> List(string folder) =>
+        !Directory.Exists(folder) ? [] :
+        Directory.GetFiles(folder, "*" + Extension)
+            .OrderByDescending(File.GetLastWriteTimeUtc)
+            .ThenByDescending(f => Path.GetFileName(f), StringComparer.Ordinal)
+            .ToList();
+
+    /// <summary>
+    /// Reads every value of a save file without changing it. Throws <see cref="SaveTransferException"/> naming the
+    /// file and what is wrong when it is not a whole, readable save of this game.
+    /// </summary>
+    public static IReadOnlyDictionary<string, StoredValue> Read(string path)
+    {
+        path = Path.GetFullPath(path);
+        if (!File.Exists(path)) throw new SaveTransferException($"'{path}' does not exist.");
+        // Checked on a private copy: opening the file itself could create journal files beside it.
+        string temp = Path.Combine(Path.GetTempPath(), $"bounceworks-import-{Guid.NewGuid():N}.db");
+        try
+        {
+            File.Copy(path, temp);
+            using var connection = SaveCopy.Connect(temp, SqliteOpenMode.ReadWrite);
+            connection.Open();
+            string check = Convert.ToString(SqliteKeyValueStore.Scalar(connection, "PRAGMA quick_check")) ?? "";
+            if (check != "ok") throw new SaveTransferException($"'{path}' is damaged (integrity check: {check}).");
+            long appId = Convert.ToInt64(SqliteKeyValueStore.Scalar(connection, "PRAGMA application_id"));
+            long version = Convert.ToInt64(SqliteKeyValueStore.Scalar(connection, "PRAGMA user_version"));
+            if (appId != SqliteKeyValueStore.ApplicationId || version != SqliteKeyValueStore.SchemaVersion)
+                throw new SaveTransferException($"'{path}' is not a save of this game (application id {appId}, version {version}).");
+            try { return SqliteKeyValueStore.ReadAll(connection); }
+            catch (InvalidDataException e) { throw new SaveTransferException($"'{path}': {e.Message}.", e); }
+        }
+        catch (SqliteException e)
+        {
+            throw new SaveTransferException($"'{path}' is not a readable save ({e.Message}).", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveTransferException($"'{path}' could not be read ({e.Message}).", e);
+        }
+        finally
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Replaces everything in <paramref name="store"/> with <paramref name="values"/> and commits it as one transaction.</summary>
+    public static void Replace(IKeyValueStore store, IReadOnlyDictionary<string, StoredValue> values)
+    {
+        store.DeleteAll();
+        foreach (var (key, value) in values)
+        {
+            switch (value.Kind)
+            {
+                case StoredKind.Int: store.SetInt(key, value.Int); break;
+                case StoredKind.Float: store.SetFloat(key, value.Float); break;
+                default: store.SetString(key, value.String ?? ""); break;
+            }
+        }
+        store.Commit();
+    }
+}

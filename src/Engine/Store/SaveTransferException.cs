@@ -1,0 +1,8 @@
+namespace Bounceworks.Engine.Store;
+
+/// <summary>An export or import that could not be done; the message is written for the player.</summary>
+public sealed class SaveTransferException : Exception
+{
+    public SaveTransferException(string message) : base(message) { }
+    public SaveTransferException(string message, Exception inner) : base(message, inner) { }
+}

@@ -1,0 +1,28 @@
+using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Store;
+
+/// <summary>
+/// What the settings screen does with the save as a whole. Replacing it (an import, or a reset with nothing)
+/// first keeps a backup, then swaps the values once the running scene is gone, so nothing of the old game can
+/// write into the new save, and starts again from the start screen.
+/// </summary>
+public static class SaveActions
+{
+    public static string Export(EngineHost host) =>
+        host.Store is SqliteKeyValueStore store
+            ? SaveTransfer.Export(store, host.Clock.Now)
+            : throw new SaveTransferException("This session's progress is not being saved, so there is nothing to export.");
+
+    /// <summary>The exports folder beside the save (or in the data folder when the save is not a file).</summary>
+    public static string ImportFolder(EngineHost host) =>
+        host.Store is SqliteKeyValueStore store ? SaveTransfer.FolderFor(store.FilePath) : Path.Combine(host.DataDirectory, SaveTransfer.FolderName);
+
+    /// <summary>The newest save file in the exports folder, or null.</summary>
+    public static string? NewestImport(EngineHost host) => SaveTransfer.List(ImportFolder(host)).FirstOrDefault();
+
+    public static void Replace(EngineHost host, IReadOnlyDictionary<string, StoredValue> values)
+    {
+        if (host.Store is SqliteKeyValueStore store) SaveBackups.Make(store, host.Log.Log, host.Clock.Now);
+        host.Scenes.LoadScene(StartScene.Name, () => SaveTransfer.Replace(host.Store, values));
+    }
+}

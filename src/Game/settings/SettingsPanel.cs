@@ -1,0 +1,173 @@
+using Bounceworks.Engine.Platform;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.Store;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// The settings screen over the game: sound, volume, fullscreen, calmer effects and the interface size, which
+/// take effect and are written to the settings file at once (the interface size when the screen closes, as the
+/// whole screen is laid out again); the save's export, import and reset, each behind a question; where the
+/// data lives, the licences and the privacy policy.
+/// </summary>
+public sealed class SettingsPanel : ShowHidable
+{
+    public const string TITLE = "Settings";
+    public const string RESET_TITLE = "Reset progress?";
+    public const string RESET_TEXT = "Every coin, level and upgrade will be lost. A backup is kept in the data folder.";
+    public const string IMPORT_TITLE = "Import save?";
+    public const string IMPORT_NONE_TITLE = "No save to import";
+    public const string IMPORT_NONE_TEXT = "Put an exported save (.db) in the exports folder of the data folder.";
+    public const string IMPORT_FAILED_TITLE = "Cannot import";
+    public const string IMPORT_FAILED_TEXT = "is not a whole save of this game. Nothing was changed.";
+    public const string EXPORTED_TITLE = "Save exported";
+    public const string EXPORT_FAILED_TITLE = "Cannot export";
+
+    internal Toggle? _sound;
+    internal Slider? _volume;
+    internal Text? _volumeValue;
+    internal Toggle? _fullscreen;
+    internal Toggle? _reduceEffects;
+    internal Text? _uiScaleValue;
+    internal Button? _uiScaleDown;
+    internal Button? _uiScaleUp;
+    internal Text? _dataFolder;
+    internal SceneObject? _licences;
+    internal PopUpPanel? _messageBox;
+
+    private bool _refreshing;
+
+    private SettingsService Settings => Host.Settings;
+    private DesktopSettings Current => Settings.Current;
+
+    /// <summary>Whether the licences card is open over the settings.</summary>
+    public bool LicencesShowing => _licences is { ActiveSelf: true };
+
+    public void Open()
+    {
+        if (Showing && CurrentShowState != ShowState.HideAnimation) return;
+        _licences?.SetActive(false);
+        Refresh();
+        Show(true, null);
+    }
+
+    /// <summary>Closes the licences card if it is open, else the screen; a changed interface size lays the scene out again.</summary>
+    public void Close()
+    {
+        if (LicencesShowing) { _licences!.SetActive(false); return; }
+        Hide(true, null);
+        if (Math.Abs(Host.Screen.UiScale - Current.UiScale / 100f) > 0.001f)
+            Host.Scenes.LoadScene(Host.Scene.Name);
+    }
+
+    protected override void OnEnable()
+    {
+        Settings.Changed += OnSettingsChanged;
+        Refresh();
+    }
+
+    protected override void OnDisable() => Settings.Changed -= OnSettingsChanged;
+
+    // Fullscreen can also change by key while the screen is open.
+    private void OnSettingsChanged(DesktopSettings _) => Refresh();
+
+    /// <summary>Shows the current settings without changing them.</summary>
+    public void Refresh()
+    {
+        _refreshing = true;
+        try
+        {
+            _sound?.SetOn(Current.SoundOn);
+            _fullscreen?.SetOn(Current.Fullscreen);
+            _reduceEffects?.SetOn(Current.ReduceEffects);
+            if (_volume is not null) _volume.Value = Current.Volume * 100f;
+            _volumeValue?.Value = $"{(int)MathF.Round(Current.Volume * 100f)} %";
+            _uiScaleValue?.Value = $"{Current.UiScale} %";
+            _uiScaleDown?.Interactable = Current.UiScale > DesktopSettings.MinUiScale;
+            _uiScaleUp?.Interactable = Current.UiScale < DesktopSettings.MaxUiScale;
+            _dataFolder?.Value = Shorten(Host.DataDirectory, 44);
+        }
+        finally { _refreshing = false; }
+    }
+
+    public void OnToggleSound() => Settings.Change(s => s.SoundOn = !s.SoundOn);
+    public void OnToggleFullscreen() => Settings.Change(s => s.Fullscreen = !s.Fullscreen);
+    public void OnToggleReduceEffects() => Settings.Change(s => s.ReduceEffects = !s.ReduceEffects);
+
+    public void OnVolume(float percent)
+    {
+        if (_refreshing) return;
+        float volume = Math.Clamp(MathF.Round(percent) / 100f, 0f, 1f);
+        if (volume == Current.Volume) return;
+        // Moving the slider while muted means the player wants to hear it.
+        Settings.Change(s => { s.Volume = volume; s.SoundOn = true; });
+    }
+
+    public void OnUiScale(int direction)
+    {
+        int next = Math.Clamp(Current.UiScale + direction * DesktopSettings.UiScaleStep, DesktopSettings.MinUiScale, DesktopSettings.MaxUiScale);
+        if (next != Current.UiScale) Settings.Change(s => s.UiScale = next);
+    }
+
+    public void OnExport()
+    {
+        try
+        {
+            string path = SaveActions.Export(Host);
+            Log.Log($"Settings: the save was exported to '{path}'.");
+            Tell(EXPORTED_TITLE, $"{Path.GetFileName(path)}\nis in the exports folder.");
+        }
+        catch (SaveTransferException e)
+        {
+            Log.Log($"Settings: {e.Message}");
+            Tell(EXPORT_FAILED_TITLE, e.Message);
+        }
+    }
+
+    public void OnImport()
+    {
+        var file = SaveActions.NewestImport(Host);
+        if (file is null) { Tell(IMPORT_NONE_TITLE, IMPORT_NONE_TEXT); return; }
+        IReadOnlyDictionary<string, StoredValue> values;
+        try { values = SaveTransfer.Read(file); }
+        catch (SaveTransferException e)
+        {
+            Log.Log($"Settings: import refused: {e.Message}");
+            Tell(IMPORT_FAILED_TITLE, $"{Path.GetFileName(file)} {IMPORT_FAILED_TEXT}");
+            return;
+        }
+        Ask(IMPORT_TITLE, $"Your progress will be replaced by\n{Path.GetFileName(file)}.", () =>
+        {
+            Log.Log($"Settings: importing '{file}' ({values.Count} values).");
+            SaveActions.Replace(Host, values);
+        });
+    }
+
+    public void OnReset() => Ask(RESET_TITLE, RESET_TEXT, () =>
+    {
+        Log.Log("Settings: progress reset by the player.");
+        SaveActions.Replace(Host, new Dictionary<string, StoredValue>());
+    });
+
+    public void OnLicences() => _licences?.SetActive(true);
+
+    public void OnPrivacy() => PrivacyLink.Open(Host);
+
+    private void Tell(string title, string text)
+    {
+        if (_messageBox is { } box) box.ShowAsInfo(title, text, null);
+    }
+
+    private void Ask(string title, string text, Action yes)
+    {
+        if (_messageBox is not { } box) return;
+        box.ShowAsConfirmation(title, text, ok => { if (ok) yes(); });
+    }
+
+    /// <summary>Keeps the start and the end of a long path, which say the most.</summary>
+    public static string Shorten(string path, int max)
+    {
+        if (path.Length <= max) return path;
+        int head = max / 3, tail = max - head - 1;
+        return path[..head] + "…" + path[^tail..];
+    }
+}
