@@ -32,12 +32,13 @@ public sealed class DesktopSettingsTests : IDisposable
     [Fact]
     public void Saved_settings_load_back_the_same_and_leave_no_temporary_file()
     {
-        var saved = new DesktopSettings { SoundOn = false, Volume = 0.35f, Fullscreen = true, WindowWidth = 720, WindowHeight = 1280, WindowX = -40, WindowY = 12 };
+        var saved = new DesktopSettings { SoundOn = false, Volume = 0.35f, Fullscreen = true, WindowWidth = 720, WindowHeight = 1280, WindowX = -40, WindowY = 12, ReduceEffects = true, UiScale = 120 };
         Assert.True(saved.Save(FilePath, _log.Add));
 
         var loaded = DesktopSettings.Load(FilePath, _log.Add);
         Assert.Equal((false, 0.35f, true, 720, 1280, (int?)-40, (int?)12),
             (loaded.SoundOn, loaded.Volume, loaded.Fullscreen, loaded.WindowWidth, loaded.WindowHeight, loaded.WindowX, loaded.WindowY));
+        Assert.Equal((true, 120), (loaded.ReduceEffects, loaded.UiScale));
         Assert.Equal(new[] { DesktopSettings.FileName }, _folder.FileNames());
         Assert.Empty(_log);
     }
@@ -49,6 +50,8 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{"windowWidth": 20, "fullscreen": true}""", "\"windowWidth\"")]
     [InlineData("""{"windowHeight": 3000000000, "fullscreen": true}""", "\"windowHeight\"")]
     [InlineData("""{"windowX": 2.5, "fullscreen": true}""", "\"windowX\"")]
+    [InlineData("""{"uiScale": 200, "fullscreen": true}""", "\"uiScale\"")]
+    [InlineData("""{"reduceEffects": "yes", "fullscreen": true}""", "\"reduceEffects\"")]
     public void A_damaged_field_keeps_its_default_the_others_load_and_one_line_names_file_and_field(string json, string field)
     {
         var s = LoadText(json);

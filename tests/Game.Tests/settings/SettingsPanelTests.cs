@@ -1,0 +1,91 @@
+using Bounceworks.Engine.Input;
+using Bounceworks.Engine.Platform;
+using Bounceworks.Engine.Store;
+
+namespace GameTests.settings;
+
+/// <summary>The settings screen on the real main scene: what its switches write, Esc, and the interface size.</summary>
+[Collection("Scene")]
+public sealed class SettingsPanelTests
+{
+    [Fact]
+    public void The_switches_change_the_settings_file_at_once_and_a_restart_reads_them_back()
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        Assert.Equal(ShowState.Show, run.Panel.CurrentShowState);
+
+        run.PressInSettings("Sound Toggle");
+        run.PressInSettings("Reduce effects Toggle");
+        run.PressInSettings("Fullscreen Toggle");
+        Assert.Equal((false, true, true), (run.Settings.Current.SoundOn, run.Settings.Current.ReduceEffects, run.Settings.Current.Fullscreen));
+        Assert.Equal(Toggle.OFF, run.Panel._sound!._label!.Value);
+
+        run.Restart();
+        var again = DesktopSettings.Load(DesktopSettings.PathIn(run.Folder), _ => { });
+        Assert.Equal((false, true, true), (again.SoundOn, again.ReduceEffects, again.Fullscreen));
+        run.OpenSettings();
+        Assert.False(run.Panel._sound!.IsOn);
+    }
+
+    [Fact]
+    public void Moving_the_volume_while_muted_turns_the_sound_back_on()
+    {
+        using var run = new SettingsRun(_ => { });
+        run.Settings.Change(s => s.SoundOn = false);
+        run.OpenSettings();
+
+        run.Panel._volume!.Value = 40f;
+
+        Assert.Equal((true, 0.4f), (run.Settings.Current.SoundOn, run.Settings.Current.Volume));
+        Assert.Equal("40 %", run.Panel._volumeValue!.Value);
+    }
+
+    [Fact]
+    public void Esc_closes_the_licences_first_then_the_settings()
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        run.PressInSettings("Licences Button");
+        Assert.True(run.Panel.LicencesShowing);
+
+        run.Host.PressKey(Key.Escape);
+        run.Host.RunFor(0.5f);
+        Assert.False(run.Panel.LicencesShowing);
+        Assert.Equal(ShowState.Show, run.Panel.CurrentShowState);
+
+        run.Host.PressKey(Key.Escape);
+        run.Host.RunFor(0.5f);
+        Assert.Equal(ShowState.Hide, run.Panel.CurrentShowState);
+    }
+
+    [Fact]
+    public void A_larger_interface_is_laid_out_when_the_screen_closes_and_stops_at_its_limit()
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        for (int i = 0; i < 5; i++) run.PressInSettings("Interface Larger");
+        Assert.Equal(DesktopSettings.MaxUiScale, run.Settings.Current.UiScale);
+        Assert.False(run.Button("Settings/SettingsPanel/Card/Interface Larger").Interactable);
+        Assert.Equal(1f, run.Host.Screen.UiScale);
+        int loads = run.Host.Scenes.LoadCount;
+
+        run.PressInSettings("Close Button");
+        run.Host.RunFor(0.2f);
+
+        Assert.Equal(loads + 1, run.Host.Scenes.LoadCount);
+        Assert.Equal(MainScene.Name, run.Host.Scene.Name);
+        Assert.Equal(1.3f, run.Host.Screen.UiScale, 3);
+        // The bars grew, and the balls still have a field between them.
+        Assert.NotNull(BallSystem.Instance);
+    }
+
+    [Theory]
+    [InlineData("/home/player/.local/share/Bounceworks", 44, "/home/player/.local/share/Bounceworks")]
+    [InlineData("/home/a-very-long-user-name/.local/share/some/deep/folder/Bounceworks", 30, "/home/a-ve…/folder/Bounceworks")]
+    public void A_long_data_folder_keeps_its_start_and_end(string path, int max, string shown)
+    {
+        Assert.Equal(shown, SettingsPanel.Shorten(path, max));
+        Assert.True(SettingsPanel.Shorten(path, max).Length <= max);
+    }
+}
