@@ -51,6 +51,8 @@ public class EngineHost : IDisposable
         if (options.ContentRoot is not null) Resources.ContentRoot = options.ContentRoot;
         Screen = new Screen();
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        Screen.SetUiScale(Settings.Current.UiScale);
+        Settings.Changed += s => Screen.SetUiScale(s.UiScale);
         SortingLayers = new SortingLayers();
         ThrowOnHookException = options.ThrowOnHookException;
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "Bounceworks-headless");

@@ -4,7 +4,7 @@ namespace Bounceworks.Engine.Platform;
 
 /// <summary>
 /// The desktop's own choices, kept in <c>settings.json</c> in the data folder, apart from the save: sound,
-/// volume, fullscreen, where the window was, calmer effects and the size of the interface. A missing file gives the defaults; a field that is missing
+/// volume, fullscreen, where the window was, calmer effects and the size of the text. A missing file gives the defaults; a field that is missing
 /// keeps its default; a field that cannot be read keeps its default and is logged once, naming the file
 /// and the field. Loading never throws.
 /// </summary>
@@ -31,7 +31,7 @@ public sealed class DesktopSettings
     /// <summary>Fewer particles, no flashes or shakes.</summary>
     public bool ReduceEffects { get; set; }
 
-    /// <summary>Size of the interface in percent of its normal size, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
+    /// <summary>Size of the interface's text in percent of its normal size, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
     public int UiScale { get; set; } = 100;
 
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>

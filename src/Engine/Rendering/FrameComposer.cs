@@ -50,11 +50,15 @@ public sealed class FrameComposer
             : new Vector2(p.X * Scale, ScreenHeight - p.Y * Scale);
     }
 
+    // The player's text size; auto-sized text still shrinks to stay inside its box.
+    private float _textScale = 1f;
+
     /// <summary>Fills and returns the reused draw list for the host's current frame.</summary>
     public DrawList Compose(EngineHost host)
     {
         _list.Clear();
         var screen = host.Screen;
+        _textScale = screen.UiScale;
         _list.ScreenWidth = screen.Width;
         _list.ScreenHeight = screen.Height;
         var scene = host.Scenes.ActiveScene;
@@ -244,7 +248,7 @@ public sealed class FrameComposer
         cmd.Wrap = text.Wrap;
         cmd.OutlineColor = text.OutlineColor with { A = text.OutlineColor.A * alpha };
         cmd.OutlinePixels = text.OutlineWidth * unit;
-        float px = text.FontSize * unit;
+        float px = text.FontSize * unit * _textScale;
         if (text.AutoSize)
         {
             var size = cmd.Size;

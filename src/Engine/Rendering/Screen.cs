@@ -7,8 +7,8 @@ public sealed class Screen
     public int Height { get; private set; } = 960;
 
     /// <summary>
-    /// The player's interface size (1 = normal): screen canvases draw this much larger. It is taken up when a
-    /// scene loads, so everything laid out from the interface (walls, camera) is built with one size.
+    /// The player's text size (1 = normal). The layout keeps its reference size, since the portrait column has no
+    /// room to grow; text draws this much larger, and auto-sized text still shrinks to stay inside its box.
     /// </summary>
     public float UiScale { get; private set; } = 1f;
 

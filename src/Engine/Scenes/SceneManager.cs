@@ -59,7 +59,6 @@ public sealed class SceneManager
         if (!_builders.TryGetValue(name, out var builder)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         ActiveScene.DestroyNonPersistent();
         betweenScenes?.Invoke();
-        _host.Screen.SetUiScale(_host.Settings.Current.UiScale);
         ActiveScene.Name = name;
         using (ActiveScene.Construct()) builder(ActiveScene);
         LoadCount++;

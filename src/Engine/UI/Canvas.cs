@@ -21,7 +21,7 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
-    /// <summary>Screen pixels per canvas unit, the player's interface size included.</summary>
+    /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
         get
@@ -29,7 +29,7 @@ public sealed class Canvas : Component
             var screen = Host.Screen;
             float lw = MathF.Log2(screen.Width / ReferenceResolution.X);
             float lh = MathF.Log2(screen.Height / ReferenceResolution.Y);
-            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight) * screen.UiScale;
+            return MathF.Pow(2f, lw + (lh - lw) * MatchWidthOrHeight);
         }
     }
 

@@ -106,7 +106,7 @@ internal static class SettingsBuilder
     {
         RowLabel(card, "Volume", y);
         var track = UiKit.Panel(card, "Volume Slider", UiKit.PillSprite, UiKit.Track);
-        track.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-210f, y), new Vector2(330f, 40f));
+        track.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-240f, y), new Vector2(300f, 40f));
         track.RaycastTarget = true;
         var fill = UiKit.Panel(track.Transform, "Fill", UiKit.PillSprite, UiKit.Gold);
         fill.RectTransform.Stretch();
@@ -125,13 +125,13 @@ internal static class SettingsBuilder
 
     private static (Button, Text, Button) ScaleRow(Transform card, float y, SettingsPanel panel)
     {
-        RowLabel(card, "Interface size", y);
-        var down = UiKit.Button(card, "Interface Smaller", "\u2212", UiKit.CardLight, UiKit.Medium);
+        RowLabel(card, "Text size", y);
+        var down = UiKit.Button(card, "Text Smaller", "\u2212", UiKit.CardLight, UiKit.Medium);
         down.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-290f, y), new Vector2(88f, 88f));
         down.OnClick.AddListener(() => panel.OnUiScale(-1));
-        var value = UiKit.Label(card, "Interface Size", "100 %", UiKit.Small, UiKit.Gold);
+        var value = UiKit.Label(card, "Text Size", "100 %", UiKit.Small, UiKit.Gold);
         value.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-150f, y), new Vector2(140f, 80f));
-        var up = UiKit.Button(card, "Interface Larger", "+", UiKit.CardLight, UiKit.Medium);
+        var up = UiKit.Button(card, "Text Larger", "+", UiKit.CardLight, UiKit.Medium);
         up.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(88f, 88f));
         up.OnClick.AddListener(() => panel.OnUiScale(1));
         return (down, value, up);

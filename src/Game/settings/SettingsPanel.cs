@@ -4,9 +4,8 @@ using Bounceworks.Engine.Store;
 using Bounceworks.Engine.UI;
 
 /// <summary>
-/// The settings screen over the game: sound, volume, fullscreen, calmer effects and the interface size, which
-/// take effect and are written to the settings file at once (the interface size when the screen closes, as the
-/// whole screen is laid out again); the save's export, import and reset, each behind a question; where the
+/// The settings screen over the game: sound, volume, fullscreen, calmer effects and the text size, which take
+/// effect and are written to the settings file at once; the save's export, import and reset, each behind a question; where the
 /// data lives, the licences and the privacy policy.
 /// </summary>
 public sealed class SettingsPanel : ShowHidable
@@ -50,13 +49,11 @@ public sealed class SettingsPanel : ShowHidable
         Show(true, null);
     }
 
-    /// <summary>Closes the licences card if it is open, else the screen; a changed interface size lays the scene out again.</summary>
+    /// <summary>Closes the licences card if it is open, else the screen.</summary>
     public void Close()
     {
         if (LicencesShowing) { _licences!.SetActive(false); return; }
         Hide(true, null);
-        if (Math.Abs(Host.Screen.UiScale - Current.UiScale / 100f) > 0.001f)
-            Host.Scenes.LoadScene(Host.Scene.Name);
     }
 
     protected override void OnEnable()

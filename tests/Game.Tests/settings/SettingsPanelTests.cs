@@ -60,24 +60,19 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
-    public void A_larger_interface_is_laid_out_when_the_screen_closes_and_stops_at_its_limit()
+    public void Larger_text_applies_at_once_and_stops_at_its_limit()
     {
         using var run = new SettingsRun(_ => { });
         run.OpenSettings();
-        for (int i = 0; i < 5; i++) run.PressInSettings("Interface Larger");
+        for (int i = 0; i < 5; i++) run.PressInSettings("Text Larger");
+
         Assert.Equal(DesktopSettings.MaxUiScale, run.Settings.Current.UiScale);
-        Assert.False(run.Button("Settings/SettingsPanel/Card/Interface Larger").Interactable);
-        Assert.Equal(1f, run.Host.Screen.UiScale);
-        int loads = run.Host.Scenes.LoadCount;
-
-        run.PressInSettings("Close Button");
-        run.Host.RunFor(0.2f);
-
-        Assert.Equal(loads + 1, run.Host.Scenes.LoadCount);
-        Assert.Equal(MainScene.Name, run.Host.Scene.Name);
+        Assert.Equal("130 %", run.Panel._uiScaleValue!.Value);
+        Assert.False(run.Button("Settings/SettingsPanel/Card/Text Larger").Interactable);
         Assert.Equal(1.3f, run.Host.Screen.UiScale, 3);
-        // The bars grew, and the balls still have a field between them.
-        Assert.NotNull(BallSystem.Instance);
+
+        run.Restart();
+        Assert.Equal(1.3f, run.Host.Screen.UiScale, 3);
     }
 
     [Theory]
