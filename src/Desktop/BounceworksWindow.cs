@@ -73,7 +73,12 @@ public sealed class BounceworksWindow : XnaGame
         _batch = new QuadBatch(GraphicsDevice);
         _renderer = new DrawListRenderer(_batch, _atlas, _text);
         if (!_settings.Fullscreen && _settings.WindowX is { } x && _settings.WindowY is { } y)
-            Window.Position = new Point(x, y);
+        {
+            if (DisplayBounds.Reachable(x, y, _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight))
+                Window.Position = new Point(x, y);
+            else
+                _log($"Settings: the remembered window position {x},{y} is off every monitor; the system places the window.");
+        }
         FitView();
         Window.ClientSizeChanged += (_, _) => FitView();
         // The settings screen switches fullscreen by changing the setting.
