@@ -217,6 +217,22 @@ public sealed class FrameComposerLookTests
         Assert.Equal(15f, ComposerScene.Find(list, stubborn).FontPixels);
     }
 
+    [Fact]
+    public void The_players_text_size_grows_text_that_has_room_and_still_fits_text_that_has_none()
+    {
+        using var s = new ComposerScene();
+        var canvas = s.AddCanvas("ui");
+        var shortText = AddText(canvas, "short", "Ok", 64f);
+        var stubborn = AddText(canvas, "stubborn", new string('W', 200), 64f);
+        stubborn.MinFontSize = 30f;
+        s.Host.Settings.Change(x => x.UiScale = 130);
+
+        var list = s.Compose();
+
+        Assert.Equal(32f * 1.3f, ComposerScene.Find(list, shortText).FontPixels, 3);
+        Assert.Equal(15f, ComposerScene.Find(list, stubborn).FontPixels);
+    }
+
     private static Text AddText(Canvas canvas, string name, string value, float size)
     {
         var obj = SceneObject.CreateUI(name, canvas.Transform);
