@@ -57,7 +57,7 @@ public static class TargetFactory
         renderer.SortingOrder = 1;
         var anim = obj.AddComponent<Animator>();
         anim.UseUnscaledTime = false;
-        anim.AddState(AnimationClip.Tween("Hit", 0.12f, Ease.OutQuad, (AnimatedProperty.Scale, 0.9f, 1f))).AddTrigger("Hit", "Hit");
+        anim.AddState(AnimationClip.Tween("Hit", 0.12f, Ease.OutQuad, (AnimatedProperty.Scale, 0.9f, 1f)) with { Calm = AnimationClip.Tween("Hit", 0.12f, Ease.OutQuad, (AnimatedProperty.Scale, 1f, 1f)) }).AddTrigger("Hit", "Hit");
 
         // Child 0: the top highlight; child 1: the magnet marker, shown while balls head for this target.
         var shine = new SceneObject("Highlight", obj.Transform);
