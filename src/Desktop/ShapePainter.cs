@@ -13,6 +13,12 @@ public static class ShapePainter
     /// <summary>Corner radius of the painted rounded rect and block; it is also their nine-slice border.</summary>
     public const int RoundedRadius = 32;
 
+    /// <summary>Corner radius of the target faces: on a one-unit target it matches the rounded block it replaced.</summary>
+    public const int FaceRadius = 22;
+
+    /// <summary>Shade of a target face's body (its band hue as is), of its pattern marks and of its rim.</summary>
+    public const float FaceBody = 1f, FaceMark = 0.76f, FaceRim = 0.6f;
+
     public static Vector4[] Paint(SpriteShape shape)
     {
         var px = new Vector4[CellSize * CellSize];
@@ -95,9 +101,61 @@ public static class ShapePainter
             }
             case SpriteShape.Star:
                 return new Vector4(1, 1, 1, Coverage(StarDistance(p) / Pixel));
+            case SpriteShape.BlockPlain or SpriteShape.BlockStriped or SpriteShape.BlockDotted
+                or SpriteShape.BlockFramed or SpriteShape.BlockChecked:
+                return Face(shape, x, y);
             default:
                 return new Vector4(1, 1, 1, 1);
         }
+    }
+
+    /// <summary>
+    /// A target face: the band hue with a darker rim and the band's pattern in a darker tone of the same hue.
+    /// Marks are large (the face shows at about a third of the cell's size) so they survive the scaling down
+    /// and leave the white number on top readable.
+    /// </summary>
+    private static Vector4 Face(SpriteShape shape, float x, float y)
+    {
+        float d = RoundedBox(x, y, FaceRadius);
+        float mark = shape switch
+        {
+            SpriteShape.BlockStriped => Stripes(x, y),
+            SpriteShape.BlockDotted => Dots(x, y),
+            SpriteShape.BlockFramed => Coverage(MathF.Abs(d + 17f) - 5f),
+            // Half the face is checker, so it is marked more lightly than the thinner patterns.
+            SpriteShape.BlockChecked => Checker(x, y) * 0.55f,
+            _ => 0f,
+        };
+        float shade = Lerp(FaceBody, FaceMark, mark);
+        shade = Lerp(shade, FaceRim, Smooth(-5f, -3.5f, d));
+        return new Vector4(shade, shade, shade, Coverage(d));
+    }
+
+    /// <summary>Stripes rising to the right, 24 px apart across, half of each period marked.</summary>
+    private static float Stripes(float x, float y)
+    {
+        const float period = 24f;
+        float u = (x - (CellSize - y)) / MathF.Sqrt(2f);
+        float f = u / period - MathF.Floor(u / period);
+        return Coverage(MathF.Abs(f - 0.5f) * period - period / 4f);
+    }
+
+    /// <summary>Dots of radius 11 px on a three-by-three grid 36 px apart, centred on the face.</summary>
+    private static float Dots(float x, float y)
+    {
+        const float step = 36f, half = CellSize / 2f;
+        float cx = half + step * Math.Clamp(MathF.Round((x - half) / step), -1f, 1f);
+        float cy = half + step * Math.Clamp(MathF.Round((y - half) / step), -1f, 1f);
+        return Coverage(MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - 11f);
+    }
+
+    /// <summary>A four-by-four checker whose top-left square is marked, blended over a pixel at the seams.</summary>
+    private static float Checker(float x, float y)
+    {
+        const float cell = CellSize / 4f;
+        int parity = ((int)(x / cell) + (int)(y / cell)) & 1;
+        float seam = MathF.Min(MathF.Abs(x - MathF.Round(x / cell) * cell), MathF.Abs(y - MathF.Round(y / cell) * cell));
+        return 0.5f + ((parity == 0 ? 1f : 0f) - 0.5f) * Math.Clamp(seam, 0f, 1f);
     }
 
     /// <summary>Signed distance in pixels from a rounded square filling the cell (negative inside).</summary>

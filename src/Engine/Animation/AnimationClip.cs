@@ -43,6 +43,12 @@ public sealed record AnimationTrack(AnimatedProperty Property, IReadOnlyList<Key
 /// <summary>A small tween defined in code: tracks over a length in seconds, looping or holding its last pose.</summary>
 public sealed record AnimationClip(string Name, float Length, bool Loop, IReadOnlyList<AnimationTrack> Tracks)
 {
+    /// <summary>
+    /// A calmer form played in this clip's place while <see cref="Rendering.VisualEffects.Reduced"/> is on (no
+    /// pop, no rise, no flash); none plays this clip either way. Give it the same length so waits stay the same.
+    /// </summary>
+    public AnimationClip? Calm { get; init; }
+
     /// <summary>A two-key tween of several properties from one pose to another.</summary>
     public static AnimationClip Tween(string name, float length, Ease ease, params (AnimatedProperty property, float from, float to)[] moves) =>
         new(name, length, false, moves.Select(m => new AnimationTrack(m.property, [new Keyframe(0f, m.from), new Keyframe(length, m.to, ease)])).ToList());

@@ -14,6 +14,7 @@ public sealed class Animator : Component
     private readonly Dictionary<int, AnimationClip> _states = new();
     private readonly Dictionary<int, int> _triggers = new();
     private int _current;
+    private AnimationClip? _clip;
     private float _time;
     private bool _playing;
     private Vector2 _basePosition;
@@ -54,9 +55,10 @@ public sealed class Animator : Component
     /// <summary>Starts a state from its beginning; an unknown state leaves the layer as it is.</summary>
     public void Play(int hash)
     {
-        if (!_states.ContainsKey(hash)) return;
+        if (!_states.TryGetValue(hash, out var clip)) return;
         if (!_playing || _current != hash) CaptureBase();
         _current = hash;
+        _clip = VisualEffects.Reduced && clip.Calm is { } calm ? calm : clip;
         _time = 0f;
         _playing = true;
         Apply();
@@ -70,7 +72,7 @@ public sealed class Animator : Component
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         _ = layer;
-        if (!_playing || !_states.TryGetValue(_current, out var clip)) return new AnimatorStateInfo(0, 0f, 0f, false);
+        if (!_playing || _clip is not { } clip) return new AnimatorStateInfo(0, 0f, 0f, false);
         float length = MathF.Max(clip.Length, 1e-4f);
         return new AnimatorStateInfo(_current, _time / length, clip.Length, clip.Loop);
     }
@@ -102,7 +104,7 @@ public sealed class Animator : Component
 
     private void Apply()
     {
-        if (!_states.TryGetValue(_current, out var clip)) return;
+        if (_clip is not { } clip) return;
         float t = clip.Loop && clip.Length > 0f ? _time % clip.Length : MathF.Min(_time, clip.Length);
         Vector2 offset = Vector2.Zero;
         bool moved = false;

@@ -60,6 +60,7 @@ public class EngineHost : IDisposable
         Scenes = new SceneManager(this, scene);
         Ui = new UiEventSystem(this);
         MakeCurrent();
+        VisualEffects.Reduced = false;
         RunStarting?.Invoke(this);
     }
 

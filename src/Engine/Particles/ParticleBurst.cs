@@ -21,8 +21,11 @@ public sealed class ParticleBurst : Component
 
     private Particle[] _particles = [];
     private int _alive;
+    private float _lifetime = 0.5f;
 
+    /// <summary>Pieces thrown by a play; fewer while <see cref="VisualEffects.Reduced"/> is on.</summary>
     public int Count { get; set; } = 8;
+    /// <summary>Authored length in seconds; shorter while <see cref="VisualEffects.Reduced"/> is on.</summary>
     public float Duration { get; set; } = 0.5f;
     public float SpeedMin { get; set; } = 2f;
     public float SpeedMax { get; set; } = 5f;
@@ -37,6 +40,8 @@ public sealed class ParticleBurst : Component
     public bool PlayOnStart { get; set; } = true;
 
     public bool IsPlaying => _alive > 0;
+    /// <summary>How long the pieces of the last play live (the next play's, before the first).</summary>
+    public float Lifetime => _alive > 0 ? _lifetime : VisualEffects.BurstDuration(Duration);
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _alive);
 
     protected internal override void Start()
@@ -46,9 +51,11 @@ public sealed class ParticleBurst : Component
 
     public void Play()
     {
-        if (_particles.Length < Count) _particles = new Particle[Count];
+        int count = VisualEffects.ParticleCount(Count);
+        _lifetime = VisualEffects.BurstDuration(Duration);
+        if (_particles.Length < count) _particles = new Particle[count];
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < count; i++)
         {
             float angle = Random.Range(0f, MathF.Tau);
             float speed = Random.Range(SpeedMin, SpeedMax);
@@ -60,7 +67,7 @@ public sealed class ParticleBurst : Component
                 Spin = Random.Range(-360f, 360f),
             };
         }
-        _alive = Count;
+        _alive = count;
     }
 
     protected internal override void Update()
@@ -71,7 +78,7 @@ public sealed class ParticleBurst : Component
         {
             var p = _particles[i];
             p.Age += dt;
-            if (p.Age >= Duration) continue;
+            if (p.Age >= _lifetime) continue;
             p.Velocity += Gravity * dt;
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
@@ -80,6 +87,6 @@ public sealed class ParticleBurst : Component
         _alive = w;
     }
 
-    public float SizeAt(in Particle p) => StartSize + (EndSize - StartSize) * Math.Clamp(p.Age / Duration, 0f, 1f);
-    public Color ColorAt(in Particle p) => Color.Lerp(StartColor, EndColor, p.Age / Duration);
+    public float SizeAt(in Particle p) => StartSize + (EndSize - StartSize) * Math.Clamp(p.Age / _lifetime, 0f, 1f);
+    public Color ColorAt(in Particle p) => Color.Lerp(StartColor, EndColor, p.Age / _lifetime);
 }

@@ -25,4 +25,18 @@ public enum SpriteShape : byte
     Star,
     /// <summary>A picture loaded from a PNG file under content/.</summary>
     Image,
+
+    // Target faces: each health band has its own pattern as well as its hue, so the bands read without colour.
+    // They are painted to fill a square and drawn stretched, not nine-sliced, so the pattern keeps its grid.
+
+    /// <summary>A square rounded block with a darker rim and no pattern.</summary>
+    BlockPlain,
+    /// <summary>The rimmed block with darker diagonal stripes.</summary>
+    BlockStriped,
+    /// <summary>The rimmed block with a three-by-three grid of darker dots.</summary>
+    BlockDotted,
+    /// <summary>The rimmed block with a second, thick darker frame inside the rim.</summary>
+    BlockFramed,
+    /// <summary>The rimmed block with a four-by-four darker checker.</summary>
+    BlockChecked,
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 
 /// <summary>
 /// Pulses its object's size between a smallest and a largest scale. The curve gives the speed along the
-/// way, from 0 at the smallest scale to 1 at the largest, so the pulse can ease at either end.
+/// way, from 0 at the smallest scale to 1 at the largest, so the pulse can ease at either end. It rests while
+/// effects are reduced.
 /// </summary>
 public sealed class ScaleAnimation : Component
 {
@@ -25,6 +27,13 @@ public sealed class ScaleAnimation : Component
     protected override void Update()
     {
         float min = _minAndMaxScales.X, max = _minAndMaxScales.Y;
+        if (VisualEffects.Reduced)
+        {
+            // Reduced effects: the pulse rests at its natural size until effects come back.
+            float rest = Math.Clamp(1f, min, max);
+            Transform.LocalScale = new Vector3(rest, rest, rest);
+            return;
+        }
         float s = Transform.LocalScale.X;
         float k = _curve.Evaluate(InverseLerp(min, max, s));
         s = MoveTowards(s, _targetScale, k * _speed * Time.DeltaTime);

@@ -25,7 +25,7 @@ public sealed class DelayDestroyer : Component
     public float GetTime() => _type switch
     {
         Type.Custom => _delay,
-        Type.Particle => _particleSystem!.Duration,
+        Type.Particle => _particleSystem!.Lifetime,
         Type.Animator => _anim!.GetCurrentAnimatorStateInfo(0).Length / _anim.Speed,
         _ => throw new ArgumentOutOfRangeException(nameof(_type), _type, null),
     };

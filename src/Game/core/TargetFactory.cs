@@ -12,10 +12,21 @@ public static class TargetFactory
     // Green, blue, violet, amber, coral: one hue per health band.
     private static readonly string[] BandHues = ["#4CAF50", "#2F7DE1", "#8E5BD8", "#F2A623", "#F0654F"];
 
-    private static readonly Sprite Block = Sprite.Rounded("target-block", 96, 16) with { };
+    // And one pattern per band, so the bands also read apart without colour: plain, stripes, dots, a double
+    // frame, a checker. The faces fill a square and are drawn stretched, never nine-sliced.
+    private static readonly Sprite[] BandFaces =
+    [
+        Sprite.Of("target-plain", SpriteShape.BlockPlain, 96),
+        Sprite.Of("target-striped", SpriteShape.BlockStriped, 96),
+        Sprite.Of("target-dotted", SpriteShape.BlockDotted, 96),
+        Sprite.Of("target-framed", SpriteShape.BlockFramed, 96),
+        Sprite.Of("target-checked", SpriteShape.BlockChecked, 96),
+    ];
+
+    private static readonly Sprite Block = BandFaces[0];
 
     public static List<TargetLook> Looks() =>
-        BandHues.Select(h => new TargetLook(Block, Color.FromHex(h))).ToList();
+        BandHues.Select((h, i) => new TargetLook(BandFaces[i], Color.FromHex(h))).ToList();
 
     public static Template Layout(LevelsLoader.Layout layout)
     {
@@ -46,7 +57,7 @@ public static class TargetFactory
         renderer.SortingOrder = 1;
         var anim = obj.AddComponent<Animator>();
         anim.UseUnscaledTime = false;
-        anim.AddState(AnimationClip.Tween("Hit", 0.12f, Ease.OutQuad, (AnimatedProperty.Scale, 0.9f, 1f))).AddTrigger("Hit", "Hit");
+        anim.AddState(AnimationClip.Tween("Hit", 0.12f, Ease.OutQuad, (AnimatedProperty.Scale, 0.9f, 1f)) with { Calm = AnimationClip.Tween("Hit", 0.12f, Ease.OutQuad, (AnimatedProperty.Scale, 1f, 1f)) }).AddTrigger("Hit", "Hit");
 
         // Child 0: the top highlight; child 1: the magnet marker, shown while balls head for this target.
         var shine = new SceneObject("Highlight", obj.Transform);

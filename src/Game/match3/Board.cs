@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Timing;
 using Bounceworks.Engine.UI;
@@ -172,7 +173,8 @@ public sealed class Board : Component
     {
         var piece = allDots[column, row];
         if (piece is null || !piece.isMatched) return;
-        if (destroyParticle is not null)
+        // The white flash over a cleared piece is left out while effects are reduced.
+        if (destroyParticle is not null && !VisualEffects.Reduced)
         {
             var effect = destroyParticle.Instantiate(Grid);
             SetCell(effect, piece.Cell.X, piece.Cell.Y);

@@ -30,12 +30,14 @@ public sealed class BublePop : Component
         var mainImage = mianBublle?.SceneObject.GetComponent<Image>();
         for (int step = 0; step < iterationTimes; step++)
         {
+            // With effects reduced the bubbles fade where they are instead of flying apart and swelling.
+            bool calm = VisualEffects.Reduced;
             for (int i = 0; i < bublles.Length; i++)
             {
-                bublles[i].AnchoredPosition *= rectTransformScale;
+                if (!calm) bublles[i].AnchoredPosition *= rectTransformScale;
                 if (bubllesImages[i] is { } image) image.Color *= fade;
             }
-            if (mianBublle is not null) mianBublle.LocalScale *= 1.01f;
+            if (mianBublle is not null && !calm) mianBublle.LocalScale *= 1.01f;
             if (mainImage is not null) mainImage.Color *= fade;
             yield return WaitForFixedUpdate.Instance;
         }

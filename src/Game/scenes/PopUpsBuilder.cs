@@ -176,7 +176,8 @@ internal static class PopUpsBuilder
             var effect = text.SceneObject.AddComponent<MoneyUIEffect>();
             effect._text = text;
             var anim = text.SceneObject.AddComponent<Animator>();
-            anim.AddState(AnimationClip.Tween("Float", 0.8f, Ease.OutQuad, (AnimatedProperty.OffsetY, 0f, 110f), (AnimatedProperty.Alpha, 1f, 0f)));
+            // With effects reduced the amount stays where it was earned and fades late, still readable.
+            anim.AddState(AnimationClip.Tween("Float", 0.8f, Ease.OutQuad, (AnimatedProperty.OffsetY, 0f, 110f), (AnimatedProperty.Alpha, 1f, 0f)) with { Calm = StillFade("Float", 0.8f) });
             anim.DefaultState = "Float";
             var destroyer = text.SceneObject.AddComponent<DelayDestroyer>();
             destroyer._delay = 0.8f;
@@ -188,7 +189,8 @@ internal static class PopUpsBuilder
             ring.RaycastTarget = false;
             ring.RectTransform.SizeDelta = new Vector2(140f, 140f);
             var anim = ring.SceneObject.AddComponent<Animator>();
-            anim.AddState(AnimationClip.Tween("Tap", 0.35f, Ease.OutQuad, (AnimatedProperty.Scale, 0.4f, 1.2f), (AnimatedProperty.Alpha, 0.9f, 0f)));
+            // With effects reduced the ring stays hidden: the floating coins already answer the tap.
+            anim.AddState(AnimationClip.Tween("Tap", 0.35f, Ease.OutQuad, (AnimatedProperty.Scale, 0.4f, 1.2f), (AnimatedProperty.Alpha, 0.9f, 0f)) with { Calm = AnimationClip.Tween("Tap", 0.35f, Ease.Linear, (AnimatedProperty.Alpha, 0f, 0f)) });
             anim.DefaultState = "Tap";
             var destroyer = ring.SceneObject.AddComponent<DelayDestroyer>();
             destroyer._delay = 0.35f;
@@ -196,4 +198,8 @@ internal static class PopUpsBuilder
         });
         return panel;
     }
+
+    /// <summary>Holds full alpha in place for most of the length, then fades.</summary>
+    private static AnimationClip StillFade(string name, float length) =>
+        new(name, length, false, [new AnimationTrack(AnimatedProperty.Alpha, [new Keyframe(0f, 1f), new Keyframe(length * 0.6f, 1f), new Keyframe(length, 0f, Ease.Linear)])]);
 }

@@ -10,7 +10,11 @@ public sealed class SmallAnimationTests : IDisposable
 {
     private readonly HeadlessHost _host = TestHosts.Create(frameTime: 0.01f);
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        Bounceworks.Engine.Rendering.VisualEffects.Reduced = false;
+        _host.Dispose();
+    }
 
     private ScaleAnimation Pulse(float startScale, AnimationCurve curve)
     {
@@ -54,6 +58,25 @@ public sealed class SmallAnimationTests : IDisposable
         Assert.InRange(bottom - top, 9, 11);   // and the same way down
         for (int i = top + 1; i <= bottom; i++) Assert.True(scales[i] < scales[i - 1]);
         Assert.True(scales[bottom + 3] > scales[bottom]);  // and up again
+    }
+
+    [Fact]
+    public void With_effects_reduced_pulses_rest_at_their_natural_size_and_glows_stop_spinning_until_effects_return()
+    {
+        var pulse = Pulse(1.05f, new AnimationCurve((0f, 1f), (1f, 1f)));
+        pulse._minAndMaxScales = new Vector2(0.7f, 1.2f);
+        var spin = new SceneObject("Glow").AddComponent<RotateAnim>();
+        Bounceworks.Engine.Rendering.VisualEffects.Reduced = true;
+        for (int i = 0; i < 50; i++)
+        {
+            _host.Step();
+            Assert.Equal((1f, 0f), (pulse.Transform.LocalScale.X, spin.Transform.Rotation));
+        }
+
+        Bounceworks.Engine.Rendering.VisualEffects.Reduced = false;
+        for (int i = 0; i < 5; i++) _host.Step();
+        Assert.NotEqual(1f, pulse.Transform.LocalScale.X);
+        Assert.NotEqual(0f, spin.Transform.Rotation);
     }
 
     [Fact]

@@ -22,6 +22,18 @@ public class TargetBandTests
     [InlineData(45000, 4)]
     [InlineData(65000, 3)]
     public void Health_bands_pick_the_look(int health, int look) => Assert.Equal(look, Target.GetLookIndex(health));
+
+    [Fact]
+    public void The_five_looks_differ_in_pattern_as_well_as_hue()
+    {
+        var looks = TargetFactory.Looks();
+        Assert.Equal(5, looks.Count);
+        Assert.Equal(5, looks.Select(l => l.Sprite.Shape).Distinct().Count());
+        Assert.Equal(5, looks.Select(l => l.Sprite.Name).Distinct().Count());
+        Assert.Equal(5, looks.Select(l => l.Color).Distinct().Count());
+        // Drawn whole on a square block: a nine-slice would bend the pattern at the slice seams.
+        Assert.All(looks, l => Assert.Equal(System.Numerics.Vector4.Zero, l.Sprite.Border));
+    }
 }
 
 [Collection("Scene")]
@@ -85,10 +97,14 @@ public class TargetTests
         target.Health = 102;
         var sprite = target._sprite!;
         var look2 = sprite.Color;
+        var face2 = sprite.Sprite;
         target.Hit(1, Vector2.Zero);
         Assert.Equal(look2, sprite.Color);
+        Assert.Same(face2, sprite.Sprite);
         target.Hit(1, Vector2.Zero);
         Assert.Equal(target._colors[1].Color, sprite.Color);
+        Assert.Same(target._colors[1].Sprite, sprite.Sprite);
+        Assert.NotEqual(face2, sprite.Sprite);
     }
 }
 
