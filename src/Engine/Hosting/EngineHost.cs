@@ -60,7 +60,9 @@ public class EngineHost : IDisposable
         Scenes = new SceneManager(this, scene);
         Ui = new UiEventSystem(this);
         MakeCurrent();
-        VisualEffects.Reduced = false;
+        // Each run starts from its own player's choice, whatever an earlier run in this process left.
+        VisualEffects.Reduced = Settings.Current.ReduceEffects;
+        Settings.Changed += s => VisualEffects.Reduced = s.ReduceEffects;
         RunStarting?.Invoke(this);
     }
 

@@ -1,3 +1,4 @@
+using Bounceworks.Engine.Platform;
 using Bounceworks.Engine.Animation;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Particles;
@@ -24,12 +25,18 @@ public sealed class VisualEffectsTests : IDisposable
         _host.Dispose();
     }
 
-    [Fact]
-    public void Each_run_starts_with_full_effects()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_run_starts_from_its_players_setting_whatever_the_last_run_left(bool reduce)
     {
-        VisualEffects.Reduced = true;
-        using var next = new HeadlessHost(new EngineHostOptions { Seed = 1 });
-        Assert.False(VisualEffects.Reduced);
+        VisualEffects.Reduced = !reduce;
+        var settings = new SettingsService(new DesktopSettings { ReduceEffects = reduce }, null, _ => { });
+        using var next = new HeadlessHost(new EngineHostOptions { Seed = 1, Settings = settings });
+        Assert.Equal(reduce, VisualEffects.Reduced);
+
+        settings.Change(s => s.ReduceEffects = !reduce);
+        Assert.Equal(!reduce, VisualEffects.Reduced);
     }
 
     [Theory]

@@ -20,10 +20,12 @@ public sealed class SettingsPanelTests
         run.PressInSettings("Fullscreen Toggle");
         Assert.Equal((false, true, true), (run.Settings.Current.SoundOn, run.Settings.Current.ReduceEffects, run.Settings.Current.Fullscreen));
         Assert.Equal(Toggle.OFF, run.Panel._sound!._label!.Value);
+        Assert.True(Bounceworks.Engine.Rendering.VisualEffects.Reduced);
 
         run.Restart();
         var again = DesktopSettings.Load(DesktopSettings.PathIn(run.Folder), _ => { });
         Assert.Equal((false, true, true), (again.SoundOn, again.ReduceEffects, again.Fullscreen));
+        Assert.True(Bounceworks.Engine.Rendering.VisualEffects.Reduced);
         run.OpenSettings();
         Assert.False(run.Panel._sound!.IsOn);
     }
