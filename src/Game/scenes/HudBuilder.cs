@@ -178,6 +178,8 @@ internal static class HudBuilder
         var text = obj.AddComponent<Text>();
         text.FontSize = 0.42f;
         text.MinFontSize = 0.2f;
+        // "3.5 k" on one line, shrunk to fit rather than broken at its space.
+        text.Wrap = false;
         text.Color = Color.White;
         text.OutlineColor = UiKit.Outline;
         text.OutlineWidth = 0.035f;
