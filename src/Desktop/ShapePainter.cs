@@ -49,7 +49,7 @@ public static class ShapePainter
                 float a = Coverage(d);
                 float shade = 0.86f;
                 // Darker outline just inside the edge.
-                float outline = 1f - Smooth(-7f, -5.5f, d);
+                float outline = Smooth(-7f, -5.5f, d);
                 shade = Lerp(shade, 0.58f, outline);
                 // Highlight band across the top, kept inside the top slice border so it survives stretching.
                 float band = Smooth(7f, 9f, y) * (1f - Smooth(20f, 24f, y)) * (1f - Smooth(-12f, -9f, RoundedBox(x, y, RoundedRadius)));
