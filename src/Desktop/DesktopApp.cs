@@ -32,7 +32,7 @@ public static class DesktopApp
         }
 
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
-        using var log = new DesktopLog(dataDir);
+        using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
         var setup = new RunSetup(options, log, dataDir);
         try
         {

@@ -29,6 +29,9 @@ internal sealed class WindowRun : IDisposable
 
     public string PathIn(string name) => Path.Combine(DataDir, name);
 
+    /// <summary>What the run wrote to its log file.</summary>
+    public string LogText() => File.Exists(PathIn("bounceworks.log")) ? File.ReadAllText(PathIn("bounceworks.log")) : "";
+
     /// <summary>Prepares a save whose guided first-game steps are all done, so play starts at once.</summary>
     public WindowRun SkipTutorial()
     {
