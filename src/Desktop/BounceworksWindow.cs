@@ -104,6 +104,7 @@ public sealed class BounceworksWindow : XnaGame
         if (_input.FullscreenPressed) ToggleFullscreen();
         float dt = _options.FrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         _host.Update(dt);
+        CrashTest.AfterUpdate(_host, _frame);
         _updatedThisFrame = true;
         base.Update(gameTime);
     }

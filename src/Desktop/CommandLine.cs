@@ -8,6 +8,8 @@ public static class CommandLine
     public const int UsageExitCode = 2;
     /// <summary>The exit code when a content file is missing or wrong.</summary>
     public const int ContentExitCode = 3;
+    /// <summary>The exit code when the game crashed; a crash report was written to the data folder.</summary>
+    public const int CrashExitCode = 70;
 
     public const string Usage = """
         Usage: Bounceworks [options]

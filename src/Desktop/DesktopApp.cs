@@ -34,6 +34,7 @@ public static class DesktopApp
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
         using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
         var setup = new RunSetup(options, log, dataDir);
+        using var crash = new CrashGuard(options, args, dataDir, log, () => setup.Save);
         try
         {
             if (options.Headless) return HeadlessRun.Run(options, setup, script);
@@ -43,6 +44,10 @@ public static class DesktopApp
         {
             Console.Error.WriteLine($"bounceworks: {ex.Message}");
             return CommandLine.UsageExitCode;
+        }
+        catch (Exception ex) when (crash.Record(ex))
+        {
+            return crash.Finish();
         }
     }
 
