@@ -45,6 +45,7 @@ public static class DesktopApp
             Console.Error.WriteLine($"bounceworks: {ex.Message}");
             return CommandLine.UsageExitCode;
         }
+        // Recorded in the filter, before the stack unwinds and the run's using blocks close the save.
         catch (Exception ex) when (crash.Record(ex))
         {
             return crash.Finish();
