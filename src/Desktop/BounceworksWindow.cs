@@ -111,6 +111,7 @@ public sealed class BounceworksWindow : XnaGame
         if (_input.FullscreenPressed) _settingsService.Change(s => s.Fullscreen = !_graphics.IsFullScreen);
         float dt = _options.FrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
         _host.Update(dt);
+        CrashTest.AfterUpdate(_host, _frame);
         _updatedThisFrame = true;
         base.Update(gameTime);
     }

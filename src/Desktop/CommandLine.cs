@@ -8,6 +8,8 @@ public static class CommandLine
     public const int UsageExitCode = 2;
     /// <summary>The exit code when a content file is missing or wrong.</summary>
     public const int ContentExitCode = 3;
+    /// <summary>The exit code when the game crashed; a crash report was written to the data folder.</summary>
+    public const int CrashExitCode = 70;
 
     public const string Usage = """
         Usage: Bounceworks [options]
@@ -25,10 +27,12 @@ public static class CommandLine
           --frame-time SECONDS   fixed frame time instead of the wall clock
           --quit-after FRAMES    quit after this many frames
           --draw-stats           print the time to the first frame, and the median CPU time of Draw and Present at exit
+                                 (prints the log's lines on the console, as --verbose does)
           --report-commits       with --headless: print "commit N coins=C level=L" for each save commit
                                  and "on-disk N" once commit N is in the save file
           --bench-balls N        fill the field with N balls of the first kind once the scene is loaded
           --no-vsync             present frames as fast as they come
+          --verbose              also print the log's lines on the console (they always go to bounceworks.log)
           --help                 show this text
         """;
 
@@ -64,6 +68,7 @@ public static class CommandLine
                 case "--report-commits": o.ReportCommits = true; break;
                 case "--bench-balls": o.BenchBalls = ParseInt(name, Value(), 0, 100_000); break;
                 case "--no-vsync": o.NoVsync = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new CommandLineException($"Unknown option '{name}'. Run with --help for the list.");
             }

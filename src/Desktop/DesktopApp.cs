@@ -32,8 +32,9 @@ public static class DesktopApp
         }
 
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
-        using var log = new DesktopLog(dataDir);
+        using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
         var setup = new RunSetup(options, log, dataDir);
+        using var crash = new CrashGuard(options, args, dataDir, log, () => setup.Save);
         try
         {
             if (options.Headless) return HeadlessRun.Run(options, setup, script);
@@ -43,6 +44,11 @@ public static class DesktopApp
         {
             Console.Error.WriteLine($"bounceworks: {ex.Message}");
             return CommandLine.UsageExitCode;
+        }
+        // Recorded in the filter, before the stack unwinds and the run's using blocks close the save.
+        catch (Exception ex) when (crash.Record(ex))
+        {
+            return crash.Finish();
         }
     }
 

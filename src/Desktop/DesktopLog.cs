@@ -1,29 +1,48 @@
+using System.Globalization;
+using Bounceworks.Engine.Logging;
+
 namespace Bounceworks.Desktop;
 
-/// <summary>Log lines to the console and to bounceworks.log in the data folder.</summary>
+/// <summary>
+/// The game's diagnostic lines: time-stamped into the rolling <c>bounceworks.log</c> in the data folder, echoed on
+/// the console only when asked (<c>--verbose</c>), and the last few kept for a crash report. Lines may come from
+/// the store's writer thread as well as the game's.
+/// </summary>
 public sealed class DesktopLog : IDisposable
 {
-    private readonly StreamWriter? _file;
+    public const string FileName = "bounceworks.log";
+    /// <summary>How many of the last lines a crash report shows.</summary>
+    public const int RecentCount = 50;
 
-    public DesktopLog(string dataDir)
+    private readonly RollingLogFile _file;
+    private readonly bool _echo;
+    private readonly Queue<string> _recent = new();
+
+    public DesktopLog(string dataDir, bool echo)
     {
-        try
-        {
-            System.IO.Directory.CreateDirectory(dataDir);
-            _file = new StreamWriter(Path.Combine(dataDir, "bounceworks.log"), append: true) { AutoFlush = true };
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Cannot open the log file in {dataDir}: {ex.Message}");
-        }
+        _echo = echo;
+        _file = new RollingLogFile(Path.Combine(dataDir, FileName), trouble: message => Console.Error.WriteLine($"bounceworks: {message}"));
     }
+
+    public string FilePath => _file.Path;
 
     public void Write(string line)
     {
-        Console.WriteLine(line);
-        try { _file?.WriteLine(line); }
-        catch (IOException) { /* a full disk must not stop the game */ }
+        string stamped = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+        lock (_recent)
+        {
+            if (_recent.Count == RecentCount) _recent.Dequeue();
+            _recent.Enqueue(stamped);
+        }
+        _file.WriteLine(stamped);
+        if (_echo) Console.WriteLine(line);
     }
 
-    public void Dispose() => _file?.Dispose();
+    /// <summary>The last lines written, oldest first, with their time stamps.</summary>
+    public IReadOnlyList<string> Recent()
+    {
+        lock (_recent) return _recent.ToArray();
+    }
+
+    public void Dispose() => _file.Dispose();
 }

@@ -26,5 +26,7 @@ public sealed class DesktopOptions
     /// <summary>Balls of the first kind to fill the field with once the scene is loaded (benchmark runs).</summary>
     public int? BenchBalls { get; set; }
     public bool NoVsync { get; set; }
+    /// <summary>Echo the log's lines on the console as well as into the log file.</summary>
+    public bool Verbose { get; set; }
     public bool Help { get; set; }
 }

@@ -25,7 +25,9 @@ public static class HeadlessRun
         {
             frame++;
             if (script is not null && Apply(host, script, frame, due)) break;
-            host.Step();
+            host.Update(host.FrameTime);
+            CrashTest.AfterUpdate(host, frame);
+            host.EndFrame();
             commits?.AfterFrame();
         }
         host.Quit();

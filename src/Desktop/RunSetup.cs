@@ -26,10 +26,14 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         Settings = Settings,
     };
 
+    /// <summary>The save this run opened, once it has (the crash guard closes it).</summary>
+    public SqliteKeyValueStore? Save { get; private set; }
+
     /// <summary>The save, with a copy of it as this start found it kept among the last few in the backups folder.</summary>
     private SqliteKeyValueStore OpenSave()
     {
         var store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write);
+        Save = store;
         SaveBackups.Make(store, log.Write, DateTime.Now);
         return store;
     }

@@ -1,6 +1,9 @@
 namespace EndToEndTests;
 
-/// <summary>The game's executable refuses bad command lines and scripts with exit code 2 and a message that says where.</summary>
+/// <summary>
+/// The game's executable refuses bad command lines and scripts with exit code 2 and a message that says where;
+/// a good headless run prints its summary, and the log only with --verbose.
+/// </summary>
 public sealed class CommandLineProcessTests
 {
     [Theory]
@@ -44,5 +47,19 @@ public sealed class CommandLineProcessTests
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Matches(@"summary: game_seconds=20 levels_completed=\d+ coins=[1-9]\d* upgrades_bought=\d+ videos_shown=\d+ live_objects=\d+ exceptions=0", run.Output);
         Assert.True(File.Exists(Path.Combine(run.DataDir, "save.db")), "the save file was not created in --data-dir");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_log_goes_to_its_file_time_stamped_and_to_the_console_only_with_verbose(bool verbose)
+    {
+        using var run = new WindowRun();
+        run.Run(["--headless", "--seconds", "2", .. verbose ? new[] { "--verbose" } : []], withDisplay: false);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        if (verbose) Assert.Contains("Scene loaded: Start", lines);
+        else Assert.StartsWith("summary: game_seconds=2 ", Assert.Single(lines));
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Scene loaded: Start$", run.LogText());
     }
 }

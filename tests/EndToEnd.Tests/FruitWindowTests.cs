@@ -26,7 +26,7 @@ public sealed class FruitWindowTests
         run.Run(["--scene", "FruitPreview", "--seed", "1", "--frame-time", "0.016667", "--script", script,
             "--capture", $"50:{before}", "--capture", $"420:{after}", "--quit-after", "421"]);
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.Contains("Enter = ", run.Output);
+        Assert.Contains("Enter = ", run.LogText());
 
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);

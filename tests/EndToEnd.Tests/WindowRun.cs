@@ -29,6 +29,9 @@ internal sealed class WindowRun : IDisposable
 
     public string PathIn(string name) => Path.Combine(DataDir, name);
 
+    /// <summary>What the run wrote to its log file.</summary>
+    public string LogText() => File.Exists(PathIn("bounceworks.log")) ? File.ReadAllText(PathIn("bounceworks.log")) : "";
+
     /// <summary>Prepares a save whose guided first-game steps are all done, so play starts at once.</summary>
     public WindowRun SkipTutorial()
     {
@@ -38,7 +41,7 @@ internal sealed class WindowRun : IDisposable
     }
 
     /// <summary>Runs the window; <paramref name="withDisplay"/> false runs the bare process (for option errors and --headless).</summary>
-    public void Run(IEnumerable<string> args, bool withDisplay = true)
+    public void Run(IEnumerable<string> args, bool withDisplay = true, IEnumerable<(string Name, string Value)>? environment = null)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool xvfb = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -53,6 +56,7 @@ internal sealed class WindowRun : IDisposable
         psi.ArgumentList.Add(DataDir);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment ?? []) psi.Environment[name] = value;
 
         using var process = Process.Start(psi)!;
         var stdout = process.StandardOutput.ReadToEndAsync();

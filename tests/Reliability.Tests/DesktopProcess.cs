@@ -12,19 +12,21 @@ internal static class DesktopProcess
     public static string AppPath => typeof(DesktopProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "DesktopApp").Value!;
 
-    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? appPath = null)
+    public static ProcessStartInfo StartInfo(IEnumerable<string> args, string? appPath = null, IEnumerable<(string Name, string Value)>? environment = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(appPath ?? AppPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (name, value) in environment ?? []) psi.Environment[name] = value;
         return psi;
     }
 
     /// <summary>Runs to the end and returns the exit code with everything printed.</summary>
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string? appPath = null)
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> args, string? appPath = null,
+        IEnumerable<(string Name, string Value)>? environment = null)
     {
-        using var process = Process.Start(StartInfo(args, appPath))!;
+        using var process = Process.Start(StartInfo(args, appPath, environment))!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))

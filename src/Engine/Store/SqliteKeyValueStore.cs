@@ -252,6 +252,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         _dirty = new StoreBatch();
     }
 
+    /// <summary>
+    /// Closes the save after the game crashed mid-frame: every commit already handed over is written, and what was
+    /// set since the last commit (the unfinished frame's writes) is dropped, so the file holds the state after the
+    /// last whole frame. Call it from the game's thread, once the frame has stopped.
+    /// </summary>
+    public void CloseAfterCrash()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        _dirty = new StoreBatch();
+        _writer?.Dispose();
+    }
+
     public void Dispose()
     {
         if (_disposed)

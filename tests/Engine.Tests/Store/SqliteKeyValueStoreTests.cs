@@ -186,6 +186,26 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Closing_after_a_crash_keeps_every_commit_and_drops_the_unfinished_frame()
+    {
+        var store = Open();
+        for (int frame = 1; frame <= 200; frame++)
+        {
+            store.SetInt("frame", frame);
+            store.SetString("coins", (frame * 10).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            store.Commit();
+        }
+        // The crashed frame had written half of its changes.
+        store.SetInt("frame", 201);
+        store.CloseAfterCrash();
+        store.Dispose();
+
+        using var again = Open();
+        Assert.Null(again.RecoveryNotice);
+        Assert.Equal((200, "2000"), (again.GetInt("frame"), again.GetString("coins")));
+    }
+
+    [Fact]
     public void The_file_can_be_moved_once_the_store_is_disposed()
     {
         var store = Open();
