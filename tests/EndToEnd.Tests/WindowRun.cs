@@ -45,10 +45,15 @@ internal sealed class WindowRun : IDisposable
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool xvfb = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        // xvfb-run exits with its own code when it cannot tidy its temporary folder, whatever the game did, so the
+        // game's own exit code comes back through a file.
+        string exitFile = Path.Combine(DataDir, "exit-code-" + Guid.NewGuid().ToString("N"));
         if (xvfb)
         {
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "dotnet \"$@\"; echo $? > \"$BOUNCEWORKS_EXIT_FILE\"", "sh" })
+                psi.ArgumentList.Add(a);
+            psi.Environment["BOUNCEWORKS_EXIT_FILE"] = exitFile;
         }
         else psi.FileName = "dotnet";
         psi.ArgumentList.Add(AppPath);
@@ -67,7 +72,8 @@ internal sealed class WindowRun : IDisposable
             throw new Xunit.Sdk.XunitException($"The game did not exit within {Limit.TotalSeconds} s.");
         }
         Output = stdout.Result + stderr.Result;
-        ExitCode = process.ExitCode;
+        ExitCode = xvfb && File.Exists(exitFile) && int.TryParse(File.ReadAllText(exitFile).Trim(), out int code) ? code : process.ExitCode;
+        if (File.Exists(exitFile)) File.Delete(exitFile);
     }
 
     public static ImageResult LoadPng(string path)
