@@ -122,6 +122,7 @@ public sealed class BounceworksWindow : XnaGame
         _script.TakeDue(_frame, _due);
         foreach (var e in _due)
         {
+            if (e.Action == ScriptAction.Resize) { Resize((int)e.Point.X, (int)e.Point.Y); continue; }
             var p = GameView.ReferenceToView(e.Point, _view.Width, _view.Height);
             switch (e.Action)
             {
@@ -223,6 +224,16 @@ public sealed class BounceworksWindow : XnaGame
         _graphics.ApplyChanges();
         FitView();
         _settingsService.Save();
+    }
+
+    /// <summary>Resizes the window as a player dragging its edge would (scripts use it).</summary>
+    private void Resize(int width, int height)
+    {
+        if (_graphics.IsFullScreen) return;
+        _graphics.PreferredBackBufferWidth = width;
+        _graphics.PreferredBackBufferHeight = height;
+        _graphics.ApplyChanges();
+        FitView();
     }
 
     private void RememberPosition()

@@ -6,7 +6,7 @@ namespace Bounceworks.Desktop;
 
 /// <summary>
 /// A frame-indexed input script, one action a line: "30 down 540 960", "31 up 540 960", "40 move 100 200",
-/// "45 scroll -1", "50 key C", "60 capture out.png", "90 quit". Points are in reference-canvas units
+/// "45 scroll -1", "50 key C", "55 resize 1280 720", "60 capture out.png", "90 quit". Points are in reference-canvas units
 /// (1080 × 1920 portrait, origin top-left). Blank lines and lines starting with '#' are skipped.
 /// </summary>
 public sealed class InputScript
@@ -75,12 +75,18 @@ public sealed class InputScript
                         throw new CommandLineException($"{Where("file")}: '{f[2]}' must be a plain file name (it is written to the captures folder).");
                     events.Add(new ScriptEvent(frame, ScriptAction.Capture, FileName: f[2]));
                     break;
+                case "resize":
+                    Count(4);
+                    var size = new Vector2(Number(2, "width", Engine.Platform.DesktopSettings.MinWidth, Engine.Platform.DesktopSettings.MaxSize),
+                        Number(3, "height", Engine.Platform.DesktopSettings.MinHeight, Engine.Platform.DesktopSettings.MaxSize));
+                    events.Add(new ScriptEvent(frame, ScriptAction.Resize, size));
+                    break;
                 case "quit":
                     Count(2);
                     events.Add(new ScriptEvent(frame, ScriptAction.Quit));
                     break;
                 default:
-                    throw new CommandLineException($"{Where("action")}: '{f[1]}' is not one of down, up, move, key, scroll, capture, quit.");
+                    throw new CommandLineException($"{Where("action")}: '{f[1]}' is not one of down, up, move, key, scroll, capture, resize, quit.");
             }
         }
         // OrderBy is stable: events of one frame keep the order they were written in.

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Bounceworks.Desktop;
 
-public enum ScriptAction : byte { Down, Up, Move, Key, Scroll, Capture, Quit }
+public enum ScriptAction : byte { Down, Up, Move, Key, Scroll, Capture, Quit, Resize }
 
-/// <summary>One line of an input script: what to do at the start of a frame. Points are reference-canvas units.</summary>
+/// <summary>One line of an input script: what to do at the start of a frame. Points are reference-canvas units; a resize's size is in window pixels.</summary>
 public readonly record struct ScriptEvent(long Frame, ScriptAction Action, Vector2 Point = default, Engine.Input.Key Key = default, float Amount = 0f, string? FileName = null);

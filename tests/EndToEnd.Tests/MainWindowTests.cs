@@ -55,4 +55,24 @@ public sealed class MainWindowTests
         Assert.True(Pixels.CountWhere(img, 445, 130, 835, 270, Green) + Pixels.CountWhere(img, 445, 130, 835, 270, p => p.B > p.R + 60) > 3000,
             "no blocks in the column's playfield");
     }
+
+    [WindowFact]
+    public void A_portrait_window_resized_to_landscape_lays_the_column_out_again_and_plays_on()
+    {
+        using var run = new WindowRun().SkipTutorial();
+        string script = run.PathIn("resize.txt"), wide = run.PathIn("resized.png"), later = run.PathIn("later.png");
+        File.WriteAllLines(script, ["60 resize 1280 720"]);
+        run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", script,
+            "--capture", $"120:{wide}", "--capture", $"180:{later}", "--quit-after", "181"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var img = WindowRun.LoadPng(wide);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        Assert.Equal(0, Pixels.CountWhere(img, 0, 0, 430, 720, p => Pixels.Luma(p) > 60));
+        Assert.Equal(0, Pixels.CountWhere(img, 850, 0, 1280, 720, p => Pixels.Luma(p) > 60));
+        Assert.True(Pixels.CountWhere(img, 440, 20, 560, 65, Gold) > 150, "no coin counter at the column's top left");
+        // The tab labels of the bottom panel stay readable: white text on the blue tab.
+        Assert.True(Pixels.CountWhere(img, 450, 525, 635, 565, p => Pixels.Luma(p) > 200) > 150, "no readable tab label");
+        Assert.True(Pixels.Changed(img, WindowRun.LoadPng(later), 445, 90, 835, 510) > 200, "the playfield stood still after the resize");
+    }
 }
