@@ -145,15 +145,17 @@ internal static class SettingsBuilder
         var card = UiKit.Panel(layer.Transform, "Card", UiKit.CardSprite, UiKit.CardLight);
         card.At(Centre, Vector2.Zero, new Vector2(CardWidth, 1500f));
         UiKit.Label(card.Transform, "Title", "Licences", UiKit.Large, UiKit.Gold).At(Top, new Vector2(0f, -50f), new Vector2(820f, 100f));
-        float y = -170f;
+        float y = -185f;
         foreach (var (name, licence) in Licences.Shipped)
         {
             UiKit.Label(card.Transform, name, name, UiKit.Small * 0.85f, UiKit.SoftWhite, TextAnchor.MiddleLeft)
                 .At(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(50f, y), new Vector2(460f, 80f));
             UiKit.Label(card.Transform, name + " Licence", licence, UiKit.Small * 0.75f, UiKit.Muted, TextAnchor.MiddleRight)
                 .At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-50f, y), new Vector2(380f, 80f));
-            y -= 96f;
+            y -= 94f;
         }
+        UiKit.Label(card.Transform, "Font Licence", "The font's full licence ships with the game in content/fonts.", UiKit.Small * 0.7f, UiKit.Muted)
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(840f, 60f));
         var back = UiKit.Button(card.Transform, "Back Button", "Back", UiKit.Blue);
         back.At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(400f, 110f));
         back.OnClick.AddListener(panel.Close);
