@@ -18,7 +18,8 @@ public static class BenchApp
         var chosen = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
         if (chosen.Count >= 2 && chosen[0] == "profile")
         {
-            Profile.Run(int.Parse(chosen[1], CultureInfo.InvariantCulture), quick ? 600 : 3000, args.Contains("--idle"));
+            int frames = chosen.Count >= 3 ? int.Parse(chosen[2], CultureInfo.InvariantCulture) : quick ? 600 : 3000;
+            Profile.Run(int.Parse(chosen[1], CultureInfo.InvariantCulture), frames, args.Contains("--idle"), args.Contains("--trace"));
             return 0;
         }
         if (chosen.Count == 0 || chosen.Contains("all")) chosen = [.. Scenarios];
