@@ -27,7 +27,7 @@ public static class CommandLine
           --draw-stats           print the time to the first frame, and the median CPU time of Draw and Present at exit
           --report-commits       with --headless: print "commit N coins=C level=L" for each save commit
                                  and "on-disk N" once commit N is in the save file
-          --bench-balls N        fill the field with N balls of the first kind once the scene is loaded
+          --bench-balls N        fill the field with N balls of the first kind once the scene is loaded, past the guided first game
           --no-vsync             present frames as fast as they come
           --help                 show this text
         """;
