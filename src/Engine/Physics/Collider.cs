@@ -77,6 +77,12 @@ public abstract class Collider : Component
         set { _collidesWith = value; if (Fixture is not null) Fixture.CollidesWith = (nkast.Aether.Physics2D.Dynamics.Category)value; }
     }
 
+    /// <summary>
+    /// Whether the shape follows its own object's scale. Off, it is sized by the parent's world scale alone, so a
+    /// pop or squash animated on the object changes what is drawn and leaves the physics as it was.
+    /// </summary>
+    public bool FollowsOwnScale { get; set; } = true;
+
     public Rigidbody2D? AttachedRigidbody => GetComponentInParent<Rigidbody2D>();
 
     private nkast.Aether.Physics2D.Dynamics.Category CategoryBits => (nkast.Aether.Physics2D.Dynamics.Category)(1u << _category);
@@ -127,7 +133,7 @@ public abstract class Collider : Component
 
     private void ComputePlacement(BodyBinding binding, out Vector2 offset, out float angle, out Vector2 scale)
     {
-        var lossy = Transform.LossyScale;
+        var lossy = FollowsOwnScale ? Transform.LossyScale : Transform.Parent?.LossyScale ?? System.Numerics.Vector3.One;
         scale = new Vector2(lossy.X, lossy.Y);
         if (ReferenceEquals(binding.Transform, Transform))
         {

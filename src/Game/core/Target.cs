@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bounceworks.Engine.Animation;
+using Bounceworks.Engine.Physics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 
@@ -80,7 +81,7 @@ public sealed class Target : Component
         Log.Log("LEVEL MANAGER: " + LevelManager.Instance);
         Log.Log("GAMEPLAYPANEL: " + UIManager.Instance?.GamePlayPanel);
         if (TargetUI is { } label) TargetUIProvider?.ReturnTargetUI(label);
-        _dieParticleTemplate?.Instantiate(null, Transform.Position);
+        if (_dieParticleTemplate is not null) TemplatePool.Take(_dieParticleTemplate, null, Transform.Position);
         Died?.Invoke(this);
         SceneObject.Destroy();
     }
@@ -99,6 +100,13 @@ public sealed class Target : Component
             <= 5000 => 3,
             _ => 4,
         };
+    }
+
+    // The hit pop scales what is drawn; the block that balls bounce off keeps its size, so the pop never
+    // rebuilds the physics shape.
+    protected override void Awake()
+    {
+        if (GetComponent<Collider>() is { } collider) collider.FollowsOwnScale = false;
     }
 
     protected override void Start() => Health = _health;
