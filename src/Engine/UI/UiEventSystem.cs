@@ -22,7 +22,13 @@ public sealed class UiEventSystem
     private Canvas? _pressCanvas;
     private bool _dragging;
 
-    internal UiEventSystem(EngineHost host) => _host = host;
+    private readonly Action<Scenes.SceneObject> _rayVisit;
+
+    internal UiEventSystem(EngineHost host)
+    {
+        _host = host;
+        _rayVisit = RayVisit;
+    }
 
     /// <summary>The topmost element that takes the pointer at a screen point, and its canvas.</summary>
     public (Graphic graphic, Canvas canvas)? Raycast(Vector2 screen)
@@ -31,19 +37,28 @@ public sealed class UiEventSystem
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
-            var p = canvas.ScreenToCanvasSpace(screen);
-            Graphic? top = null;
-            CanvasTraversal.Walk(canvas, obj =>
-            {
-                var g = obj.GetComponent<Graphic>();
-                if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled || g.Transform is not RectTransform rt) return;
-                if (!rt.Contains(p) || !CanvasTraversal.RaycastsAllowed(obj)) return;
-                if (CanvasTraversal.ClipRect(obj) is { } clip && !clip.Contains(p)) return;
-                top = g; // later in drawing order is on top
-            });
+            _rayPoint = canvas.ScreenToCanvasSpace(screen);
+            _rayTop = null;
+            CanvasTraversal.Walk(canvas, _rayVisit);
+            var top = _rayTop;
+            _rayTop = null;
             if (top is not null) return (top, canvas);
         }
         return null;
+    }
+
+    // The raycast runs every frame; its visitor is one delegate over these fields, so it allocates nothing.
+    private Vector2 _rayPoint;
+    private Graphic? _rayTop;
+
+    private void RayVisit(Scenes.SceneObject obj)
+    {
+        var p = _rayPoint;
+        var g = obj.GetComponent<Graphic>();
+        if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled || g.Transform is not RectTransform rt) return;
+        if (!rt.Contains(p) || !CanvasTraversal.RaycastsAllowed(obj)) return;
+        if (CanvasTraversal.ClipRect(obj) is { } clip && !clip.Contains(p)) return;
+        _rayTop = g; // later in drawing order is on top
     }
 
     internal void Process()
