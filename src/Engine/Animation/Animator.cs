@@ -9,7 +9,7 @@ namespace Bounceworks.Engine.Animation;
 /// Plays named states on one layer. Each state plays a clip; triggers jump to the state they name. The
 /// normalized time of a non-looping state keeps growing past 1 while it holds its last pose.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IReusable
 {
     private readonly Dictionary<int, AnimationClip> _states = new();
     private readonly Dictionary<int, int> _triggers = new();
@@ -80,6 +80,9 @@ public sealed class Animator : Component
     // The default state starts on the first frame after enabling, so an object placed right after it is made
     // (a floating text at a hit point) moves from where it was put, not from where its template had it.
     protected internal override void OnEnable() => _defaultPending = DefaultState is not null;
+
+    /// <summary>A reused copy starts its states afresh, from the place it was handed out at.</summary>
+    public void OnReuse() => _playing = false;
 
     protected internal override void Update()
     {

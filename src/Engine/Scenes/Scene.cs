@@ -21,6 +21,8 @@ public sealed class Scene
     private readonly List<Component> _delayedOwners = new();
     private readonly HashSet<SceneObject> _persistent = new();
     private int _constructionDepth;
+    /// <summary>Pools of reusable copies, by template (see <see cref="TemplatePool"/>).</summary>
+    internal Dictionary<Template, TemplatePool>? Pools;
     private bool _componentsDirty;
 
     internal Scene(EngineHost host)
@@ -295,6 +297,7 @@ public sealed class Scene
             if (!_persistent.Contains(root)) DestroyNow(root);
         _pendingStart.RemoveAll(static c => c.Destroyed);
         FlushDestroys();
+        Pools = null; // their copies went with the scene, and the next scene brings templates of its own
     }
 
     // ---- queries ---------------------------------------------------------------------------

@@ -14,6 +14,8 @@ public sealed class SceneObject
     private bool _activeInHierarchy;
     internal bool Destroyed;
     internal bool DestroyQueued;
+    /// <summary>The pool this object was made by and goes back to, if any.</summary>
+    internal TemplatePool? Pool;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
