@@ -65,6 +65,14 @@ public sealed class UiEventSystem
     {
         var input = _host.Input;
         var pos = input.PointerPosition;
+        // Walking every element is costly; frames with no press, release or scroll need no hit.
+        if (!input.PointerPressedThisFrame && !input.PointerReleasedThisFrame && input.ScrollDelta == 0f)
+        {
+            input.OverUiResolver ??= () => Raycast(_host.Input.PointerPosition) is not null;
+            input.ForgetPointerOverUI();
+            if (input.PointerHeld && _pressCanvas is not null) Drag(input, pos);
+            return;
+        }
         var hit = Raycast(pos);
         input.IsPointerOverUI = hit is not null;
 
@@ -82,15 +90,7 @@ public sealed class UiEventSystem
             }
             else PressWorld(pos);
         }
-        else if (input.PointerHeld && _pressCanvas is not null)
-        {
-            if (!_dragging && Vector2.Distance(pos, input.PressPosition) > DragThresholdPixels) _dragging = true;
-            if (_dragging && input.PointerDelta != Vector2.Zero && _dragTarget is IDragHandler drag && _dragTarget.IsActiveAndEnabled)
-            {
-                var data = Data(pos, _pressCanvas);
-                Guard(_dragTarget, () => drag.OnDrag(data));
-            }
-        }
+        else if (input.PointerHeld && _pressCanvas is not null) Drag(input, pos);
 
         if (input.PointerReleasedThisFrame)
         {
@@ -113,6 +113,16 @@ public sealed class UiEventSystem
 
         if (input.ScrollDelta != 0f && hit is { } sh && Find<IScrollHandler>(sh.graphic.SceneObject) is IScrollHandler scroll)
             scroll.OnScroll(input.ScrollDelta);
+    }
+
+    private void Drag(Input.InputState input, Vector2 pos)
+    {
+        if (!_dragging && Vector2.Distance(pos, input.PressPosition) > DragThresholdPixels) _dragging = true;
+        if (_dragging && input.PointerDelta != Vector2.Zero && _dragTarget is IDragHandler drag && _dragTarget.IsActiveAndEnabled)
+        {
+            var data = Data(pos, _pressCanvas!);
+            Guard(_dragTarget, () => drag.OnDrag(data));
+        }
     }
 
     private void PressWorld(Vector2 screen)
