@@ -14,6 +14,7 @@ public sealed class Animator : Component, IReusable
     private readonly Dictionary<int, AnimationClip> _states = new();
     private readonly Dictionary<int, int> _triggers = new();
     private int _current;
+    private AnimationClip? _clip; // the clip of the current state
     private float _time;
     private bool _playing;
     private Vector2 _basePosition;
@@ -37,7 +38,9 @@ public sealed class Animator : Component, IReusable
 
     public Animator AddState(AnimationClip clip)
     {
-        _states[StringToHash(clip.Name)] = clip;
+        int hash = StringToHash(clip.Name);
+        _states[hash] = clip;
+        if (hash == _current && _clip is not null) _clip = clip;
         return this;
     }
 
@@ -54,9 +57,10 @@ public sealed class Animator : Component, IReusable
     /// <summary>Starts a state from its beginning; an unknown state leaves the layer as it is.</summary>
     public void Play(int hash)
     {
-        if (!_states.ContainsKey(hash)) return;
+        if (!_states.TryGetValue(hash, out var clip)) return;
         if (!_playing || _current != hash) CaptureBase();
         _current = hash;
+        _clip = clip;
         _time = 0f;
         _playing = true;
         Apply();
@@ -105,7 +109,7 @@ public sealed class Animator : Component, IReusable
 
     private void Apply()
     {
-        if (!_states.TryGetValue(_current, out var clip)) return;
+        if (_clip is not { } clip) return;
         float t = clip.Loop && clip.Length > 0f ? _time % clip.Length : MathF.Min(_time, clip.Length);
         Vector2 offset = Vector2.Zero;
         bool moved = false;
@@ -131,8 +135,15 @@ public sealed class Animator : Component, IReusable
 
     private void SetAlpha(float a)
     {
-        if (GetComponent<SpriteRenderer>() is { } sr) { sr.Color = sr.Color.WithAlpha(a); return; }
+        // Found once and kept while it lives: an animating alpha asks every frame.
+        if (_alphaSprite is { } cached && cached.IsAlive()) { cached.Color = cached.Color.WithAlpha(a); return; }
+        if (_alphaGroup is { } kept && kept.IsAlive()) { kept.Alpha = a; return; }
+        if (GetComponent<SpriteRenderer>() is { } sr) { _alphaSprite = sr; sr.Color = sr.Color.WithAlpha(a); return; }
         var group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+        _alphaGroup = group;
         group.Alpha = a;
     }
+
+    private SpriteRenderer? _alphaSprite;
+    private CanvasGroup? _alphaGroup;
 }
