@@ -124,7 +124,8 @@ public sealed class Scene
     {
         bool parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         obj.SetActiveInHierarchyFlag(parentActive && obj.ActiveSelf && !obj.Destroyed);
-        foreach (var child in obj.Transform.Children) UpdateHierarchyFlags(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) UpdateHierarchyFlags(children[i].SceneObject);
     }
 
     private void SyncTree(SceneObject obj)
@@ -132,9 +133,21 @@ public sealed class Scene
         SyncObject(obj);
         var children = obj.Transform.Children;
         if (children.Count == 0) return;
-        // A hook below may destroy or move a child, so walk a snapshot of the list.
-        foreach (var child in children.ToArray())
-            if (!child.SceneObject.Destroyed) SyncTree(child.SceneObject);
+        // A hook below may destroy or move a child, so walk a snapshot of the list (a rented one: objects
+        // taken from and put back in pools change activation on every hit).
+        int count = children.Count;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++) snapshot[i] = children[i];
+            for (int i = 0; i < count; i++)
+                if (!snapshot[i].SceneObject.Destroyed) SyncTree(snapshot[i].SceneObject);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     private void SyncObject(SceneObject obj)
@@ -259,7 +272,8 @@ public sealed class Scene
     {
         obj.SetActiveInHierarchyFlag(false);
         SyncObject(obj);
-        foreach (var child in obj.Transform.Children) DisableTree(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DisableTree(children[i].SceneObject);
     }
 
     private void DestroyTree(SceneObject obj)
