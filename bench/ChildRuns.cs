@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace Bounceworks.Bench;
@@ -25,16 +26,21 @@ public static partial class ChildRuns
         throw new InvalidOperationException("Run the benchmarks from inside the repository.");
     }
 
-    private static string GameDll => Path.Combine(RepoRoot, "src/Desktop/bin/Release/net10.0/Bounceworks.dll");
-    private static string BareDll => Path.Combine(RepoRoot, "bench/BareWindow/bin/Release/net10.0/Bounceworks.BareWindow.dll");
+    private static string Published => Path.Combine(RepoRoot, "bench", "bin", "published");
+    private static string GameDll => Path.Combine(Published, "game", "Bounceworks.dll");
+    private static string BareDll => Path.Combine(Published, "bare", "Bounceworks.BareWindow.dll");
 
-    /// <summary>Builds both windows in Release once, so no run pays for a build.</summary>
+    /// <summary>
+    /// Publishes both windows once, in Release for this machine's runtime with precompiled (ReadyToRun) code, as
+    /// a player's build is made; so no run pays for a build and both start the same way.
+    /// </summary>
     public static void Build()
     {
-        foreach (var project in new[] { "src/Desktop/Desktop.csproj", "bench/BareWindow/BareWindow.csproj" })
+        foreach (var (project, folder) in new[] { ("src/Desktop/Desktop.csproj", "game"), ("bench/BareWindow/BareWindow.csproj", "bare") })
         {
-            var (code, output) = Execute("dotnet", ["build", Path.Combine(RepoRoot, project), "-c", "Release", "-nologo", "-v", "q"]);
-            if (code != 0) throw new InvalidOperationException($"Building {project} failed:\n{output}");
+            var (code, output) = Execute("dotnet", ["publish", Path.Combine(RepoRoot, project), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+                "--self-contained", "false", "-o", Path.Combine(Published, folder), "-nologo", "-v", "q"]);
+            if (code != 0) throw new InvalidOperationException($"Publishing {project} failed:\n{output}");
         }
     }
 

@@ -56,13 +56,16 @@ public static class DesktopApp
         if (!options.SizeGiven) (options.Width, options.Height) = (settings.WindowWidth, settings.WindowHeight);
         var audio = DesktopAudio.Create(log.Write);
         audio.MasterVolume = settings.EffectiveVolume;
-        using var window = new BounceworksWindow(options, settings, () => settings.Save(settingsPath, log.Write), script, log.Write, _ =>
+        // The save and the first scene are made on another core while the window opens; the window waits for them.
+        var starting = Task.Run(() =>
         {
-            host = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
-            SaveNotices.AddTo(host);
-            setup.Start(host);
-            return host;
+            var made = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
+            SaveNotices.AddTo(made);
+            setup.Start(made);
+            return made;
         });
+        using var window = new BounceworksWindow(options, settings, () => settings.Save(settingsPath, log.Write), script, log.Write, _ =>
+            host = starting.GetAwaiter().GetResult());
         if (options.Seconds is { } s && options.QuitAfterFrames is null)
             options.QuitAfterFrames = (long)Math.Ceiling(s / (options.FrameTime ?? 1f / 60f));
         window.Run();
