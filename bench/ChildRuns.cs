@@ -44,6 +44,24 @@ public static partial class ChildRuns
         }
     }
 
+    /// <summary>
+    /// How many pixels across the game draws a ball in its 540 x 960 view with this many balls: the bare loop draws
+    /// its circles that size, so both fill the same ball pixels.
+    /// </summary>
+    public static int BallPixels(int balls)
+    {
+        using var run = new GameRun(balls) { ClaimsLevels = false };
+        run.Host.Screen.SetSize(540, 960);
+        run.Host.Step(2);
+        var list = new Bounceworks.Engine.Rendering.FrameComposer().Compose(run.Host);
+        var sizes = new List<float>();
+        foreach (ref readonly var c in list.Commands)
+            if (c.Kind == Bounceworks.Engine.Rendering.DrawKind.Quad && c.Source?.GetComponent<Game.Ball>() is not null) sizes.Add(c.Size.X);
+        if (sizes.Count == 0) throw new InvalidOperationException("The game drew no balls.");
+        sizes.Sort();
+        return Math.Max(1, (int)MathF.Round(sizes[sizes.Count / 2]));
+    }
+
     public static Timings Game(int balls, int frames)
     {
         string data = Path.Combine(Path.GetTempPath(), "bounceworks-window-" + Guid.NewGuid().ToString("N"));
@@ -55,8 +73,9 @@ public static partial class ChildRuns
         finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
 
-    public static Timings Bare(int quads, int texts, int frames) =>
+    public static Timings Bare(int quads, int texts, int frames, int quadSize = 16) =>
         Parse(RunWindow(BareDll, ["--quads", quads.ToString(CultureInfo.InvariantCulture), "--texts", texts.ToString(CultureInfo.InvariantCulture),
+            "--quad-size", quadSize.ToString(CultureInfo.InvariantCulture),
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-vsync"]));
 
     private static string RunWindow(string dll, string[] args)
