@@ -51,6 +51,8 @@ public class Transform
     {
         get
         {
+            // A root's world position is its own (the translation of its matrix, exactly): no matrices to build.
+            if (_parent is null) return new Vector3(LayoutLocalPosition, _localPosition.Z);
             var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
             return new Vector3(p, WorldZ);
         }
