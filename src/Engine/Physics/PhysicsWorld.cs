@@ -73,9 +73,13 @@ public sealed class PhysicsWorld
     /// <summary>Wall time of the last step, contact hooks included.</summary>
     public TimeSpan LastStepTime { get; private set; }
 
+    /// <summary>Managed bytes the steps so far allocated on the game thread, contact hooks included (for allocation checks).</summary>
+    public long AllocatedBytes { get; private set; }
+
     internal void Step(float dt)
     {
         long started = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ApplyDeferred();
         SyncFromTransforms();
         _world.Step(dt);
@@ -89,6 +93,7 @@ public sealed class PhysicsWorld
         StepCount++;
         _contacts.Deliver(_host);
         LastStepTime = Stopwatch.GetElapsedTime(started);
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     /// <summary>
