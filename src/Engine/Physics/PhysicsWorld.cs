@@ -257,10 +257,14 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bindings.Count; i++)
         {
             var binding = _bindings[i];
-            binding.PushTransformIfMoved();
             var colliders = binding.Colliders;
+            // A static body whose transform chain has not changed since it was last synced needs nothing.
+            long stamp = binding.Rigidbody is null ? binding.Transform.WorldStamp() : -1;
+            if (stamp >= 0 && stamp == binding.SyncedStamp && !AnyShapeDirty(colliders)) continue;
+            binding.PushTransformIfMoved();
             for (int j = 0; j < colliders.Count; j++)
                 if (colliders[j].NeedsRebuild()) _rebuild.Add(colliders[j]);
+            binding.SyncedStamp = stamp;
         }
         if (_rebuild.Count == 0) return;
         foreach (var collider in _rebuild)
@@ -270,6 +274,13 @@ public sealed class PhysicsWorld
             collider.BuildFixture(binding);
         }
         _rebuild.Clear();
+    }
+
+    private static bool AnyShapeDirty(List<Collider> colliders)
+    {
+        for (int j = 0; j < colliders.Count; j++)
+            if (colliders[j].ShapeDirty) return true;
+        return false;
     }
 
     /// <summary>Aether refuses changes while it steps; those wait until the step returns.</summary>
