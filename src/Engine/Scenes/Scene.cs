@@ -13,6 +13,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type steps in each every-frame pass, in the same order as _components: a scene holds
+    // thousands of components and most of them (sprites, texts, colliders) never step.
+    private readonly List<Component> _fixedUpdaters = new(), _updaters = new(), _lateUpdaters = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBatch = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -85,6 +88,9 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        if ((c.FrameHookMask & FrameHooks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((c.FrameHookMask & FrameHooks.Update) != 0) _updaters.Add(c);
+        if ((c.FrameHookMask & FrameHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         if (_constructionDepth > 0) { _constructed.Add(c.SceneObject); return; }
         SyncComponent(c);
     }
@@ -201,11 +207,16 @@ public sealed class Scene
 
     internal void RunPass(Hook hook)
     {
-        byte bit = FrameHooks.Bit(hook);
-        for (int i = 0, n = _components.Count; i < n; i++)
+        var list = hook switch
         {
-            var c = _components[i];
-            if (bit != 0 && (c.FrameHookMask & bit) == 0) continue;
+            Hook.FixedUpdate => _fixedUpdaters,
+            Hook.Update => _updaters,
+            Hook.LateUpdate => _lateUpdaters,
+            _ => _components,
+        };
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
             if (c.Started && c.EnabledHookState && !c.Destroyed) Host.RunHook(c, hook);
         }
     }
@@ -252,6 +263,9 @@ public sealed class Scene
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.Destroyed);
+            _fixedUpdaters.RemoveAll(static c => c.Destroyed);
+            _updaters.RemoveAll(static c => c.Destroyed);
+            _lateUpdaters.RemoveAll(static c => c.Destroyed);
             _delayedOwners.RemoveAll(static c => c.Destroyed);
             _componentsDirty = false;
         }
