@@ -69,6 +69,8 @@ public static class DesktopApp
         if (options.Seconds is { } s && options.QuitAfterFrames is null)
             options.QuitAfterFrames = (long)Math.Ceiling(s / (options.FrameTime ?? 1f / 60f));
         window.Run();
+        // A window that closed before its content loaded never took the host the start made.
+        host ??= starting.IsCompletedSuccessfully ? starting.Result : null;
         host?.Dispose();
         (audio as IDisposable)?.Dispose();
         return 0;
