@@ -2,7 +2,7 @@ namespace Bounceworks.Bench;
 
 /// <summary>
 /// Managed bytes of the whole game in steady state: per frame (every thread, the store's writer included),
-/// per frame on the game thread, per physics step of the engine (contact hooks included), and the
+/// per frame on the game thread, per physics step of the engine inside those frames (contact hooks included), and the
 /// collections of each generation over the run.
 /// </summary>
 public static class Allocations
@@ -16,15 +16,10 @@ public static class Allocations
         var host = run.Host;
         for (int i = 0; i < 1800; i++) run.Step(); // 30 s: lists grown, pools filled, code compiled
 
-        // The engine's physics step alone, on the game's own scene, as the frame runs it.
         const int steps = 600;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++) host.Scene.Physics.Step(host.Time.FixedDeltaTime);
-        double perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
-
         var floor = PhysicsFloor.Mirror(host.Scene);
         floor.Step(60);
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long before = GC.GetAllocatedBytesForCurrentThread();
         floor.Step(steps);
         double floorPerStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
 
@@ -32,7 +27,12 @@ public static class Allocations
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long total = GC.GetTotalAllocatedBytes(precise: true);
         long thread = GC.GetAllocatedBytesForCurrentThread();
+        // The physics steps as the frames run them (contact hooks included): taken on their own, without the
+        // frames, the effects that hits start would never finish and go back to their pools.
+        var physics = host.Scene.Physics;
+        long stepBytes = physics.AllocatedBytes, stepCount = physics.StepCount;
         for (long i = 0; i < frames; i++) run.Step();
+        double perStep = (physics.AllocatedBytes - stepBytes) / (double)Math.Max(1, physics.StepCount - stepCount);
         run.Store.Flush();
         double perFrame = (GC.GetTotalAllocatedBytes(precise: true) - total) / (double)frames;
         double threadPerFrame = (GC.GetAllocatedBytesForCurrentThread() - thread) / (double)frames;

@@ -18,7 +18,8 @@ public static class BenchApp
         var chosen = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToList();
         if (chosen.Count >= 2 && chosen[0] == "profile")
         {
-            Profile.Run(int.Parse(chosen[1], CultureInfo.InvariantCulture), quick ? 600 : 3000, args.Contains("--idle"));
+            int frames = chosen.Count >= 3 ? int.Parse(chosen[2], CultureInfo.InvariantCulture) : quick ? 600 : 3000;
+            Profile.Run(int.Parse(chosen[1], CultureInfo.InvariantCulture), frames, args.Contains("--idle"), args.Contains("--trace"));
             return 0;
         }
         if (chosen.Count == 0 || chosen.Contains("all")) chosen = [.. Scenarios];
@@ -88,16 +89,17 @@ public static class BenchApp
         {
             var game = new List<ChildRuns.Timings>();
             var bare = new List<ChildRuns.Timings>();
+            int ballPixels = ChildRuns.BallPixels(n);
             for (int r = 0; r < rounds; r++)
             {
                 var g = ChildRuns.Game(n, frames);
                 game.Add(g);
-                bare.Add(ChildRuns.Bare(g.Quads, g.Texts, frames));
+                bare.Add(ChildRuns.Bare(g.Quads, g.Texts, frames, ballPixels));
             }
             double full = Median(game.Select(t => t.FrameDrawMs)), floor = Median(bare.Select(t => t.FrameDrawMs));
             var last = game[^1];
             report.Results.Add(new Result("render", n.ToString(CultureInfo.InvariantCulture), full, floor, "ms/frame", n == 1000 ? 1.3 : null,
-                FormattableString.Invariant($"draw {Median(game.Select(t => t.DrawMs)):F2}+present {Median(game.Select(t => t.PresentMs)):F2} vs {Median(bare.Select(t => t.DrawMs)):F2}+{Median(bare.Select(t => t.PresentMs)):F2}; {last.Quads} quads, {last.Texts} texts")));
+                FormattableString.Invariant($"draw {Median(game.Select(t => t.DrawMs)):F2}+present {Median(game.Select(t => t.PresentMs)):F2} vs {Median(bare.Select(t => t.DrawMs)):F2}+{Median(bare.Select(t => t.PresentMs)):F2}; {last.Quads} quads, {last.Texts} texts; circles {ballPixels} px")));
             Console.WriteLine(FormattableString.Invariant($"render {n}: {full:F2} vs {floor:F2} ms draw+present"));
         }
     }
@@ -120,10 +122,10 @@ public static class BenchApp
     {
         var f = StoreBench.Run(quick ? 100 : 500, quick ? 2 : 10);
         report.Results.Add(new Result("store", "10", f.StoreMsPerCommit, f.RawMsPerCommit, "ms/commit", 1.5,
-            FormattableString.Invariant($"frame p99 {f.FrameP99Ms:F3} ms, max {f.FrameMaxMs:F3} ms, {f.Checkpoints} checkpoints")));
+            FormattableString.Invariant($"frame p99 {f.FrameP99Ms:F3} ms, max {f.FrameMaxMs:F3} ms, {f.Checkpoints} checkpoints; ADO command {f.AdoMsPerCommit:F3} ms")));
         report.StoreFrameP99Ms = f.FrameP99Ms;
         report.StoreFrameMaxMs = f.FrameMaxMs;
-        Console.WriteLine(FormattableString.Invariant($"store: {f.StoreMsPerCommit:F3} vs {f.RawMsPerCommit:F3} ms per commit; frame p99 {f.FrameP99Ms:F3} ms"));
+        Console.WriteLine(FormattableString.Invariant($"store: {f.StoreMsPerCommit:F3} vs {f.RawMsPerCommit:F3} ms per commit (ADO command {f.AdoMsPerCommit:F3}); frame p99 {f.FrameP99Ms:F3} ms"));
     }
 
     private static double Median(IEnumerable<double> values)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 
 namespace Bounceworks.Bench;
@@ -25,17 +26,40 @@ public static partial class ChildRuns
         throw new InvalidOperationException("Run the benchmarks from inside the repository.");
     }
 
-    private static string GameDll => Path.Combine(RepoRoot, "src/Desktop/bin/Release/net10.0/Bounceworks.dll");
-    private static string BareDll => Path.Combine(RepoRoot, "bench/BareWindow/bin/Release/net10.0/Bounceworks.BareWindow.dll");
+    private static string Published => Path.Combine(RepoRoot, "bench", "bin", "published");
+    private static string GameDll => Path.Combine(Published, "game", "Bounceworks.dll");
+    private static string BareDll => Path.Combine(Published, "bare", "Bounceworks.BareWindow.dll");
 
-    /// <summary>Builds both windows in Release once, so no run pays for a build.</summary>
+    /// <summary>
+    /// Publishes both windows once, in Release for this machine's runtime with precompiled (ReadyToRun) code, as
+    /// a player's build is made; so no run pays for a build and both start the same way.
+    /// </summary>
     public static void Build()
     {
-        foreach (var project in new[] { "src/Desktop/Desktop.csproj", "bench/BareWindow/BareWindow.csproj" })
+        foreach (var (project, folder) in new[] { ("src/Desktop/Desktop.csproj", "game"), ("bench/BareWindow/BareWindow.csproj", "bare") })
         {
-            var (code, output) = Execute("dotnet", ["build", Path.Combine(RepoRoot, project), "-c", "Release", "-nologo", "-v", "q"]);
-            if (code != 0) throw new InvalidOperationException($"Building {project} failed:\n{output}");
+            var (code, output) = Execute("dotnet", ["publish", Path.Combine(RepoRoot, project), "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier,
+                "--self-contained", "false", "-o", Path.Combine(Published, folder), "-nologo", "-v", "q"]);
+            if (code != 0) throw new InvalidOperationException($"Publishing {project} failed:\n{output}");
         }
+    }
+
+    /// <summary>
+    /// How many pixels across the game draws a ball in its 540 x 960 view with this many balls: the bare loop draws
+    /// its circles that size, so both fill the same ball pixels.
+    /// </summary>
+    public static int BallPixels(int balls)
+    {
+        using var run = new GameRun(balls) { ClaimsLevels = false };
+        run.Host.Screen.SetSize(540, 960);
+        run.Host.Step(2);
+        var list = new Bounceworks.Engine.Rendering.FrameComposer().Compose(run.Host);
+        var sizes = new List<float>();
+        foreach (ref readonly var c in list.Commands)
+            if (c.Kind == Bounceworks.Engine.Rendering.DrawKind.Quad && c.Source?.GetComponent<Game.Ball>() is not null) sizes.Add(c.Size.X);
+        if (sizes.Count == 0) throw new InvalidOperationException("The game drew no balls.");
+        sizes.Sort();
+        return Math.Max(1, (int)MathF.Round(sizes[sizes.Count / 2]));
     }
 
     public static Timings Game(int balls, int frames)
@@ -49,8 +73,9 @@ public static partial class ChildRuns
         finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
 
-    public static Timings Bare(int quads, int texts, int frames) =>
+    public static Timings Bare(int quads, int texts, int frames, int quadSize = 16) =>
         Parse(RunWindow(BareDll, ["--quads", quads.ToString(CultureInfo.InvariantCulture), "--texts", texts.ToString(CultureInfo.InvariantCulture),
+            "--quad-size", quadSize.ToString(CultureInfo.InvariantCulture),
             "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-vsync"]));
 
     private static string RunWindow(string dll, string[] args)

@@ -19,6 +19,8 @@ public sealed class GameRun : IDisposable
         Store = SqliteKeyValueStore.Open(Path.Combine(_folder, "save.db"));
         Host = new HeadlessHost(new EngineHostOptions { Seed = seed, Store = Store, DataDirectory = _folder, ThrowOnHookException = true });
         AdNetworkSetup.Install(Host, new LocalAdNetworkOptions());
+        // A player past the guided first game: its cards would hold the balls still.
+        for (int i = 0; i < Tutorial.STEP_COUNT; i++) Store.SetInt(Tutorial.StepKey(i), 1);
         MainScene.Register(Host.Scenes);
         Host.Scenes.LoadNow(MainScene.Name);
         Host.Step();

@@ -5,7 +5,7 @@ namespace Bounceworks.Bench;
 /// <summary>Where a frame of the game goes: the physics steps (contact hooks included) against the rest, and its bytes.</summary>
 public static class Profile
 {
-    public static void Run(int balls, int frames, bool idle = false)
+    public static void Run(int balls, int frames, bool idle = false, bool trace = false)
     {
         using var run = new GameRun(balls) { ClaimsLevels = !idle };
         var host = run.Host;
@@ -17,6 +17,8 @@ public static class Profile
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
+            if (trace && i % 3000 == 0)
+                Console.WriteLine($"  frame {i}: {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms, levels {LevelManager.CompletedLevel}, time scale {host.Time.TimeScale}, {GC.GetAllocatedBytesForCurrentThread() - allocated} B");
             long before = host.Scene.Physics.StepCount;
             run.Step();
             if (host.Scene.Physics.StepCount > before) physics += host.Scene.Physics.LastStepTime.TotalMilliseconds;

@@ -1,18 +1,19 @@
 using System.Diagnostics;
 using Bounceworks.Engine.Store;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Bounceworks.Bench;
 
 /// <summary>
 /// A frame's commit of ten writes through the game's store against the same ten upserts in one transaction
-/// on a raw SQLite connection (WAL, synchronous=NORMAL, one prepared statement). The store's figure runs from
+/// on a raw SQLite connection (WAL, synchronous=NORMAL, prepared statements stepped directly). The store's figure runs from
 /// the first write until its writer thread has the transaction on disk; the frame itself only pays for the
 /// writes into the map and the hand-over, whose p99 is taken while checkpoints run on the writer.
 /// </summary>
 public static class StoreBench
 {
-    public sealed record Figures(double StoreMsPerCommit, double RawMsPerCommit, double FrameP99Ms, double FrameMaxMs, int Checkpoints);
+    public sealed record Figures(double StoreMsPerCommit, double RawMsPerCommit, double AdoMsPerCommit, double FrameP99Ms, double FrameMaxMs, int Checkpoints);
 
     public static Figures Run(int commitsPerRound, int rounds)
     {
@@ -22,15 +23,18 @@ public static class StoreBench
         {
             using var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"));
             using var raw = RawConnection.Open(Path.Combine(folder, "raw.db"));
+            using var ado = AdoConnection.Open(Path.Combine(folder, "ado.db"));
             StoreRound(store, 50, 0);
             raw.Round(50, 0);
+            ado.Round(50, 0);
 
-            double storeMs = 0, rawMs = 0;
+            double storeMs = 0, rawMs = 0, adoMs = 0;
             int frame = 0;
             for (int r = 0; r < rounds; r++)
             {
                 storeMs += StoreRound(store, commitsPerRound, frame);
                 rawMs += raw.Round(commitsPerRound, frame);
+                adoMs += ado.Round(commitsPerRound, frame);
                 frame += commitsPerRound;
             }
             int commits = commitsPerRound * rounds;
@@ -52,7 +56,7 @@ public static class StoreBench
             }
             store.Flush();
             frameMs.Sort();
-            return new Figures(storeMs / commits, rawMs / commits, frameMs[(int)(frameMs.Count * 0.99)], frameMs[^1], checkpoints);
+            return new Figures(storeMs / commits, rawMs / commits, adoMs / commits, frameMs[(int)(frameMs.Count * 0.99)], frameMs[^1], checkpoints);
         }
         finally
         {
@@ -83,13 +87,92 @@ public static class StoreBench
     private static readonly string[] Keys = Enumerable.Range(0, 10).Select(k => $"Key{k}").ToArray();
     private const string Record = "{\"properties\":[{\"id\":\"Speed\",\"index\":3,\"value\":7.5},{\"id\":\"Earning\",\"index\":4,\"value\":6}]}";
 
+    /// <summary>
+    /// The floor: the same upserts in one transaction on a bare connection, as prepared SQLite statements stepped
+    /// directly (the store's writer works the same way), with nothing around them.
+    /// </summary>
     private sealed class RawConnection : IDisposable
+    {
+        private readonly SqliteConnection _connection;
+        private readonly sqlite3 _db;
+        private readonly sqlite3_stmt _begin, _commit, _upsert;
+        private readonly byte[] _text = new byte[1024];
+
+        private RawConnection(SqliteConnection connection)
+        {
+            _connection = connection;
+            _db = connection.Handle!;
+            _begin = Prepare("BEGIN");
+            _commit = Prepare("COMMIT");
+            _upsert = Prepare(
+                "INSERT INTO kv(key, kind, ival, fval, sval) VALUES (?1, ?2, ?3, ?4, ?5) " +
+                "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, fval = excluded.fval, sval = excluded.sval");
+        }
+
+        private sqlite3_stmt Prepare(string sql)
+        {
+            if (raw.sqlite3_prepare_v2(_db, sql, out var statement) != raw.SQLITE_OK) throw new InvalidOperationException(raw.sqlite3_errmsg(_db).utf8_to_string());
+            return statement;
+        }
+
+        public static RawConnection Open(string path)
+        {
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+            connection.Open();
+            using var setup = connection.CreateCommand();
+            setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " +
+                "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;";
+            setup.ExecuteNonQuery();
+            return new RawConnection(connection);
+        }
+
+        public double Round(int commits, int frame)
+        {
+            long started = Stopwatch.GetTimestamp();
+            for (int i = 0; i < commits; i++)
+            {
+                Step(_begin);
+                for (int k = 0; k < 9; k++) Upsert(Keys[k], 0, frame + i + k, null);
+                Upsert(Keys[9], 2, null, Record);
+                Step(_commit);
+            }
+            return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+
+        private void Upsert(string key, int kind, int? value, string? text)
+        {
+            raw.sqlite3_bind_text(_upsert, 1, _text.AsSpan(0, System.Text.Encoding.UTF8.GetBytes(key, _text)));
+            raw.sqlite3_bind_int64(_upsert, 2, kind);
+            if (value is { } v) raw.sqlite3_bind_int64(_upsert, 3, v); else raw.sqlite3_bind_null(_upsert, 3);
+            raw.sqlite3_bind_null(_upsert, 4);
+            if (text is null) raw.sqlite3_bind_null(_upsert, 5);
+            else raw.sqlite3_bind_text(_upsert, 5, _text.AsSpan(0, System.Text.Encoding.UTF8.GetBytes(text, _text)));
+            Step(_upsert);
+        }
+
+        private void Step(sqlite3_stmt statement)
+        {
+            int rc = raw.sqlite3_step(statement);
+            raw.sqlite3_reset(statement);
+            if (rc != raw.SQLITE_DONE) throw new InvalidOperationException(raw.sqlite3_errmsg(_db).utf8_to_string());
+        }
+
+        public void Dispose()
+        {
+            _begin.Dispose();
+            _commit.Dispose();
+            _upsert.Dispose();
+            _connection.Dispose();
+        }
+    }
+    /// <summary>The same upserts through the ADO layer's prepared command (how the store wrote before), for comparison.</summary>
+    private sealed class AdoConnection : IDisposable
     {
         private readonly SqliteConnection _connection;
         private readonly SqliteCommand _upsert;
         private readonly SqliteParameter _key, _kind, _int, _float, _string;
 
-        private RawConnection(SqliteConnection connection)
+        private AdoConnection(SqliteConnection connection)
         {
             _connection = connection;
             _upsert = connection.CreateCommand();
@@ -103,7 +186,7 @@ public static class StoreBench
             _string = _upsert.Parameters.Add("$sval", SqliteType.Text);
         }
 
-        public static RawConnection Open(string path)
+        public static AdoConnection Open(string path)
         {
             var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
             connection.Open();
@@ -111,7 +194,7 @@ public static class StoreBench
             setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " +
                 "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;";
             setup.ExecuteNonQuery();
-            return new RawConnection(connection);
+            return new AdoConnection(connection);
         }
 
         public double Round(int commits, int frame)

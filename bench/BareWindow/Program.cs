@@ -13,7 +13,7 @@ namespace Bounceworks.Bench.BareWindow;
 /// </summary>
 public sealed class BareGame : Game
 {
-    private readonly int _quads, _texts;
+    private readonly int _quads, _texts, _quadSize;
     private readonly long _frames;
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<double> _draw = new(), _present = new();
@@ -25,9 +25,10 @@ public sealed class BareGame : Game
     private long _frame, _drawEnd;
     private bool _first = true;
 
-    public BareGame(int quads, int texts, long frames, bool vsync)
+    public BareGame(int quads, int texts, int quadSize, long frames, bool vsync)
     {
         _quads = quads;
+        _quadSize = quadSize;
         _texts = texts;
         _frames = frames;
         _graphics = new GraphicsDeviceManager(this)
@@ -86,7 +87,7 @@ public sealed class BareGame : Game
         GraphicsDevice.Clear(new Color(20, 24, 48));
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         for (int i = 0; i < _positions.Length; i++)
-            _batch.Draw(_circle, new Rectangle((int)_positions[i].X, (int)_positions[i].Y, 16, 16), Color.Gold);
+            _batch.Draw(_circle, new Rectangle((int)_positions[i].X, (int)_positions[i].Y, _quadSize, _quadSize), Color.Gold);
         var font = _fonts!.GetFont(22);
         for (int i = 0; i < _texts; i++)
             _batch.DrawString(font, (i * 37 + _frame % 100).ToString(CultureInfo.InvariantCulture), new Vector2(20 + i * 53 % 500, 40 + i * 97 % 880), Color.White);
@@ -123,7 +124,7 @@ public sealed class BareGame : Game
 
     public static int Main(string[] args)
     {
-        int quads = 0, texts = 0;
+        int quads = 0, texts = 0, quadSize = 16;
         long frames = 600;
         bool vsync = true;
         for (int i = 0; i < args.Length; i++)
@@ -131,13 +132,14 @@ public sealed class BareGame : Game
             switch (args[i])
             {
                 case "--quads": quads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--quad-size": quadSize = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--texts": texts = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames": frames = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-vsync": vsync = false; break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
-        using var game = new BareGame(quads, texts, frames, vsync);
+        using var game = new BareGame(quads, texts, quadSize, frames, vsync);
         game.Run();
         return 0;
     }

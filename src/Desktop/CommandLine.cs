@@ -30,7 +30,7 @@ public static class CommandLine
                                  (prints the log's lines on the console, as --verbose does)
           --report-commits       with --headless: print "commit N coins=C level=L" for each save commit
                                  and "on-disk N" once commit N is in the save file
-          --bench-balls N        fill the field with N balls of the first kind once the scene is loaded
+          --bench-balls N        fill the field with N balls of the first kind once the scene is loaded, past the guided first game
           --no-vsync             present frames as fast as they come
           --verbose              also print the log's lines on the console (they always go to bounceworks.log)
           --help                 show this text

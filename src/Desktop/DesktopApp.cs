@@ -62,16 +62,21 @@ public static class DesktopApp
         var audio = DesktopAudio.Create(log.Write);
         audio.MasterVolume = settings.Current.EffectiveVolume;
         settings.Changed += s => audio.MasterVolume = s.EffectiveVolume;
-        using var window = new BounceworksWindow(options, settings, script, log.Write, _ =>
+        // The save and the first scene are made on another core while the window opens; the window waits for them.
+        var starting = Task.Run(() =>
         {
-            host = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
-            SaveNotices.AddTo(host);
-            setup.Start(host);
-            return host;
+            var made = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
+            SaveNotices.AddTo(made);
+            setup.Start(made);
+            return made;
         });
+        using var window = new BounceworksWindow(options, settings, script, log.Write, _ =>
+            host = starting.GetAwaiter().GetResult());
         if (options.Seconds is { } s && options.QuitAfterFrames is null)
             options.QuitAfterFrames = (long)Math.Ceiling(s / (options.FrameTime ?? 1f / 60f));
         window.Run();
+        // A window that closed before its content loaded never took the host the start made.
+        host ??= starting.IsCompletedSuccessfully ? starting.Result : null;
         host?.Dispose();
         (audio as IDisposable)?.Dispose();
         return 0;

@@ -19,6 +19,7 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private AtlasRegion _region;
     private NVector2 _ux, _uy;
     private float _w, _h;
+    private readonly DrawOcclusion _occlusion = new(sprite => atlas.Resolve(sprite).Solid);
 
     public void Draw(DrawList list)
     {
@@ -31,8 +32,12 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
             Source = null!,
         };
         DrawQuadCommand(background);
-        foreach (ref readonly var cmd in list.Commands)
+        _occlusion.Analyse(list);
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
         {
+            ref readonly var cmd = ref commands[i];
+            if (_occlusion.IsHidden(i)) continue;
             batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
             if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd);
             else DrawQuadCommand(cmd);

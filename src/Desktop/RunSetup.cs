@@ -51,9 +51,17 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         Match3Builder.RegisterPreview(host.Scenes);
         string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
+        if (options.BenchBalls is not null) SkipGuidedFirstGame(host);
         host.Scenes.LoadNow(scene);
         if (options.BenchBalls is { } balls) FillBalls(balls);
         if (options.Bot) AddBot();
+    }
+
+    /// <summary>A benchmark plays as a player past the guided first game, whose cards would hold the balls still.</summary>
+    private static void SkipGuidedFirstGame(EngineHost host)
+    {
+        for (int i = 0; i < Tutorial.STEP_COUNT; i++)
+            if (!host.Store.HasKey(Tutorial.StepKey(i))) host.Store.SetInt(Tutorial.StepKey(i), 1);
     }
 
     /// <summary>Gives the first kind of ball this many balls, as a bought "Count" step would.</summary>

@@ -29,9 +29,12 @@ public sealed class SpriteAtlas : IDisposable
         int rows = (shapes.Length + Columns - 1) / Columns + 1;
         int width = Columns * cell, height = rows * cell;
         var pixels = new XnaColor[width * height];
+        // Painting is the slow part of start-up's drawing setup and every shape stands alone: paint them side by side.
+        var paintings = new Vector4[shapes.Length][];
+        Parallel.For(0, shapes.Length, i => paintings[i] = ShapePainter.Paint(shapes[i]));
         for (int i = 0; i < shapes.Length; i++)
         {
-            var painted = ShapePainter.Paint(shapes[i]);
+            var painted = paintings[i];
             int ox = (i % Columns) * cell + Padding, oy = (i / Columns) * cell + Padding;
             for (int y = 0; y < ShapePainter.CellSize; y++)
             for (int x = 0; x < ShapePainter.CellSize; x++)

@@ -9,7 +9,7 @@ namespace Bounceworks.Engine.Animation;
 /// Plays named states on one layer. Each state plays a clip; triggers jump to the state they name. The
 /// normalized time of a non-looping state keeps growing past 1 while it holds its last pose.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IReusable
 {
     private readonly Dictionary<int, AnimationClip> _states = new();
     private readonly Dictionary<int, int> _triggers = new();
@@ -38,7 +38,9 @@ public sealed class Animator : Component
 
     public Animator AddState(AnimationClip clip)
     {
-        _states[StringToHash(clip.Name)] = clip;
+        int hash = StringToHash(clip.Name);
+        _states[hash] = clip;
+        if (hash == _current && _clip is not null) _clip = Chosen(clip);
         return this;
     }
 
@@ -58,7 +60,7 @@ public sealed class Animator : Component
         if (!_states.TryGetValue(hash, out var clip)) return;
         if (!_playing || _current != hash) CaptureBase();
         _current = hash;
-        _clip = VisualEffects.Reduced && clip.Calm is { } calm ? calm : clip;
+        _clip = Chosen(clip);
         _time = 0f;
         _playing = true;
         Apply();
@@ -82,6 +84,12 @@ public sealed class Animator : Component
     // The default state starts on the first frame after enabling, so an object placed right after it is made
     // (a floating text at a hit point) moves from where it was put, not from where its template had it.
     protected internal override void OnEnable() => _defaultPending = DefaultState is not null;
+
+    /// <summary>A reused copy starts its states afresh, from the place it was handed out at.</summary>
+    public void OnReuse() => _playing = false;
+
+    // With effects reduced a state plays its calm form when it has one; chosen at each play.
+    private static AnimationClip Chosen(AnimationClip clip) => VisualEffects.Reduced && clip.Calm is { } calm ? calm : clip;
 
     protected internal override void Update()
     {
@@ -130,8 +138,15 @@ public sealed class Animator : Component
 
     private void SetAlpha(float a)
     {
-        if (GetComponent<SpriteRenderer>() is { } sr) { sr.Color = sr.Color.WithAlpha(a); return; }
+        // Found once and kept while it lives: an animating alpha asks every frame.
+        if (_alphaSprite is { } cached && cached.IsAlive()) { cached.Color = cached.Color.WithAlpha(a); return; }
+        if (_alphaGroup is { } kept && kept.IsAlive()) { kept.Alpha = a; return; }
+        if (GetComponent<SpriteRenderer>() is { } sr) { _alphaSprite = sr; sr.Color = sr.Color.WithAlpha(a); return; }
         var group = GetComponent<CanvasGroup>() ?? AddComponent<CanvasGroup>();
+        _alphaGroup = group;
         group.Alpha = a;
     }
+
+    private SpriteRenderer? _alphaSprite;
+    private CanvasGroup? _alphaGroup;
 }

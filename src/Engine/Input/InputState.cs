@@ -24,8 +24,36 @@ public sealed class InputState
     /// <summary>1 while the pointer is held (mouse button or a finger), else 0.</summary>
     public int TouchCount => PointerHeld || PointerReleasedThisFrame && PointerPressedThisFrame ? 1 : 0;
 
-    /// <summary>Whether the pointer is over an interface element that takes pointer input (set by the interface each frame).</summary>
-    public bool IsPointerOverUI { get; internal set; }
+    /// <summary>
+    /// Whether the pointer is over an interface element that takes pointer input. The interface works it out in
+    /// frames with a press, a release or a scroll; in other frames on the first question, once.
+    /// </summary>
+    public bool IsPointerOverUI
+    {
+        get
+        {
+            if (!_overUiKnown && OverUiResolver is { } resolve)
+            {
+                _overUi = resolve();
+                _overUiKnown = true;
+            }
+            return _overUi;
+        }
+        internal set
+        {
+            _overUi = value;
+            _overUiKnown = true;
+        }
+    }
+
+    private bool _overUi;
+    private bool _overUiKnown;
+
+    /// <summary>Works out <see cref="IsPointerOverUI"/> when it is asked for in a frame the interface left it open.</summary>
+    internal Func<bool>? OverUiResolver { get; set; }
+
+    /// <summary>Leaves <see cref="IsPointerOverUI"/> to be worked out on the first question.</summary>
+    internal void ForgetPointerOverUI() => _overUiKnown = false;
 
     /// <summary>Position at which the pointer went down this frame, when it did.</summary>
     public Vector2 PressPosition { get; private set; }

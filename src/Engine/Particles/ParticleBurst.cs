@@ -8,7 +8,7 @@ namespace Bounceworks.Engine.Particles;
 /// A burst of small sprites flying out from the object and fading over <see cref="Duration"/> seconds of
 /// game time. Positions are in world units, drawn by the sprite pass at the burst's sorting layer.
 /// </summary>
-public sealed class ParticleBurst : Component
+public sealed class ParticleBurst : Component, IReusable
 {
     public struct Particle
     {
@@ -46,6 +46,13 @@ public sealed class ParticleBurst : Component
 
     protected internal override void Start()
     {
+        if (PlayOnStart) Play();
+    }
+
+    /// <summary>A reused burst flies out again from where it now is.</summary>
+    public void OnReuse()
+    {
+        _alive = 0;
         if (PlayOnStart) Play();
     }
 

@@ -27,6 +27,8 @@ internal sealed class BodyBinding
     public Vector2 SyncedPosition;
     public float SyncedRotation;
     public int Index; // position in the world's list, for swap removal
+    /// <summary>The transform's <see cref="Transform.WorldStamp"/> when a static body was last brought up to date with it.</summary>
+    public long SyncedStamp = -1;
 
     /// <summary>Moves the body to the transform if game code moved the transform since the last exchange.</summary>
     public void PushTransformIfMoved()

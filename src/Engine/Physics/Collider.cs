@@ -77,6 +77,24 @@ public abstract class Collider : Component
         set { _collidesWith = value; if (Fixture is not null) Fixture.CollidesWith = (nkast.Aether.Physics2D.Dynamics.Category)value; }
     }
 
+    /// <summary>
+    /// Whether the shape follows its own object's scale. Off, it is sized by the parent's world scale alone, so a
+    /// pop or squash animated on the object changes what is drawn and leaves the physics as it was.
+    /// </summary>
+    public bool FollowsOwnScale
+    {
+        get => _followsOwnScale;
+        set
+        {
+            if (_followsOwnScale == value) return;
+            _followsOwnScale = value;
+            // Rebuilt only if the size it is built at changes (a target at rest scale keeps its fixture).
+            if (Binding is not null && NeedsRebuild()) _shapeDirty = true;
+        }
+    }
+
+    private bool _followsOwnScale = true;
+
     public Rigidbody2D? AttachedRigidbody => GetComponentInParent<Rigidbody2D>();
 
     private nkast.Aether.Physics2D.Dynamics.Category CategoryBits => (nkast.Aether.Physics2D.Dynamics.Category)(1u << _category);
@@ -87,6 +105,8 @@ public abstract class Collider : Component
 
     /// <summary>The shape in the body's frame: placed at <paramref name="offset"/>, turned by <paramref name="angle"/> radians, sized by <paramref name="scale"/>.</summary>
     internal abstract Shape CreateShape(Vector2 offset, float angle, Vector2 scale);
+
+    internal bool ShapeDirty => _shapeDirty;
 
     /// <summary>Asks for the fixture to be rebuilt at the next physics step (a size or shape property changed).</summary>
     protected void MarkShapeDirty() => _shapeDirty = true;
@@ -127,7 +147,7 @@ public abstract class Collider : Component
 
     private void ComputePlacement(BodyBinding binding, out Vector2 offset, out float angle, out Vector2 scale)
     {
-        var lossy = Transform.LossyScale;
+        var lossy = _followsOwnScale ? Transform.LossyScale : Transform.Parent?.LossyScale ?? System.Numerics.Vector3.One;
         scale = new Vector2(lossy.X, lossy.Y);
         if (ReferenceEquals(binding.Transform, Transform))
         {

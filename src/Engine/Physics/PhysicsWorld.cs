@@ -73,9 +73,13 @@ public sealed class PhysicsWorld
     /// <summary>Wall time of the last step, contact hooks included.</summary>
     public TimeSpan LastStepTime { get; private set; }
 
+    /// <summary>Managed bytes the steps so far allocated on the game thread, contact hooks included (for allocation checks).</summary>
+    public long AllocatedBytes { get; private set; }
+
     internal void Step(float dt)
     {
         long started = Stopwatch.GetTimestamp();
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         ApplyDeferred();
         SyncFromTransforms();
         _world.Step(dt);
@@ -89,6 +93,7 @@ public sealed class PhysicsWorld
         StepCount++;
         _contacts.Deliver(_host);
         LastStepTime = Stopwatch.GetElapsedTime(started);
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     /// <summary>
@@ -252,10 +257,14 @@ public sealed class PhysicsWorld
         for (int i = 0; i < _bindings.Count; i++)
         {
             var binding = _bindings[i];
-            binding.PushTransformIfMoved();
             var colliders = binding.Colliders;
+            // A static body whose transform chain has not changed since it was last synced needs nothing.
+            long stamp = binding.Rigidbody is null ? binding.Transform.WorldStamp() : -1;
+            if (stamp >= 0 && stamp == binding.SyncedStamp && !AnyShapeDirty(colliders)) continue;
+            binding.PushTransformIfMoved();
             for (int j = 0; j < colliders.Count; j++)
                 if (colliders[j].NeedsRebuild()) _rebuild.Add(colliders[j]);
+            binding.SyncedStamp = stamp;
         }
         if (_rebuild.Count == 0) return;
         foreach (var collider in _rebuild)
@@ -265,6 +274,13 @@ public sealed class PhysicsWorld
             collider.BuildFixture(binding);
         }
         _rebuild.Clear();
+    }
+
+    private static bool AnyShapeDirty(List<Collider> colliders)
+    {
+        for (int j = 0; j < colliders.Count; j++)
+            if (colliders[j].ShapeDirty) return true;
+        return false;
     }
 
     /// <summary>Aether refuses changes while it steps; those wait until the step returns.</summary>

@@ -13,6 +13,9 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // The components whose type steps in each every-frame pass, in the same order as _components: a scene holds
+    // thousands of components and most of them (sprites, texts, colliders) never step.
+    private readonly List<Component> _fixedUpdaters = new(), _updaters = new(), _lateUpdaters = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBatch = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -21,6 +24,8 @@ public sealed class Scene
     private readonly List<Component> _delayedOwners = new();
     private readonly HashSet<SceneObject> _persistent = new();
     private int _constructionDepth;
+    /// <summary>Pools of reusable copies, by template (see <see cref="TemplatePool"/>).</summary>
+    internal Dictionary<Template, TemplatePool>? Pools;
     private bool _componentsDirty;
 
     internal Scene(EngineHost host)
@@ -83,6 +88,9 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        if ((c.FrameHookMask & FrameHooks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
+        if ((c.FrameHookMask & FrameHooks.Update) != 0) _updaters.Add(c);
+        if ((c.FrameHookMask & FrameHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
         if (_constructionDepth > 0) { _constructed.Add(c.SceneObject); return; }
         SyncComponent(c);
     }
@@ -122,7 +130,8 @@ public sealed class Scene
     {
         bool parentActive = obj.Transform.Parent?.SceneObject.ActiveInHierarchy ?? true;
         obj.SetActiveInHierarchyFlag(parentActive && obj.ActiveSelf && !obj.Destroyed);
-        foreach (var child in obj.Transform.Children) UpdateHierarchyFlags(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) UpdateHierarchyFlags(children[i].SceneObject);
     }
 
     private void SyncTree(SceneObject obj)
@@ -130,9 +139,21 @@ public sealed class Scene
         SyncObject(obj);
         var children = obj.Transform.Children;
         if (children.Count == 0) return;
-        // A hook below may destroy or move a child, so walk a snapshot of the list.
-        foreach (var child in children.ToArray())
-            if (!child.SceneObject.Destroyed) SyncTree(child.SceneObject);
+        // A hook below may destroy or move a child, so walk a snapshot of the list (a rented one: objects
+        // taken from and put back in pools change activation on every hit).
+        int count = children.Count;
+        var snapshot = System.Buffers.ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++) snapshot[i] = children[i];
+            for (int i = 0; i < count; i++)
+                if (!snapshot[i].SceneObject.Destroyed) SyncTree(snapshot[i].SceneObject);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<Transform>.Shared.Return(snapshot);
+        }
     }
 
     private void SyncObject(SceneObject obj)
@@ -186,11 +207,16 @@ public sealed class Scene
 
     internal void RunPass(Hook hook)
     {
-        byte bit = FrameHooks.Bit(hook);
-        for (int i = 0, n = _components.Count; i < n; i++)
+        var list = hook switch
         {
-            var c = _components[i];
-            if (bit != 0 && (c.FrameHookMask & bit) == 0) continue;
+            Hook.FixedUpdate => _fixedUpdaters,
+            Hook.Update => _updaters,
+            Hook.LateUpdate => _lateUpdaters,
+            _ => _components,
+        };
+        for (int i = 0, n = list.Count; i < n; i++)
+        {
+            var c = list[i];
             if (c.Started && c.EnabledHookState && !c.Destroyed) Host.RunHook(c, hook);
         }
     }
@@ -237,6 +263,9 @@ public sealed class Scene
         if (_componentsDirty)
         {
             _components.RemoveAll(static c => c.Destroyed);
+            _fixedUpdaters.RemoveAll(static c => c.Destroyed);
+            _updaters.RemoveAll(static c => c.Destroyed);
+            _lateUpdaters.RemoveAll(static c => c.Destroyed);
             _delayedOwners.RemoveAll(static c => c.Destroyed);
             _componentsDirty = false;
         }
@@ -257,7 +286,8 @@ public sealed class Scene
     {
         obj.SetActiveInHierarchyFlag(false);
         SyncObject(obj);
-        foreach (var child in obj.Transform.Children) DisableTree(child.SceneObject);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++) DisableTree(children[i].SceneObject);
     }
 
     private void DestroyTree(SceneObject obj)
@@ -295,6 +325,7 @@ public sealed class Scene
             if (!_persistent.Contains(root)) DestroyNow(root);
         _pendingStart.RemoveAll(static c => c.Destroyed);
         FlushDestroys();
+        Pools = null; // their copies went with the scene, and the next scene brings templates of its own
     }
 
     // ---- queries ---------------------------------------------------------------------------

@@ -16,23 +16,45 @@ public class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    // Every change of pose or parent takes a new number from one clock, so the largest number up the chain
+    // grows whenever anything that places this transform in the world changes.
+    private static long s_clock;
+    private long _stamp = Interlocked.Increment(ref s_clock);
+
+    private void Touch() => _stamp = Interlocked.Increment(ref s_clock);
+
+    /// <summary>
+    /// A number that changes whenever this transform's world pose may have changed (its own or a parent's pose,
+    /// or its parent); -1 when that cannot be told this way (interface rects, laid out from sizes and anchors).
+    /// </summary>
+    internal long WorldStamp()
+    {
+        long stamp = -1;
+        for (var t = this; t is not null; t = t._parent)
+        {
+            if (t is UI.RectTransform) return -1;
+            if (t._stamp > stamp) stamp = t._stamp;
+        }
+        return stamp;
+    }
+
     public SceneObject SceneObject { get; }
     public string Name => SceneObject.Name;
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; Touch(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Touch(); } }
 
     /// <summary>Rotation about z in degrees, relative to the parent.</summary>
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; Touch(); } }
 
     /// <summary>Euler angles in degrees; only z turns a 2D object, x and y are kept for callers that track them.</summary>
     public Vector3 LocalEulerAngles
     {
         get => new(_eulerXY.X, _eulerXY.Y, _localRotation);
-        set { _eulerXY = new Vector2(value.X, value.Y); _localRotation = value.Z; }
+        set { _eulerXY = new Vector2(value.X, value.Y); _localRotation = value.Z; Touch(); }
     }
     private Vector2 _eulerXY;
 
@@ -51,6 +73,8 @@ public class Transform
     {
         get
         {
+            // A root's world position is its own (the translation of its matrix, exactly): no matrices to build.
+            if (_parent is null) return new Vector3(LayoutLocalPosition, _localPosition.Z);
             var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
             return new Vector3(p, WorldZ);
         }
@@ -61,19 +85,24 @@ public class Transform
             if (_parent is not null && Matrix3x2.Invert(_parent.WorldMatrix, out var inv)) local = Vector2.Transform(target, inv);
             SetLayoutLocalPosition(local);
             _localPosition.Z = value.Z - (_parent?.WorldZ ?? 0f);
+            Touch();
         }
     }
 
     private float WorldZ => _localPosition.Z + (_parent?.WorldZ ?? 0f);
 
     /// <summary>Moves the object so that its laid-out local position becomes <paramref name="local"/>.</summary>
-    protected internal virtual void SetLayoutLocalPosition(Vector2 local) => _localPosition = new Vector3(local, _localPosition.Z);
+    protected internal virtual void SetLayoutLocalPosition(Vector2 local)
+    {
+        _localPosition = new Vector3(local, _localPosition.Z);
+        Touch();
+    }
 
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
         get => _localRotation + (_parent?.Rotation ?? 0f);
-        set => _localRotation = value - (_parent?.Rotation ?? 0f);
+        set { _localRotation = value - (_parent?.Rotation ?? 0f); Touch(); }
     }
 
     /// <summary>Product of the scales up the chain (exact for unrotated parents).</summary>
@@ -95,6 +124,7 @@ public class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Touch();
         if (worldPositionStays) { Position = world; Rotation = rotation; }
         SceneObject.Scene.AfterReparent(SceneObject);
     }
@@ -104,12 +134,14 @@ public class Transform
         if (_parent is null) scene.RemoveRoot(obj);
         _parent?._children.Remove(this);
         _parent = null;
+        Touch();
     }
 
     internal void AttachInitialParent(Transform parent)
     {
         _parent = parent;
         parent._children.Add(this);
+        Touch();
     }
 
     public Transform GetChild(int index) => _children[index];

@@ -20,11 +20,12 @@ internal sealed class StoreWriter : IDisposable
     private readonly Thread _thread;
     private readonly object _gate = new();
 
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _key, _kind, _int, _float, _string;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
+    // Compiled once and run straight through SQLite, so writing a frame's batch allocates nothing.
+    private readonly PreparedStatement _begin, _commit, _rollback;
+    private readonly PreparedStatement _upsert; // ?1 key, ?2 kind, ?3 ival, ?4 fval, ?5 sval
+    private readonly PreparedStatement _delete;
+    private readonly PreparedStatement _deleteAll;
+    private readonly PreparedStatement _checkpoint;
 
     private StoreBatch? _pending;
     private StoreBatch? _spare; // a written batch, emptied, for the next frame's writes
@@ -47,23 +48,18 @@ internal sealed class StoreWriter : IDisposable
         _filePath = filePath;
         _log = log;
 
-        _upsert = connection.CreateCommand();
-        _upsert.CommandText =
-            "INSERT INTO kv(key, kind, ival, fval, sval) VALUES ($key, $kind, $ival, $fval, $sval) " +
+        // As the connection's commands did (its default timeout), wait for a lock held elsewhere rather than fail at once.
+        SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, 5000);
+        _begin = new PreparedStatement(connection, "BEGIN");
+        _commit = new PreparedStatement(connection, "COMMIT");
+        _rollback = new PreparedStatement(connection, "ROLLBACK");
+        _upsert = new PreparedStatement(connection,
+            "INSERT INTO kv(key, kind, ival, fval, sval) VALUES (?1, ?2, ?3, ?4, ?5) " +
             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, " +
-            "fval = excluded.fval, sval = excluded.sval";
-        _key = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _kind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _int = _upsert.Parameters.Add("$ival", SqliteType.Integer);
-        _float = _upsert.Parameters.Add("$fval", SqliteType.Real);
-        _string = _upsert.Parameters.Add("$sval", SqliteType.Text);
-
-        _delete = connection.CreateCommand();
-        _delete.CommandText = "DELETE FROM kv WHERE key = $key";
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-
-        _deleteAll = connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM kv";
+            "fval = excluded.fval, sval = excluded.sval");
+        _delete = new PreparedStatement(connection, "DELETE FROM kv WHERE key = ?1");
+        _deleteAll = new PreparedStatement(connection, "DELETE FROM kv");
+        _checkpoint = new PreparedStatement(connection, "PRAGMA wal_checkpoint(PASSIVE)");
 
         _thread = new Thread(Run) { IsBackground = true, Name = "Bounceworks store writer" };
         _thread.Start();
@@ -207,24 +203,32 @@ internal sealed class StoreWriter : IDisposable
 
         try
         {
-            using (var transaction = _connection.BeginTransaction())
+            _begin.Run();
+            try
             {
-                _upsert.Transaction = transaction;
-                _delete.Transaction = transaction;
-                _deleteAll.Transaction = transaction;
                 if (batch.ClearAll)
-                    _deleteAll.ExecuteNonQuery();
+                    _deleteAll.Run();
                 foreach (var (key, value) in batch.Changes)
                 {
                     if (value is { } v)
                         Upsert(key, v);
                     else
                     {
-                        _deleteKey.Value = key;
-                        _delete.ExecuteNonQuery();
+                        _delete.BindText(1, key);
+                        _delete.Run();
                     }
                 }
-                transaction.Commit();
+                _commit.Run();
+            }
+            catch
+            {
+                // Nothing of a failed batch may stay half-applied in an open transaction.
+                if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+                {
+                    try { _rollback.Run(); }
+                    catch (SqliteException) { }
+                }
+                throw;
             }
             _writtenSinceCheckpoint = true;
             Interlocked.Increment(ref _written);
@@ -248,29 +252,30 @@ internal sealed class StoreWriter : IDisposable
 
     private void Upsert(string key, StoredValue value)
     {
-        _key.Value = key;
-        _kind.Value = (int)value.Kind;
+        _upsert.BindText(1, key);
+        _upsert.BindInt(2, (int)value.Kind);
         switch (value.Kind)
         {
             case StoredKind.Int:
-                _int.Value = value.Int;
-                _float.Value = DBNull.Value;
-                _string.Value = DBNull.Value;
+                _upsert.BindInt(3, value.Int);
+                _upsert.BindNull(4);
+                _upsert.BindNull(5);
                 break;
             case StoredKind.Float:
                 // REAL loses -0 and turns NaN into NULL, so the exact bits go in ival;
                 // fval is only a readable copy for someone opening the file by hand.
-                _int.Value = BitConverter.SingleToInt32Bits(value.Float);
-                _float.Value = float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float;
-                _string.Value = DBNull.Value;
+                _upsert.BindInt(3, BitConverter.SingleToInt32Bits(value.Float));
+                if (float.IsNaN(value.Float)) _upsert.BindNull(4);
+                else _upsert.BindDouble(4, value.Float);
+                _upsert.BindNull(5);
                 break;
             default:
-                _int.Value = DBNull.Value;
-                _float.Value = DBNull.Value;
-                _string.Value = value.String ?? "";
+                _upsert.BindNull(3);
+                _upsert.BindNull(4);
+                _upsert.BindText(5, value.String ?? "");
                 break;
         }
-        _upsert.ExecuteNonQuery();
+        _upsert.Run();
     }
 
     private void Checkpoint()
@@ -278,9 +283,7 @@ internal sealed class StoreWriter : IDisposable
         _writtenSinceCheckpoint = false;
         try
         {
-            using var command = _connection.CreateCommand();
-            command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
-            command.ExecuteNonQuery();
+            _checkpoint.Run();
         }
         catch (SqliteException)
         {
@@ -301,9 +304,8 @@ internal sealed class StoreWriter : IDisposable
             Monitor.PulseAll(_gate);
         }
         _thread.Join();
-        _upsert.Dispose();
-        _delete.Dispose();
-        _deleteAll.Dispose();
+        foreach (var statement in new[] { _begin, _commit, _rollback, _upsert, _delete, _deleteAll, _checkpoint })
+            statement.Dispose();
         _connection.Dispose();
     }
 }

@@ -30,8 +30,9 @@ public sealed class LayoutGroup : Component
         float left = Padding.X, bottom = Padding.Y, right = Padding.Z, top = Padding.W;
         float total = 0f;
         int count = 0;
-        foreach (var child in self.Children)
+        for (int ci = 0; ci < self.Children.Count; ci++)
         {
+            var child = self.Children[ci];
             if (!child.SceneObject.ActiveSelf || child is not RectTransform rt) continue;
             total += Axis == LayoutAxis.Vertical ? rt.SizeDelta.Y : rt.SizeDelta.X;
             count++;
@@ -47,8 +48,9 @@ public sealed class LayoutGroup : Component
         var size = self.Size;
         float free = (Axis == LayoutAxis.Vertical ? size.Y - top - bottom : size.X - left - right) - total;
         float cursor = MathF.Max(0f, free) * ChildAlignment;
-        foreach (var child in self.Children)
+        for (int ci = 0; ci < self.Children.Count; ci++)
         {
+            var child = self.Children[ci];
             if (!child.SceneObject.ActiveSelf || child is not RectTransform rt) continue;
             if (Axis == LayoutAxis.Vertical)
             {

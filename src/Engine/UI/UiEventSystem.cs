@@ -22,7 +22,13 @@ public sealed class UiEventSystem
     private Canvas? _pressCanvas;
     private bool _dragging;
 
-    internal UiEventSystem(EngineHost host) => _host = host;
+    private readonly Action<Scenes.SceneObject> _rayVisit;
+
+    internal UiEventSystem(EngineHost host)
+    {
+        _host = host;
+        _rayVisit = RayVisit;
+    }
 
     /// <summary>The topmost element that takes the pointer at a screen point, and its canvas.</summary>
     public (Graphic graphic, Canvas canvas)? Raycast(Vector2 screen)
@@ -31,25 +37,42 @@ public sealed class UiEventSystem
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
-            var p = canvas.ScreenToCanvasSpace(screen);
-            Graphic? top = null;
-            CanvasTraversal.Walk(canvas, obj =>
-            {
-                var g = obj.GetComponent<Graphic>();
-                if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled || g.Transform is not RectTransform rt) return;
-                if (!rt.Contains(p) || !CanvasTraversal.RaycastsAllowed(obj)) return;
-                if (CanvasTraversal.ClipRect(obj) is { } clip && !clip.Contains(p)) return;
-                top = g; // later in drawing order is on top
-            });
+            _rayPoint = canvas.ScreenToCanvasSpace(screen);
+            _rayTop = null;
+            CanvasTraversal.Walk(canvas, _rayVisit);
+            var top = _rayTop;
+            _rayTop = null;
             if (top is not null) return (top, canvas);
         }
         return null;
+    }
+
+    // The raycast runs every frame; its visitor is one delegate over these fields, so it allocates nothing.
+    private Vector2 _rayPoint;
+    private Graphic? _rayTop;
+
+    private void RayVisit(Scenes.SceneObject obj)
+    {
+        var p = _rayPoint;
+        var g = obj.GetComponent<Graphic>();
+        if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled || g.Transform is not RectTransform rt) return;
+        if (!rt.Contains(p) || !CanvasTraversal.RaycastsAllowed(obj)) return;
+        if (CanvasTraversal.ClipRect(obj) is { } clip && !clip.Contains(p)) return;
+        _rayTop = g; // later in drawing order is on top
     }
 
     internal void Process()
     {
         var input = _host.Input;
         var pos = input.PointerPosition;
+        // Walking every element is costly; frames with no press, release or scroll need no hit.
+        if (!input.PointerPressedThisFrame && !input.PointerReleasedThisFrame && input.ScrollDelta == 0f)
+        {
+            input.OverUiResolver ??= () => Raycast(_host.Input.PointerPosition) is not null;
+            input.ForgetPointerOverUI();
+            if (input.PointerHeld && _pressCanvas is not null) Drag(input, pos);
+            return;
+        }
         var hit = Raycast(pos);
         input.IsPointerOverUI = hit is not null;
 
@@ -67,15 +90,7 @@ public sealed class UiEventSystem
             }
             else PressWorld(pos);
         }
-        else if (input.PointerHeld && _pressCanvas is not null)
-        {
-            if (!_dragging && Vector2.Distance(pos, input.PressPosition) > DragThresholdPixels) _dragging = true;
-            if (_dragging && input.PointerDelta != Vector2.Zero && _dragTarget is IDragHandler drag && _dragTarget.IsActiveAndEnabled)
-            {
-                var data = Data(pos, _pressCanvas);
-                Guard(_dragTarget, () => drag.OnDrag(data));
-            }
-        }
+        else if (input.PointerHeld && _pressCanvas is not null) Drag(input, pos);
 
         if (input.PointerReleasedThisFrame)
         {
@@ -98,6 +113,16 @@ public sealed class UiEventSystem
 
         if (input.ScrollDelta != 0f && hit is { } sh && Find<IScrollHandler>(sh.graphic.SceneObject) is IScrollHandler scroll)
             scroll.OnScroll(input.ScrollDelta);
+    }
+
+    private void Drag(Input.InputState input, Vector2 pos)
+    {
+        if (!_dragging && Vector2.Distance(pos, input.PressPosition) > DragThresholdPixels) _dragging = true;
+        if (_dragging && input.PointerDelta != Vector2.Zero && _dragTarget is IDragHandler drag && _dragTarget.IsActiveAndEnabled)
+        {
+            var data = Data(pos, _pressCanvas!);
+            Guard(_dragTarget, () => drag.OnDrag(data));
+        }
     }
 
     private void PressWorld(Vector2 screen)

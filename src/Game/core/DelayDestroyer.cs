@@ -4,8 +4,12 @@ using Bounceworks.Engine.Particles;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Timing;
 
-/// <summary>Removes a short-lived effect once it has played: after a set delay, its burst, or its animation.</summary>
-public sealed class DelayDestroyer : Component
+/// <summary>
+/// Removes a short-lived effect once it has played: after a set delay, its burst, or its animation. A copy
+/// that came from a <see cref="TemplatePool"/> goes back to it instead, and counts its time down again each
+/// time it is handed out.
+/// </summary>
+public sealed class DelayDestroyer : Component, IReusable
 {
     public enum Type { Custom = 0, Particle = 1, Animator = 2 }
 
@@ -13,6 +17,11 @@ public sealed class DelayDestroyer : Component
     public ParticleBurst? _particleSystem;
     public float _delay;
     public Animator? _anim;
+
+    // A reused copy counts without a routine, so handing it out again allocates nothing.
+    private bool _counting;
+    private bool _firstFrame;
+    private double _since;
 
     protected override void Awake()
     {
@@ -30,10 +39,36 @@ public sealed class DelayDestroyer : Component
         _ => throw new ArgumentOutOfRangeException(nameof(_type), _type, null),
     };
 
+    public void OnReuse()
+    {
+        _counting = true;
+        _firstFrame = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_counting) return;
+        // As the routine does: the wait begins once the frame that handed the copy out is over.
+        if (_firstFrame)
+        {
+            _firstFrame = false;
+            _since = Time.ScaledTotal;
+            return;
+        }
+        if (Time.ScaledTotal - _since < GetTime()) return;
+        _counting = false;
+        Remove();
+    }
+
     private IEnumerator DestroyCo()
     {
         yield return WaitForEndOfFrame.Instance;
         yield return new WaitForSeconds(GetTime());
-        SceneObject.Destroy();
+        Remove();
+    }
+
+    private void Remove()
+    {
+        if (!TemplatePool.Return(SceneObject)) SceneObject.Destroy();
     }
 }

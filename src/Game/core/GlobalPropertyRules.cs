@@ -45,8 +45,17 @@ public static class GlobalPropertyRules
 
     /// <summary>The record with the given id.</summary>
     /// <exception cref="InvalidOperationException">The set has no such record.</exception>
-    public static ISystemProperty Find(IEnumerable<ISystemProperty> properties, string id) =>
-        properties.First(p => p.Id == id);
+    public static ISystemProperty Find(IEnumerable<ISystemProperty> properties, string id)
+    {
+        // Read on every paying hit: a plain loop over a list allocates nothing.
+        if (properties is List<ISystemProperty> list)
+        {
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].Id == id) return list[i];
+            throw new InvalidOperationException($"No property \"{id}\".");
+        }
+        return properties.First(p => p.Id == id);
+    }
 
     /// <summary>Tap damage from the "TapEarning" value, truncated towards zero.</summary>
     public static int TapEarningFrom(float value) => value.TruncateToInt();

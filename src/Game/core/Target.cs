@@ -1,5 +1,6 @@
 using System.Numerics;
 using Bounceworks.Engine.Animation;
+using Bounceworks.Engine.Physics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 
@@ -77,12 +78,34 @@ public sealed class Target : Component
     {
         if (_broken) return;
         _broken = true;
-        Log.Log("LEVEL MANAGER: " + LevelManager.Instance);
-        Log.Log("GAMEPLAYPANEL: " + UIManager.Instance?.GamePlayPanel);
+        Log.Log(s_levelLine.For("LEVEL MANAGER: ", LevelManager.Instance));
+        Log.Log(s_panelLine.For("GAMEPLAYPANEL: ", UIManager.Instance?.GamePlayPanel));
         if (TargetUI is { } label) TargetUIProvider?.ReturnTargetUI(label);
-        _dieParticleTemplate?.Instantiate(null, Transform.Position);
+        if (_dieParticleTemplate is not null) TemplatePool.Take(_dieParticleTemplate, null, Transform.Position);
         Died?.Invoke(this);
         SceneObject.Destroy();
+    }
+
+    // Every break writes these two lines; they read the same until the object or its name changes.
+    private static readonly LogLine s_levelLine = new(), s_panelLine = new();
+
+    private sealed class LogLine
+    {
+        private object? _of;
+        private string? _name;
+        private string _line = "";
+
+        public string For(string prefix, Component? component)
+        {
+            string? name = component?.Name;
+            if (!ReferenceEquals(_of, component) || _name != name || _line.Length == 0)
+            {
+                _of = component;
+                _name = name;
+                _line = prefix + component;
+            }
+            return _line;
+        }
     }
 
     public TargetLook GetColorForNumber(int number) => _colors[GetLookIndex(number)];
@@ -99,6 +122,13 @@ public sealed class Target : Component
             <= 5000 => 3,
             _ => 4,
         };
+    }
+
+    // The hit pop scales what is drawn; the block that balls bounce off keeps its size, so the pop never
+    // rebuilds the physics shape.
+    protected override void Awake()
+    {
+        if (GetComponent<Collider>() is { } collider) collider.FollowsOwnScale = false;
     }
 
     protected override void Start() => Health = _health;

@@ -33,8 +33,19 @@ public sealed class MoneyUIEffect : Component
         }
     }
 
+    // Hits pay the same few amounts over and over: their texts are made once.
+    private const int CACHED = 1024;
+    private static readonly string?[] s_earned = new string?[CACHED], s_spent = new string?[CACHED];
+
     private void Write()
     {
-        if (_text is not null) _text.Value = (_earn ? "+" : "-") + _money.ToString(CultureInfo.InvariantCulture);
+        if (_text is not null) _text.Value = Label(_earn, _money);
+    }
+
+    private static string Label(bool earn, int money)
+    {
+        if (money is < 0 or >= CACHED) return (earn ? "+" : "-") + money.ToString(CultureInfo.InvariantCulture);
+        var cache = earn ? s_earned : s_spent;
+        return cache[money] ??= (earn ? "+" : "-") + money.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -20,11 +20,15 @@ public static class NumberFormat
     /// <param name="culture">Supplies the decimal separator; the current culture when absent.</param>
     public static string Format(long value, int maxLength = DEFAULT_MAX_LENGTH, IFormatProvider? culture = null)
     {
-        string full = value.ToString(CultureInfo.InvariantCulture);
-        if (maxLength < 0 || full.Length <= maxLength) return full;
+        // The length is found on the stack: labels change with every hit, and only the shown text is a new string.
+        Span<char> digits = stackalloc char[24];
+        value.TryFormat(digits, out int length, default, CultureInfo.InvariantCulture);
+        if (maxLength < 0 || length <= maxLength) return new string(digits[..length]);
 
-        int excess = full.Length - maxLength;
-        var band = Bands.First(b => excess >= b.MinExcess);
+        int excess = length - maxLength;
+        var band = Bands[^1];
+        foreach (var b in Bands)
+            if (excess >= b.MinExcess) { band = b; break; }
         // The band follows the length of the full text, so 999999 reads "1000.0 k", not "1.0 M".
         float shortened = (float)value / band.Divisor;
         return shortened.ToString("F1", culture ?? CultureInfo.CurrentCulture) + band.Suffix;

@@ -16,8 +16,15 @@ public sealed class NumberText : Component
         get => _value;
         set
         {
+            // Labels are set every frame; the text is formatted again only when it would read differently.
+            if (_written is not null && value == _value && _maxLength == _writtenMaxLength && ReferenceEquals(Text.Value, _written)) return;
             _value = value;
-            Text.Value = NumberFormat.Format(value, _maxLength);
+            _writtenMaxLength = _maxLength;
+            _written = NumberFormat.Format(value, _maxLength);
+            Text.Value = _written;
         }
     }
+
+    private string? _written;
+    private int _writtenMaxLength;
 }

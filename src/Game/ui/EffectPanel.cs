@@ -35,9 +35,8 @@ public sealed class EffectPanel : Component
     /// <summary>A copy of <paramref name="effect"/> in this panel, placed at <paramref name="position"/> (in the panel's space).</summary>
     public SceneObject PlayEffect(Template effect, Vector3 position)
     {
-        var copy = effect.Instantiate(Transform);
-        copy.Transform.Position = position;
-        return copy;
+        // Copies come from the scene's pool of the template and go back to it once played.
+        return TemplatePool.Take(effect, Transform, position);
     }
 
     /// <summary>As <see cref="PlayEffect(Template, Vector3)"/>, giving back the copy's <typeparamref name="T"/>.</summary>

@@ -65,6 +65,20 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
 
     protected override void Start() => _timeLeftForReward = LevelManager.GetRewardTimeInterval();
 
+    private long _labelLevel = -1;
+    private string _levelLabel = "";
+
+    // Written every frame, formatted only when the level changes.
+    private string LevelLabel(long level)
+    {
+        if (level != _labelLevel)
+        {
+            _labelLevel = level;
+            _levelLabel = string.Format(CultureInfo.InvariantCulture, "Level {0}", level);
+        }
+        return _levelLabel;
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
@@ -77,7 +91,7 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
         bool completed = levels.CurrentLevelCompleted;
         _levelProgressGroup?.SetActive(!completed);
         _levelCompleteBtn?.SetActive(completed);
-        _levelTxt?.Value = string.Format(CultureInfo.InvariantCulture, "Level {0}", (long)LevelManager.CompletedLevel + 1);
+        _levelTxt?.Value = LevelLabel((long)LevelManager.CompletedLevel + 1);
         _levelProgressSlider?.NormalizedValue = LevelProgress;
 
         if (_levelCompleteBtn is { ActiveSelf: true } && LevelCompletePopUp is not { ActiveSelf: true })

@@ -37,6 +37,35 @@ public class WorldMembershipTests
     }
 
     [Fact]
+    public void A_resting_box_follows_every_later_change_of_its_parent_and_its_own_scale_only_while_it_follows_it()
+    {
+        using var s = new PhysicsScene();
+        var parent = new SceneObject("Layout");
+        var box = s.Wall("Target", Vector2.Zero, Vector2.One);
+        box.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        s.Host.Step(3); // synced, then several steps with nothing changed
+        Assert.Same(box, s.Physics.OverlapPoint(new Vector2(0.4f, 0f)));
+
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        s.Host.Step();
+        Assert.Same(box, s.Physics.OverlapPoint(new Vector2(5.4f, 0f)));
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(0.4f, 0f)));
+
+        parent.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        s.Host.Step();
+        Assert.Same(box, s.Physics.OverlapPoint(new Vector2(6.4f, 0f)));
+
+        box.FollowsOwnScale = false;
+        box.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        s.Host.Step();
+        Assert.Same(box, s.Physics.OverlapPoint(new Vector2(6.4f, 0f))); // the pop leaves the block as it was
+        box.FollowsOwnScale = true;
+        s.Host.Step();
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(6.4f, 0f)));
+        Assert.Same(box, s.Physics.OverlapPoint(new Vector2(5.7f, 0f)));
+    }
+
+    [Fact]
     public void A_destroyed_object_leaves_the_world_at_the_end_of_the_frame()
     {
         using var s = new PhysicsScene();

@@ -41,6 +41,6 @@ public class SteadyStateAllocationTests(ITestOutputHelper output)
         long few = BytesPerIdleFrame(50), many = BytesPerIdleFrame(1000);
         output.WriteLine($"50 balls: {few} B per frame, 1000 balls: {many} B per frame");
         Assert.InRange(many - few, -32, 32);
-        Assert.InRange(many, 0, 512);
+        Assert.InRange(many, 0, 256);
     }
 }

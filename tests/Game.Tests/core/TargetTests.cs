@@ -90,6 +90,25 @@ public class TargetTests
     }
 
     [Fact]
+    public void The_hit_pop_shrinks_what_is_drawn_and_leaves_the_block_the_balls_meet_at_full_size()
+    {
+        var (field, target, _) = Setup();
+        using var __ = field;
+        target.Health = 50;
+        field.Host.Step();
+        var centre = new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+        var nearEdge = centre + new Vector2(LevelsLoader.TARGET_SIZE * 0.48f, 0f);
+        Assert.Same(target.SceneObject, field.Host.Scene.Physics.OverlapPoint(nearEdge)?.SceneObject);
+
+        target.Hit(1, Vector2.Zero);
+        field.Host.Step(2);
+        Assert.InRange(target.Transform.LocalScale.X, 0.85f, 0.99f);
+        Assert.Same(target.SceneObject, field.Host.Scene.Physics.OverlapPoint(nearEdge)?.SceneObject);
+        field.Host.RunFor(0.5f);
+        Assert.Equal(1f, target.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void A_hit_that_leaves_health_changes_the_look_only_across_a_band()
     {
         var (field, target, _) = Setup();

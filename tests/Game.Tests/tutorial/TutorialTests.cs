@@ -117,7 +117,9 @@ public class TutorialTests
         run.Host.Step();
         Assert.True(BallsMoving());
         ResourceManager.Coins = 500;
-        run.Host.Step(2);
+        // The guide decides in its frame and the balls stop at the next physics step; three frames of 1/60 s
+        // always hold one after the guide's frame, whatever phase the fixed steps are in.
+        run.Host.Step(3);
         Assert.False(BallsMoving());
         run.Press(speed);
         run.Host.Step(2);

@@ -54,16 +54,47 @@ public class EffectPanelTests
     }
 
     [Fact]
+    public void A_money_text_put_away_comes_back_for_a_later_hit_at_its_point_with_its_coins_and_floats_again()
+    {
+        using var screen = new GameScreen();
+        // The game's own floating text, with its float and fade.
+        var built = Bounceworks.Engine.Scenes.SceneObject.CreateUI("Built", null);
+        built.AddComponent<Canvas>();
+        screen.Effects._moneyUIEffect = PopUpsBuilder.BuildEffects(built.Transform)._moneyUIEffect;
+        built.SetActive(false);
+        var target = screen.Levels.CurrentLevelEnvironment!.Targets[0];
+        target.Hit(3, new Vector2(-1f, 0f));
+        screen.Frames();
+        var first = Assert.Single(screen.Effects.SceneObject.GetComponentsInChildren<MoneyUIEffect>());
+        screen.FramesFor(1f);
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        var hit = new Vector2(2f, 1f);
+        target.Hit(5, hit);
+        Assert.True(first.SceneObject.ActiveSelf);
+        Assert.Equal("+5", first._text!.Value);
+        Assert.Single(screen.Effects.Transform.Children);
+        screen.Frames();
+        var start = OnScreen(screen, screen.Effects, first.Transform.Position);
+        Near(screen.Camera.WorldToScreen(hit), start);
+        screen.FramesFor(0.4f);
+        var later = OnScreen(screen, screen.Effects, first.Transform.Position); Assert.True(later.Y < start.Y - 1f, $"the text floats up again: {start} then {later}");
+        screen.FramesFor(0.6f);
+        Assert.False(first.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hidden_effect_panel_shows_nothing_and_the_effects_remove_themselves()
     {
         using var screen = new GameScreen();
         var target = screen.Levels.CurrentLevelEnvironment!.Targets[0];
         target.Hit(1, Vector2.Zero);
         screen.FramesFor(1f);
-        Assert.Empty(screen.Effects.Transform.Children);
+        // A played effect is put away, kept inactive for the next hit.
+        Assert.DoesNotContain(screen.Effects.Transform.Children, c => c.SceneObject.ActiveSelf);
 
         screen.Effects.SceneObject.SetActive(false);
         target.Hit(1, Vector2.Zero);
-        Assert.Empty(screen.Effects.Transform.Children);
+        Assert.DoesNotContain(screen.Effects.Transform.Children, c => c.SceneObject.ActiveSelf);
     }
 }

@@ -1,0 +1,87 @@
+using Bounceworks.Engine.UI;
+
+namespace Bounceworks.Engine.Rendering;
+
+/// <summary>
+/// Finds the commands of a frame that cannot show: quads lying wholly under the opaque inside of a large quad
+/// drawn after them (a pop-up's card, a panel). Under software rasterizers every filled pixel counts, and
+/// dropping what would be painted over changes no pixel of the frame.
+/// </summary>
+public sealed class DrawOcclusion
+{
+    // Only big quads are worth testing against; a frame has a handful of them.
+    private const float MinOccluderArea = 8000f;
+
+    private readonly List<(int Index, RectF Rect)> _occluders = new();
+    private readonly Func<Sprite?, bool> _solid;
+    private bool[] _hidden = [];
+
+    /// <param name="solid">Whether a sprite is drawn fully opaque edge to edge (a plain rect), as the renderer resolves it.</param>
+    public DrawOcclusion(Func<Sprite?, bool> solid) => _solid = solid;
+
+    /// <summary>Works out which commands of <paramref name="list"/> are hidden; read the answer with <see cref="IsHidden"/>.</summary>
+    public void Analyse(DrawList list)
+    {
+        var commands = list.Commands;
+        if (_hidden.Length < commands.Length) _hidden = new bool[Math.Max(commands.Length, _hidden.Length * 2)];
+        Array.Clear(_hidden, 0, commands.Length);
+        _occluders.Clear();
+        for (int i = 0; i < commands.Length; i++)
+            if (OpaqueInside(commands[i]) is { } rect) _occluders.Add((i, rect));
+        if (_occluders.Count == 0) return;
+        for (int i = 0; i < commands.Length; i++)
+        {
+            ref readonly var c = ref commands[i];
+            if (c.Kind != DrawKind.Quad) continue; // text may spill out of its box
+            var box = Bounds(c);
+            foreach (var (index, rect) in _occluders)
+            {
+                if (index <= i) continue;
+                if (box.X >= rect.X && box.Y >= rect.Y && box.XMax <= rect.XMax && box.YMax <= rect.YMax)
+                {
+                    _hidden[i] = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    public bool IsHidden(int index) => index < _hidden.Length && _hidden[index];
+
+    /// <summary>The screen rect a quad paints fully opaque, when it is an unturned, wholly opaque plain or sliced rounded quad.</summary>
+    private RectF? OpaqueInside(in DrawCommand c)
+    {
+        if (c.Kind != DrawKind.Quad || c.Filled || c.Color.A < 1f) return null;
+        if (MathF.Abs(c.AxisX.Y) > 1e-3f || MathF.Abs(c.AxisY.X) > 1e-3f) return null;
+        if (c.Corners is { } k && (k.BottomLeft.A < 1f || k.TopLeft.A < 1f || k.TopRight.A < 1f || k.BottomRight.A < 1f)) return null;
+        float w = MathF.Abs(c.AxisX.X), h = MathF.Abs(c.AxisY.Y);
+        if (w * h < MinOccluderArea) return null;
+        float l = 0, r = 0, t = 0, b = 0;
+        if (!_solid(c.Sprite))
+        {
+            // A rounded shape is opaque inside its nine-slice borders; other sprites may have holes anywhere.
+            if (c.Sprite is not { Shape: SpriteShape.RoundedRect or SpriteShape.Block } || c.Slice == System.Numerics.Vector4.Zero) return null;
+            (l, b, r, t) = (c.Slice.X + 1f, c.Slice.Y + 1f, c.Slice.Z + 1f, c.Slice.W + 1f);
+        }
+        // Along AxisX the left border comes first, along AxisY the top one (as the renderer slices).
+        float x0 = c.Origin.X + MathF.Sign(c.AxisX.X) * l, x1 = c.Origin.X + c.AxisX.X - MathF.Sign(c.AxisX.X) * r;
+        float y0 = c.Origin.Y + MathF.Sign(c.AxisY.Y) * t, y1 = c.Origin.Y + c.AxisY.Y - MathF.Sign(c.AxisY.Y) * b;
+        var rect = FromCorners(x0, y0, x1, y1);
+        if (rect.Width <= 0f || rect.Height <= 0f) return null;
+        return c.HasClip ? rect.Intersect(c.Clip) : rect;
+    }
+
+    private static RectF Bounds(in DrawCommand c)
+    {
+        var p0 = c.Origin;
+        var p1 = c.Origin + c.AxisX;
+        var p2 = c.Origin + c.AxisY;
+        var p3 = c.Origin + c.AxisX + c.AxisY;
+        float x0 = MathF.Min(MathF.Min(p0.X, p1.X), MathF.Min(p2.X, p3.X)), x1 = MathF.Max(MathF.Max(p0.X, p1.X), MathF.Max(p2.X, p3.X));
+        float y0 = MathF.Min(MathF.Min(p0.Y, p1.Y), MathF.Min(p2.Y, p3.Y)), y1 = MathF.Max(MathF.Max(p0.Y, p1.Y), MathF.Max(p2.Y, p3.Y));
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private static RectF FromCorners(float x0, float y0, float x1, float y1) =>
+        new(MathF.Min(x0, x1), MathF.Min(y0, y1), MathF.Abs(x1 - x0), MathF.Abs(y1 - y0));
+}
