@@ -115,16 +115,7 @@ public static class StoreBench
             return statement;
         }
 
-        public static RawConnection Open(string path)
-        {
-            var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-            connection.Open();
-            using var setup = connection.CreateCommand();
-            setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " +
-                "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;";
-            setup.ExecuteNonQuery();
-            return new RawConnection(connection);
-        }
+        public static RawConnection Open(string path) => new(FloorFile.Open(path));
 
         public double Round(int commits, int frame)
         {
@@ -186,16 +177,7 @@ public static class StoreBench
             _string = _upsert.Parameters.Add("$sval", SqliteType.Text);
         }
 
-        public static AdoConnection Open(string path)
-        {
-            var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-            connection.Open();
-            using var setup = connection.CreateCommand();
-            setup.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; " +
-                "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;";
-            setup.ExecuteNonQuery();
-            return new AdoConnection(connection);
-        }
+        public static AdoConnection Open(string path) => new(FloorFile.Open(path));
 
         public double Round(int commits, int frame)
         {

@@ -61,15 +61,7 @@ public class CrashTests : IDisposable
     private (string Coins, int Level, bool CrashedFrameWrote) CheckSave()
     {
         string file = StorePaths.SaveFile(_dataDir);
-        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA integrity_check";
-            Assert.Equal("ok", Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture));
-        }
-        using var store = SqliteKeyValueStore.Open(file);
-        Assert.Null(store.RecoveryNotice);
+        using var store = SaveIntegrity.OpenWhole(file);
         Assert.Equal(1, store.GetInt("CheckTutorial_5"));
         return (store.GetString("Coins", "0"), store.GetInt("CompletedLevel", 0), store.HasKey("CrashTestFrame"));
     }

@@ -89,16 +89,7 @@ public class KilledProcessTests(ITestOutputHelper output)
     /// <summary>The file passes SQLite's full check, opens as a save, and every stored upgrade set reads.</summary>
     private static Saved CheckSave(string file)
     {
-        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString()))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA integrity_check";
-            Assert.Equal("ok", Convert.ToString(command.ExecuteScalar(), CultureInfo.InvariantCulture));
-        }
-
-        using var store = SqliteKeyValueStore.Open(file);
-        Assert.Null(store.RecoveryNotice);
+        using var store = SaveIntegrity.OpenWhole(file);
         foreach (var key in store.Keys.Where(k => k == "SystemProperties" || k.EndsWith("_Properties", StringComparison.Ordinal)))
             Assert.NotEmpty(PropertiesData.FromJson(store.GetString(key), key));
         string coins = store.GetString("Coins", "0");
