@@ -29,7 +29,7 @@ public sealed class PropertiesData : IEnumerable<SimpleSystemProperty>
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
     // The stored shape: the set itself enumerates, and JSON would write an enumerable as a bare array.
-    private sealed class Stored
+    internal sealed class Stored
     {
         public List<SimpleSystemProperty> properties = new();
     }

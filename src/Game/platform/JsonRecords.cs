@@ -13,7 +13,9 @@ public static class JsonRecords
     {
         IncludeFields = true,
         RespectNullableAnnotations = true,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+        // The records the game reads are described at build time; any other type falls back to reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(GameJsonContext.Default, new DefaultJsonTypeInfoResolver())
+            .WithAddedModifier(FieldsOnly),
     };
 
     public static string Write<T>(T record) => JsonSerializer.Serialize(record, Options);
