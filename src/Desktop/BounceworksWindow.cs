@@ -18,6 +18,7 @@ public sealed class BounceworksWindow : XnaGame
     private readonly Engine.Platform.SettingsService _settingsService;
     private readonly Engine.Platform.DesktopSettings _settings;
     private readonly Func<GraphicsDevice, EngineHost> _startRun;
+    private readonly Func<AtlasPainting> _painting;
     private readonly InputScript? _script;
     private readonly Action<string> _log;
     private readonly InputMapper _input = new();
@@ -36,7 +37,7 @@ public sealed class BounceworksWindow : XnaGame
     private bool _updatedThisFrame;
 
     public BounceworksWindow(DesktopOptions options, Engine.Platform.SettingsService settings,
-        InputScript? script, Action<string> log, Func<GraphicsDevice, EngineHost> startRun)
+        InputScript? script, Action<string> log, Func<GraphicsDevice, EngineHost> startRun, Func<AtlasPainting> painting)
     {
         _options = options;
         _settingsService = settings;
@@ -44,6 +45,7 @@ public sealed class BounceworksWindow : XnaGame
         _script = script;
         _log = log;
         _startRun = startRun;
+        _painting = painting;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -69,7 +71,7 @@ public sealed class BounceworksWindow : XnaGame
         string content = _host.Resources.ContentRoot;
         _text = new TextRenderer(content);
         _composer = new FrameComposer(_text.Measurer);
-        _atlas = new SpriteAtlas(GraphicsDevice, content, _log);
+        _atlas = new SpriteAtlas(GraphicsDevice, content, _log, _painting());
         _batch = new QuadBatch(GraphicsDevice);
         _renderer = new DrawListRenderer(_batch, _atlas, _text);
         if (!_settings.Fullscreen && _settings.WindowX is { } x && _settings.WindowY is { } y)

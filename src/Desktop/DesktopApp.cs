@@ -21,15 +21,11 @@ public static class DesktopApp
             return CommandLine.UsageExitCode;
         }
 
-        try
-        {
-            ContentCheck.Run(new Engine.Resources.ResourceRegistry());
-        }
-        catch (InvalidDataException ex)
-        {
-            Console.Error.WriteLine($"bounceworks: {ex.Message}");
-            return CommandLine.ContentExitCode;
-        }
+        // Every data file is read and checked before anything is shown, so a damaged game stops with one line
+        // instead of failing in the middle of play. The check runs beside the window's own setup; a window
+        // waits for its verdict before it first appears, and the save and the first scene wait for it too.
+        var contentCheck = Task.Run(() => ContentCheck.Run(new Engine.Resources.ResourceRegistry()));
+        if (options.Headless && ContentFault(contentCheck) is { } fault) return fault;
 
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
         using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
@@ -38,7 +34,7 @@ public static class DesktopApp
         try
         {
             if (options.Headless) return HeadlessRun.Run(options, setup, script);
-            return RunWindow(options, setup, script, log, dataDir);
+            return RunWindow(options, setup, script, log, dataDir, contentCheck);
         }
         catch (CommandLineException ex)
         {
@@ -52,8 +48,10 @@ public static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir)
+    private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir, Task contentCheck)
     {
+        // The atlas's shapes need no graphics device: they are painted while the window opens.
+        var painting = Task.Run(AtlasPainting.Paint);
         var capture = new PngScreenCapture(new CaptureFolder(Path.Combine(dataDir, "captures")),
             new CaptureFolder(ScreenShotManager.CaptureFolder(dataDir)), log.Write);
         Engine.Hosting.EngineHost? host = null;
@@ -62,16 +60,34 @@ public static class DesktopApp
         var audio = DesktopAudio.Create(log.Write);
         audio.MasterVolume = settings.Current.EffectiveVolume;
         settings.Changed += s => audio.MasterVolume = s.EffectiveVolume;
-        // The save and the first scene are made on another core while the window opens; the window waits for them.
+        // The save and the first scene are made on other cores while the window opens; the window waits for
+        // them. The save does not depend on the content, so it opens beside the check; the scene waits for it.
+        var save = Task.Run(setup.OpenSave);
         var starting = Task.Run(() =>
         {
-            var made = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture));
+            var made = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture, save.GetAwaiter().GetResult()));
             SaveNotices.AddTo(made);
+            try
+            {
+                contentCheck.GetAwaiter().GetResult();
+            }
+            catch
+            {
+                made.Dispose();
+                throw;
+            }
             setup.Start(made);
             return made;
         });
         using var window = new BounceworksWindow(options, settings, script, log.Write, _ =>
-            host = starting.GetAwaiter().GetResult());
+            host = starting.GetAwaiter().GetResult(), () => painting.GetAwaiter().GetResult());
+        if (ContentFault(contentCheck) is { } fault)
+        {
+            // The window was never shown; the start stops at the check and closes the save it opened.
+            try { starting.Wait(); } catch (AggregateException) { }
+            (audio as IDisposable)?.Dispose();
+            return fault;
+        }
         if (options.Seconds is { } s && options.QuitAfterFrames is null)
             options.QuitAfterFrames = (long)Math.Ceiling(s / (options.FrameTime ?? 1f / 60f));
         window.Run();
@@ -80,5 +96,20 @@ public static class DesktopApp
         host?.Dispose();
         (audio as IDisposable)?.Dispose();
         return 0;
+    }
+
+    /// <summary>Waits for the content check; on a damaged file prints its one line and gives the exit code.</summary>
+    private static int? ContentFault(Task contentCheck)
+    {
+        try
+        {
+            contentCheck.GetAwaiter().GetResult();
+            return null;
+        }
+        catch (InvalidDataException ex)
+        {
+            Console.Error.WriteLine($"bounceworks: {ex.Message}");
+            return CommandLine.ContentExitCode;
+        }
     }
 }

@@ -11,10 +11,11 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     /// <summary>The player's desktop settings from the data folder.</summary>
     public Engine.Platform.SettingsService Settings { get; } = Engine.Platform.SettingsService.InFolder(dataDir, log.Write);
 
-    public EngineHostOptions HostOptions(IAudioOutput? audio, PngScreenCapture? capture) => new()
+    /// <param name="save">The save when it was opened beforehand (<see cref="OpenSave"/>); opened here otherwise.</param>
+    public EngineHostOptions HostOptions(IAudioOutput? audio, PngScreenCapture? capture, SqliteKeyValueStore? save = null) => new()
     {
         Seed = options.Seed,
-        Store = OpenSave(),
+        Store = save ?? OpenSave(),
         Audio = audio,
         ScreenCapture = capture,
         Reachability = new Reachability(options.Offline),
@@ -30,7 +31,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     public SqliteKeyValueStore? Save { get; private set; }
 
     /// <summary>The save, with a copy of it as this start found it kept among the last few in the backups folder.</summary>
-    private SqliteKeyValueStore OpenSave()
+    public SqliteKeyValueStore OpenSave()
     {
         var store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write);
         Save = store;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Bounceworks.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
-using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Bounceworks.Desktop;
 
@@ -11,47 +9,27 @@ namespace Bounceworks.Desktop;
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    private const int Padding = 2;
-    private const int Columns = 4;
     private readonly Dictionary<SpriteShape, AtlasRegion> _shapes = new();
     private readonly Dictionary<string, AtlasRegion?> _images = new(StringComparer.Ordinal);
     private readonly GraphicsDevice _device;
     private readonly string _contentRoot;
     private readonly Action<string> _log;
 
-    public SpriteAtlas(GraphicsDevice device, string contentRoot, Action<string> log)
+    /// <param name="painted">The shapes' pixels, painted beforehand (they need no device, so start-up paints them while the window opens).</param>
+    public SpriteAtlas(GraphicsDevice device, string contentRoot, Action<string> log, AtlasPainting painted)
     {
         _device = device;
         _contentRoot = Path.GetFullPath(contentRoot);
         _log = log;
-        var shapes = Enum.GetValues<SpriteShape>().Where(s => s != SpriteShape.Image).ToArray();
-        int cell = ShapePainter.CellSize + 2 * Padding;
-        int rows = (shapes.Length + Columns - 1) / Columns + 1;
-        int width = Columns * cell, height = rows * cell;
-        var pixels = new XnaColor[width * height];
-        // Painting is the slow part of start-up's drawing setup and every shape stands alone: paint them side by side.
-        var paintings = new Vector4[shapes.Length][];
-        Parallel.For(0, shapes.Length, i => paintings[i] = ShapePainter.Paint(shapes[i]));
-        for (int i = 0; i < shapes.Length; i++)
+        Texture = new Texture2D(device, painted.Width, painted.Height);
+        Texture.SetData(painted.Pixels);
+        foreach (var (shape, x, y) in painted.Cells)
         {
-            var painted = paintings[i];
-            int ox = (i % Columns) * cell + Padding, oy = (i / Columns) * cell + Padding;
-            for (int y = 0; y < ShapePainter.CellSize; y++)
-            for (int x = 0; x < ShapePainter.CellSize; x++)
-                pixels[(oy + y) * width + ox + x] = ToColor(painted[y * ShapePainter.CellSize + x]);
+            float b = shape is SpriteShape.RoundedRect or SpriteShape.Block ? ShapePainter.RoundedRadius : 0f;
+            _shapes[shape] = new AtlasRegion(Texture, x, y, ShapePainter.CellSize, ShapePainter.CellSize, b, b, b, b, false);
         }
-        // A solid white patch in the last row: plain rects and particles without a sprite sample its middle.
-        int wy = (rows - 1) * cell;
-        for (int y = wy; y < wy + 8; y++) for (int x = 0; x < 8; x++) pixels[y * width + x] = XnaColor.White;
-        Texture = new Texture2D(device, width, height);
-        Texture.SetData(pixels);
-        for (int i = 0; i < shapes.Length; i++)
-        {
-            int ox = (i % Columns) * cell + Padding, oy = (i / Columns) * cell + Padding;
-            float b = shapes[i] is SpriteShape.RoundedRect or SpriteShape.Block ? ShapePainter.RoundedRadius : 0f;
-            _shapes[shapes[i]] = new AtlasRegion(Texture, ox, oy, ShapePainter.CellSize, ShapePainter.CellSize, b, b, b, b, false);
-        }
-        _shapes[SpriteShape.Rect] = White = new AtlasRegion(Texture, 2, wy + 2, 4, 4, 0, 0, 0, 0, true);
+        var (wx, wy) = painted.WhitePatch;
+        _shapes[SpriteShape.Rect] = White = new AtlasRegion(Texture, wx, wy, 4, 4, 0, 0, 0, 0, true);
     }
 
     /// <summary>The atlas texture with every procedural shape.</summary>
@@ -98,8 +76,6 @@ public sealed class SpriteAtlas : IDisposable
             return null;
         }
     }
-
-    private static XnaColor ToColor(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
 
     public void Dispose()
     {

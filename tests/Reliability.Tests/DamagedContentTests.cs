@@ -41,6 +41,24 @@ public class DamagedContentTests : IDisposable
         Assert.DoesNotContain("summary:", stdout);
     }
 
+    [DisplayFact]
+    public void A_damaged_content_file_stops_the_windowed_game_before_its_first_frame()
+    {
+        string appPath = CopyApp();
+        Damage(Path.Combine(_app, "content", "data/Levels.json"), "drop layouts");
+
+        // The check runs beside the window's setup; the window must still never draw a frame over bad content.
+        var (exit, stdout, stderr) = DesktopProcess.Run(["--scene", "Main", "--draw-stats", "--quit-after", "30", "--data-dir", Path.Combine(_app, "data")],
+            appPath, window: true);
+
+        Assert.Equal(3, exit);
+        string message = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("bounceworks: data/Levels.json", message);
+        Assert.Contains("layouts", message);
+        Assert.DoesNotContain("first_frame_ms", stdout + stderr);
+        Assert.DoesNotContain("   at ", stdout + stderr);
+    }
+
     private static void Damage(string path, string damage)
     {
         if (damage == "delete the file") { File.Delete(path); return; }
