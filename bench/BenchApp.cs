@@ -85,23 +85,33 @@ public static class BenchApp
     {
         int frames = quick ? 120 : 600;
         int rounds = quick ? 1 : 3;
-        foreach (int n in new[] { 200, 1000 })
+        foreach (int n in new[] { 200, 1000 }) RunRender(report, "render", n, frames, rounds, idle: false);
+        // The old situation, for comparison: the first level finished and its card left standing over the field.
+        RunRender(report, "render-card", 1000, frames, rounds, idle: true);
+    }
+
+    private static void RunRender(Report report, string scenario, int n, int frames, int rounds, bool idle)
+    {
+        var game = new List<ChildRuns.Timings>();
+        var bare = new List<ChildRuns.Timings>();
+        int ballPixels = ChildRuns.BallPixels(n);
+        for (int r = 0; r < rounds; r++)
         {
-            var game = new List<ChildRuns.Timings>();
-            var bare = new List<ChildRuns.Timings>();
-            int ballPixels = ChildRuns.BallPixels(n);
-            for (int r = 0; r < rounds; r++)
-            {
-                var g = ChildRuns.Game(n, frames);
-                game.Add(g);
-                bare.Add(ChildRuns.Bare(g.Quads, g.Texts, frames, ballPixels));
-            }
-            double full = Median(game.Select(t => t.FrameDrawMs)), floor = Median(bare.Select(t => t.FrameDrawMs));
-            var last = game[^1];
-            report.Results.Add(new Result("render", n.ToString(CultureInfo.InvariantCulture), full, floor, "ms/frame", n == 1000 ? 1.3 : null,
-                FormattableString.Invariant($"draw {Median(game.Select(t => t.DrawMs)):F2}+present {Median(game.Select(t => t.PresentMs)):F2} vs {Median(bare.Select(t => t.DrawMs)):F2}+{Median(bare.Select(t => t.PresentMs)):F2}; {last.Quads} quads, {last.Texts} texts; circles {ballPixels} px")));
-            Console.WriteLine(FormattableString.Invariant($"render {n}: {full:F2} vs {floor:F2} ms draw+present"));
+            var g = ChildRuns.Game(n, frames, idle);
+            game.Add(g);
+            bare.Add(ChildRuns.Bare(g.Quads, g.Texts, frames, ballPixels));
         }
+        double full = Median(game.Select(t => t.FrameDrawMs)), floor = Median(bare.Select(t => t.FrameDrawMs));
+        var last = game[^1];
+        report.Results.Add(new Result(scenario, n.ToString(CultureInfo.InvariantCulture), full, floor, "ms/frame", !idle && n == 1000 ? 1.3 : null,
+            FormattableString.Invariant($"draw {Median(game.Select(t => t.DrawMs)):F2}+present {Median(game.Select(t => t.PresentMs)):F2} vs {Median(bare.Select(t => t.DrawMs)):F2}+{Median(bare.Select(t => t.PresentMs)):F2}; {last.Quads} quads, {last.Texts} texts; circles {ballPixels} px{CardNote(game)}")));
+        Console.WriteLine(FormattableString.Invariant($"{scenario} {n}: {full:F2} vs {floor:F2} ms draw+present"));
+    }
+
+    private static string CardNote(List<ChildRuns.Timings> runs)
+    {
+        var shares = runs.Where(t => t.CardShare is not null).Select(t => t.CardShare!.Value).ToList();
+        return shares.Count == 0 ? "" : FormattableString.Invariant($"; level-complete card up in {Median(shares) * 100:F0} % of frames");
     }
 
     private static void RunStartup(Report report, bool quick)

@@ -12,7 +12,8 @@ namespace Bounceworks.Bench;
 /// </summary>
 public static partial class ChildRuns
 {
-    public sealed record Timings(double FirstFrameMs, double DrawMs, double PresentMs, int Quads, int Texts)
+    /// <param name="CardShare">The share of frames with the level-complete card up, when the run said.</param>
+    public sealed record Timings(double FirstFrameMs, double DrawMs, double PresentMs, int Quads, int Texts, double? CardShare = null)
     {
         public double FrameDrawMs => DrawMs + PresentMs;
     }
@@ -62,13 +63,14 @@ public static partial class ChildRuns
         return Math.Max(1, (int)MathF.Round(sizes[sizes.Count / 2]));
     }
 
-    public static Timings Game(int balls, int frames)
+    /// <param name="idle">Nobody claims a finished level, so its card stays up over the emptied field.</param>
+    public static Timings Game(int balls, int frames, bool idle = false)
     {
         string data = Path.Combine(Path.GetTempPath(), "bounceworks-window-" + Guid.NewGuid().ToString("N"));
         try
         {
             return Parse(RunWindow(GameDll, ["--scene", "Main", "--bench-balls", balls.ToString(CultureInfo.InvariantCulture), "--no-vsync",
-                "--draw-stats", "--frame-time", "0.0166667", "--quit-after", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data]));
+                "--draw-stats", "--frame-time", "0.0166667", "--quit-after", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data, .. (idle ? new[] { "--bench-idle" } : [])]));
         }
         finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
@@ -103,12 +105,17 @@ public static partial class ChildRuns
         var draw = DrawLine().Match(output);
         if (!first.Success || !draw.Success) throw new InvalidOperationException("No timings in the window's output:\n" + output);
         double D(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
+        var claims = ClaimsLine().Match(output);
+        double? cardShare = claims.Success && D(claims.Groups["frames"]) > 0 ? D(claims.Groups["card"]) / D(claims.Groups["frames"]) : null;
         return new Timings(D(first.Groups[1]), D(draw.Groups["draw"]), D(draw.Groups["present"]),
-            int.Parse(draw.Groups["quads"].Value, CultureInfo.InvariantCulture), int.Parse(draw.Groups["texts"].Value, CultureInfo.InvariantCulture));
+            int.Parse(draw.Groups["quads"].Value, CultureInfo.InvariantCulture), int.Parse(draw.Groups["texts"].Value, CultureInfo.InvariantCulture), cardShare);
     }
 
     [GeneratedRegex(@"first_frame_ms: ([0-9.]+)")]
     private static partial Regex FirstFrame();
+
+    [GeneratedRegex(@"level_claims: \d+ card_frames=(?<card>\d+) frames=(?<frames>\d+)")]
+    private static partial Regex ClaimsLine();
 
     [GeneratedRegex(@"draw_ms: median=(?<draw>[0-9.]+).*?present_median=(?<present>[0-9.]+) quads=(?<quads>\d+) texts=(?<texts>\d+)")]
     private static partial Regex DrawLine();

@@ -149,9 +149,14 @@ public sealed class BounceworksWindow : XnaGame
         _drawTimer.Begin();
         var list = _composer.Compose(_host);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
-        GraphicsDevice.Clear(ToXna(list.Background.Shade(0.55f)));
+        _renderer.Analyse(list);
+        // When the game's column is the whole window, its opaque camera background is simply the clear colour
+        // (darkened by any dim over it), one full screen fewer of blended pixels; otherwise the sides show darker.
+        var pp = GraphicsDevice.PresentationParameters;
+        bool clearIsBackground = _view == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight) && list.Background.A >= 1f;
+        GraphicsDevice.Clear(ToXna(clearIsBackground ? list.Background.Shade(_renderer.BackgroundFactor) : list.Background.Shade(0.55f)));
         _batch.Begin(_view);
-        _renderer.Draw(list);
+        _renderer.Draw(list, drawBackground: !clearIsBackground);
         _batch.End();
         _drawTimer.End();
         if (_options.DrawStats) CountDrawn(list);

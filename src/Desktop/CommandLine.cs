@@ -30,7 +30,9 @@ public static class CommandLine
                                  (prints the log's lines on the console, as --verbose does)
           --report-commits       with --headless: print "commit N coins=C level=L" for each save commit
                                  and "on-disk N" once commit N is in the save file
-          --bench-balls N        fill the field with N balls of the first kind once the scene is loaded, past the guided first game
+          --bench-balls N        fill the field with N balls of the first kind once the scene is loaded, past the guided first game,
+                                 and claim each finished level so new levels keep coming
+          --bench-idle           with --bench-balls: claim nothing, so a finished level's card stays up
           --no-vsync             present frames as fast as they come
           --verbose              also print the log's lines on the console (they always go to bounceworks.log)
           --help                 show this text
@@ -67,6 +69,7 @@ public static class CommandLine
                 case "--draw-stats": o.DrawStats = true; break;
                 case "--report-commits": o.ReportCommits = true; break;
                 case "--bench-balls": o.BenchBalls = ParseInt(name, Value(), 0, 100_000); break;
+                case "--bench-idle": o.BenchIdle = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
@@ -75,6 +78,7 @@ public static class CommandLine
         }
         if (o.Headless && o.Seconds is null) throw new CommandLineException("--headless needs --seconds S.");
         if (o.ReportCommits && !o.Headless) throw new CommandLineException("--report-commits needs --headless.");
+        if (o.BenchIdle && o.BenchBalls is null) throw new CommandLineException("--bench-idle needs --bench-balls N.");
         return o;
     }
 

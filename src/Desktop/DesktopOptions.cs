@@ -25,6 +25,8 @@ public sealed class DesktopOptions
     public bool ReportCommits { get; set; }
     /// <summary>Balls of the first kind to fill the field with once the scene is loaded (benchmark runs).</summary>
     public int? BenchBalls { get; set; }
+    /// <summary>With <see cref="BenchBalls"/>: nobody claims a finished level, so its card stays up (benchmark runs).</summary>
+    public bool BenchIdle { get; set; }
     public bool NoVsync { get; set; }
     /// <summary>Echo the log's lines on the console as well as into the log file.</summary>
     public bool Verbose { get; set; }

@@ -21,25 +21,46 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private float _w, _h;
     private readonly DrawOcclusion _occlusion = new(sprite => atlas.Resolve(sprite).Solid);
 
-    public void Draw(DrawList list)
+    private readonly DrawDimming _dimming = new(sprite => atlas.Resolve(sprite).Solid);
+    private float _shade = 1f;
+
+    /// <summary>Works out what of the frame's list is hidden or folded; call before <see cref="Draw"/>.</summary>
+    public void Analyse(DrawList list)
     {
-        var background = new DrawCommand
-        {
-            Origin = NVector2.Zero,
-            AxisX = new NVector2(list.ScreenWidth, 0),
-            AxisY = new NVector2(0, list.ScreenHeight),
-            Color = list.Background,
-            Source = null!,
-        };
-        DrawQuadCommand(background);
         _occlusion.Analyse(list);
+        _dimming.Analyse(list);
+    }
+
+    /// <summary>How much the full-screen dims darken what lies under them all: the camera background and the clear colour.</summary>
+    public float BackgroundFactor => _dimming.BackgroundFactor;
+
+    /// <summary>
+    /// Draws the list analysed last; the camera background as a quad unless the caller cleared the view to it
+    /// (darkened by <see cref="BackgroundFactor"/>).
+    /// </summary>
+    public void Draw(DrawList list, bool drawBackground = true)
+    {
+        if (drawBackground)
+        {
+            var background = new DrawCommand
+            {
+                Origin = NVector2.Zero,
+                AxisX = new NVector2(list.ScreenWidth, 0),
+                AxisY = new NVector2(0, list.ScreenHeight),
+                Color = list.Background,
+                Source = null!,
+            };
+            _shade = _dimming.BackgroundFactor;
+            DrawQuadCommand(background);
+        }
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
-            if (_occlusion.IsHidden(i)) continue;
+            if (_occlusion.IsHidden(i) || _dimming.IsFolded(i)) continue;
+            _shade = _dimming.FactorOf(i);
             batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
-            if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd);
+            if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd, _shade);
             else DrawQuadCommand(cmd);
         }
         batch.SetScissor(null);
@@ -194,6 +215,6 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
             var bottom = EngineColor.Lerp(k.BottomLeft, k.BottomRight, u);
             c *= EngineColor.Lerp(top, bottom, v);
         }
-        return TextRenderer.Premultiplied(c);
+        return TextRenderer.Premultiplied(c, _shade);
     }
 }

@@ -97,6 +97,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     {
         if (_quads == 0 || _texture is null) { _quads = 0; return; }
         _effect.Texture = _texture;
+        // Making or filling a texture (a capture, a new glyph page) binds it behind MonoGame's back, which still
+        // believes the last drawn texture is bound; forget it so this draw binds its own.
+        GraphicsDevice.Textures[0] = null;
         foreach (var pass in _effect.CurrentTechnique.Passes)
         {
             pass.Apply();

@@ -56,6 +56,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         host.Scenes.LoadNow(scene);
         if (options.BenchBalls is { } balls) FillBalls(balls);
         if (options.Bot) AddBot();
+        else if (options.BenchBalls is not null && !options.BenchIdle) AddLevelClaimer();
     }
 
     /// <summary>A benchmark plays as a player past the guided first game, whose cards would hold the balls still.</summary>
@@ -80,6 +81,14 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         var bot = new Engine.Scenes.SceneObject("Bot");
         bot.AddComponent<GameBot>();
         bot.DontDestroyOnLoad();
+    }
+
+    /// <summary>A benchmark's player, who claims each finished level so the field keeps its targets.</summary>
+    private static void AddLevelClaimer()
+    {
+        var claimer = new Engine.Scenes.SceneObject("Level Claimer");
+        claimer.AddComponent<LevelClaimer>();
+        claimer.DontDestroyOnLoad();
     }
 
     /// <summary>The desktop's own ad network, with its overlay and its clock kept across scene loads.</summary>

@@ -28,7 +28,8 @@ public sealed class TextRenderer : IDisposable
 
     public ITextMeasurer Measurer { get; }
 
-    public void Draw(QuadBatch batch, in DrawCommand cmd)
+    /// <param name="shade">Darkens the colours (not the coverage) by this factor, for a dim folded into them.</param>
+    public void Draw(QuadBatch batch, in DrawCommand cmd, float shade = 1f)
     {
         var text = cmd.Text;
         if (string.IsNullOrEmpty(text) || cmd.FontPixels < 1f || cmd.Color.A <= 0f) return;
@@ -41,8 +42,8 @@ public sealed class TextRenderer : IDisposable
         float total = _lines.Count * lineHeight;
         int row = (int)cmd.Alignment / 3, column = (int)cmd.Alignment % 3;
         float y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2f, _ => box.Y + box.Height - total };
-        var color = Premultiplied(cmd.Color);
-        var outline = Premultiplied(cmd.OutlineColor);
+        var color = Premultiplied(cmd.Color, shade);
+        var outline = Premultiplied(cmd.OutlineColor, shade);
         bool hasOutline = cmd.OutlinePixels > 0f && cmd.OutlineColor.A > 0f;
 
         foreach (var (start, length) in _lines)
@@ -59,10 +60,11 @@ public sealed class TextRenderer : IDisposable
         }
     }
 
-    internal static Microsoft.Xna.Framework.Color Premultiplied(Engine.Rendering.Color c)
+    /// <summary>The colour with its alpha multiplied in, its colour (not its alpha) then darkened by <paramref name="shade"/>.</summary>
+    internal static Microsoft.Xna.Framework.Color Premultiplied(Engine.Rendering.Color c, float shade = 1f)
     {
-        float a = Math.Clamp(c.A, 0f, 1f);
-        return new Microsoft.Xna.Framework.Color(c.R * a, c.G * a, c.B * a, a);
+        float a = Math.Clamp(c.A, 0f, 1f), k = a * shade;
+        return new Microsoft.Xna.Framework.Color(c.R * k, c.G * k, c.B * k, a);
     }
 
     public void Dispose() => _fonts.Dispose();

@@ -13,6 +13,7 @@ public sealed class CommandLineProcessTests
     [InlineData(new[] { "--capture", "sixty:/tmp/x.png" }, "--capture: 'sixty'")]
     [InlineData(new[] { "--width" }, "--width needs a value")]
     [InlineData(new[] { "--headless" }, "--headless needs --seconds")]
+    [InlineData(new[] { "--bench-idle" }, "--bench-idle needs --bench-balls")]
     [InlineData(new[] { "--headless", "--seconds", "1", "--scene", "Nowhere" }, "--scene: no scene named 'Nowhere'")]
     public void Bad_options_exit_with_2_and_name_the_option(string[] args, string message)
     {

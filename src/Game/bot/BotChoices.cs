@@ -17,8 +17,7 @@ public static class BotChoices
         if (BotTutorial.NextButton() is { } guided) return guided;
         if (ui.PopUpPanel is { } message && Ready(message))
             return message._buttons.FirstOrDefault(b => b.SceneObject.ActiveSelf && b.IsInteractable());
-        if (ui.LevelCompletePopUp is { } level && Ready(level))
-            return Pressable(level.SceneObject, "Card/Claim Button");
+        if (LevelClaimButton() is { } claim) return claim;
         if (ui.OfflineRewardPopUp is { } offline && Ready(offline))
             return Pressable(offline.SceneObject, "Card/Claim Button");
         if (ui.RewardPopUp is { } gift && Ready(gift))
@@ -29,6 +28,10 @@ public static class BotChoices
             return tile.GetComponent<Button>();
         return null;
     }
+
+    /// <summary>The "Claim" button of the level-complete card once the card is up and takes presses, or null.</summary>
+    public static Button? LevelClaimButton() =>
+        UIManager.Instance?.LevelCompletePopUp is { } level && Ready(level) ? Pressable(level.SceneObject, "Card/Claim Button") : null;
 
     /// <summary>The cheapest coin upgrade on screen that the balance covers now, or null.</summary>
     public static SimpleBtn? CheapestUpgrade()
