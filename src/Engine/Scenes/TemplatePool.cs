@@ -30,7 +30,7 @@ public sealed class TemplatePool
     public const int KeptIdle = 64;
 
     /// <summary>Hand-outs after which the copies that stayed idle all along (beyond <see cref="KeptIdle"/>) are let go.</summary>
-    public const int TrimWindow = 20_000;
+    public const int TrimWindow = 100_000;
 
     private readonly Template _template;
     private readonly Stack<SceneObject> _idle = new();
