@@ -14,7 +14,9 @@ public static class Allocations
     {
         using var run = new GameRun(balls);
         var host = run.Host;
-        for (int i = 0; i < 1800; i++) run.Step(); // 30 s: lists grown, pools filled, code compiled
+        // 2 game-minutes: lists grown, code compiled, and the effect pools filled by the first levels' opening bursts
+        // (at 200 balls the biggest comes some 40 s in, with ~750 floating coins out at once).
+        for (int i = 0; i < 7200; i++) run.Step();
 
         const int steps = 600;
         var floor = PhysicsFloor.Mirror(host.Scene);

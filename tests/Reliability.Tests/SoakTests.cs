@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Store;
 using Xunit.Abstractions;
 
@@ -7,8 +8,9 @@ namespace ReliabilityTests;
 /// <summary>
 /// Four game-hours of bot play at the highest game speed with the boost kept on: no exception, and neither the
 /// scene nor managed memory grows from the first hour to the last. The balls the bot buys (up to each kind's
-/// "Count" maximum in Balls.json) and the floating "+coins" in flight (0.8 s each, one per paying hit, so more
-/// with more balls) are counted apart: they grow with play, not with time.
+/// "Count" maximum in Balls.json), the floating "+coins" in flight (0.8 s each, one per paying hit, so more
+/// with more balls) and the copies the effect pools keep for the next burst of them are counted apart: they
+/// grow with play, not with time.
 /// </summary>
 [Collection("Scene")]
 [Trait("Category", "Reliability")]
@@ -25,12 +27,18 @@ public class SoakTests(ITestOutputHelper output)
         var memory = new List<(double At, long Bytes)>();
         double nextSample = 60;
         int mostBalls = 0;
+        double? releasedAt = null;
         var watch = Stopwatch.StartNew();
 
         run.Play(4 * hour, () =>
         {
             if (!LevelManager.SpeedMultiplexerOfferActive) LevelManager.ActivateSpeedMultiplexer();
             run.Logged.Clear(); // the run's own copy of every log line is not the game's memory
+            if (releasedAt is { } at)
+            {
+                memory.Add((at, GC.GetTotalMemory(forceFullCollection: true)));
+                releasedAt = null;
+            }
             double t = run.Host.Time.ScaledTotal;
             if (t < nextSample) return;
             nextSample += 60;
@@ -38,7 +46,10 @@ public class SoakTests(ITestOutputHelper output)
             int effects = UIManager.Instance!.EffectPanel!.Transform.ChildCount;
             objects.Add((t, run.Host.Scene.LiveObjectCount - balls - effects));
             mostBalls = Math.Max(mostBalls, balls);
-            memory.Add((t, GC.GetTotalMemory(forceFullCollection: true)));
+            // Copies the effect pools keep for the next burst are counted apart too: their number follows the
+            // bursts of recent play. They are let go a frame before memory is read.
+            TemplatePool.ReleaseIdle(run.Host.Scene);
+            releasedAt = t;
         });
 
         Assert.True(run.Host.Time.ScaledTotal >= 4 * hour - 1, $"only {run.Host.Time.ScaledTotal:F0} game seconds ran");

@@ -19,11 +19,23 @@ public interface IReusable
 /// </summary>
 public sealed class TemplatePool
 {
-    /// <summary>Idle copies kept at most; copies handed back beyond it are destroyed.</summary>
-    public const int Capacity = 64;
+    /// <summary>
+    /// Idle copies kept at most; copies handed back beyond it are destroyed. In the first seconds of a fresh level
+    /// a field of 200 balls has some 750 floating texts out at once; a pool smaller than that destroys copies as
+    /// the burst ends and builds them again at the next one.
+    /// </summary>
+    public const int Capacity = 1024;
+
+    /// <summary>Idle copies always kept, however long they go unused.</summary>
+    public const int KeptIdle = 64;
+
+    /// <summary>Hand-outs after which the copies that stayed idle all along (beyond <see cref="KeptIdle"/>) are let go.</summary>
+    public const int TrimWindow = 100_000;
 
     private readonly Template _template;
     private readonly Stack<SceneObject> _idle = new();
+    private int _takesSinceTrim;
+    private int _leastIdle; // the fewest idle copies since the last trim
 
     private TemplatePool(Template template) => _template = template;
 
@@ -49,6 +61,14 @@ public sealed class TemplatePool
     }
 
     public SceneObject Take(Transform? parent, Vector3 position)
+    {
+        _takesSinceTrim++;
+        var taken = TakeCopy(parent, position);
+        _leastIdle = Math.Min(_leastIdle, _idle.Count);
+        return taken;
+    }
+
+    private SceneObject TakeCopy(Transform? parent, Vector3 position)
     {
         while (_idle.TryPop(out var obj))
         {
@@ -79,7 +99,36 @@ public sealed class TemplatePool
         }
         obj.SetActive(false);
         pool._idle.Push(obj);
+        if (pool._takesSinceTrim >= TrimWindow) pool.Trim();
         return true;
+    }
+
+    /// <summary>
+    /// Lets go of the idle copies beyond <see cref="KeptIdle"/> in every pool of <paramref name="scene"/> (they are
+    /// destroyed at the end of the frame), for a check of memory that should not count copies kept for reuse.
+    /// </summary>
+    public static void ReleaseIdle(Scene scene)
+    {
+        if (scene.Pools is not { } pools) return;
+        foreach (var pool in pools.Values)
+        {
+            pool._leastIdle = pool._idle.Count;
+            pool.Trim();
+        }
+    }
+
+    // The pool follows what the game has needed lately: a burst keeps its copies for the bursts that follow,
+    // but copies no hand-out has needed for a whole window are destroyed.
+    private void Trim()
+    {
+        int surplus = Math.Min(_leastIdle, _idle.Count - KeptIdle);
+        for (int i = 0; i < surplus; i++)
+        {
+            var obj = _idle.Pop();
+            if (obj.IsAlive() && !obj.DestroyQueued) obj.Destroy();
+        }
+        _takesSinceTrim = 0;
+        _leastIdle = _idle.Count;
     }
 
     private static void Reuse(SceneObject obj)

@@ -15,6 +15,18 @@ public interface IKeyValueStore : IDisposable
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Stores <paramref name="value"/> as a string: its decimal text (invariant, '-' for negatives), the same as
+    /// <c>SetString(key, value.ToString(CultureInfo.InvariantCulture))</c> but without making the text on the way.
+    /// </summary>
+    void SetNumberText(string key, long value);
+
+    /// <summary>
+    /// The number a string value spells (an optional leading sign and decimal digits, invariant);
+    /// <paramref name="defaultValue"/> when the key is absent, 0 when it holds another kind or other text.
+    /// </summary>
+    long GetNumberText(string key, long defaultValue = 0);
     void DeleteKey(string key);
     void DeleteAll();
 

@@ -15,6 +15,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetInt(string key, int value) => _values[key] = StoredValue.Of(value);
     public void SetFloat(string key, float value) => _values[key] = StoredValue.Of(value);
     public void SetString(string key, string value) => _values[key] = StoredValue.Of(value ?? "");
+    public void SetNumberText(string key, long value) => _values[key] = StoredValue.OfNumberText(value);
+    public long GetNumberText(string key, long defaultValue = 0) => _values.GetNumberText(key, defaultValue);
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Commit() { }

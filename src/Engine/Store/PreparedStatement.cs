@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -32,6 +33,14 @@ internal sealed class PreparedStatement : IDisposable
         int needed = Encoding.UTF8.GetMaxByteCount(value.Length);
         if (_text.Length < needed) _text = new byte[Math.Max(needed, _text.Length * 2)];
         int length = Encoding.UTF8.GetBytes(value, _text);
+        Check(raw.sqlite3_bind_text(_statement, index, _text.AsSpan(0, length)));
+    }
+
+    /// <summary>Binds the decimal text of a number (invariant, '-' for negatives) as UTF-8 text, made without a string.</summary>
+    public void BindDecimalText(int index, long value)
+    {
+        if (!Utf8Formatter.TryFormat(value, _text, out int length))
+            throw new InvalidOperationException("The text buffer cannot hold a 64-bit number."); // 256 bytes always can
         Check(raw.sqlite3_bind_text(_statement, index, _text.AsSpan(0, length)));
     }
 

@@ -99,7 +99,7 @@ public static class SaveTransfer
             {
                 case StoredKind.Int: store.SetInt(key, value.Int); break;
                 case StoredKind.Float: store.SetFloat(key, value.Float); break;
-                default: store.SetString(key, value.String ?? ""); break;
+                default: store.SetString(key, value.Text ?? ""); break;
             }
         }
         store.Commit();

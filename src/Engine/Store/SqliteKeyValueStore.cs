@@ -204,21 +204,18 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
     public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
     public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? ""));
+    public void SetNumberText(string key, long value) => Set(key, StoredValue.OfNumberText(value));
+    public long GetNumberText(string key, long defaultValue = 0) => _values.GetNumberText(key, defaultValue);
 
     private void Set(string key, StoredValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
         // Writing what the map already holds changes nothing on disk either: the map's value is stored or
         // already waiting in a batch. Games write the same coins and flags every frame; those cost no commit.
-        if (_values.TryGetValue(key, out var held) && Same(held, value)) return;
+        if (_values.TryGetValue(key, out var held) && StoredValue.SameSave(held, value)) return;
         _values[key] = value;
         _dirty.Set(key, value);
     }
-
-    // Floats by their bits: -0 and 0 are different saves, and a NaN is the same NaN.
-    private static bool Same(StoredValue a, StoredValue b) =>
-        a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float)
-        && string.Equals(a.String, b.String, StringComparison.Ordinal);
 
     public void DeleteKey(string key)
     {

@@ -28,7 +28,10 @@ internal sealed class StoreWriter : IDisposable
     private readonly PreparedStatement _checkpoint;
 
     private StoreBatch? _pending;
-    private StoreBatch? _spare; // a written batch, emptied, for the next frame's writes
+    // Written batches, emptied, for the next frames' writes. More than one: while the writer is busy, the frames
+    // go on committing, and every batch they make up for it is kept once it comes back.
+    private const int MaxSpares = 4;
+    private readonly Stack<StoreBatch> _spares = new(MaxSpares);
     private Queue<Action<SqliteConnection>> _tasks = new();
     private long _submitted;
     private long _written;
@@ -92,18 +95,16 @@ internal sealed class StoreWriter : IDisposable
     {
         lock (_gate)
         {
-            var spare = _spare;
-            _spare = null;
-            return spare;
+            return _spares.TryPop(out var spare) ? spare : null;
         }
     }
 
     // Called under the gate, with a batch nobody else holds any more.
     private void Recycle(StoreBatch batch)
     {
-        if (_spare != null) return;
+        if (_spares.Count >= MaxSpares) return;
         batch.Reset();
-        _spare = batch;
+        _spares.Push(batch);
     }
 
     /// <summary>Hands a batch over and waits until the writer has finished with it (written or failed).</summary>
@@ -272,7 +273,9 @@ internal sealed class StoreWriter : IDisposable
             default:
                 _upsert.BindNull(3);
                 _upsert.BindNull(4);
-                _upsert.BindText(5, value.String ?? "");
+                // A number held as such is written as its decimal text, the same text SetString would have stored.
+                if (value.HoldsNumber) _upsert.BindDecimalText(5, value.Number);
+                else _upsert.BindText(5, value.String ?? "");
                 break;
         }
         _upsert.Run();

@@ -47,14 +47,19 @@ public static class GlobalPropertyRules
     /// <exception cref="InvalidOperationException">The set has no such record.</exception>
     public static ISystemProperty Find(IEnumerable<ISystemProperty> properties, string id)
     {
-        // Read on every paying hit: a plain loop over a list allocates nothing.
+        // Read on every paying hit: a plain loop over a list allocates nothing. No lambda here either: one that
+        // captured the id would be allocated on every call, whichever branch runs.
         if (properties is List<ISystemProperty> list)
         {
             for (int i = 0; i < list.Count; i++)
                 if (list[i].Id == id) return list[i];
-            throw new InvalidOperationException($"No property \"{id}\".");
         }
-        return properties.First(p => p.Id == id);
+        else
+        {
+            foreach (var p in properties)
+                if (p.Id == id) return p;
+        }
+        throw new InvalidOperationException($"No property \"{id}\".");
     }
 
     /// <summary>Tap damage from the "TapEarning" value, truncated towards zero.</summary>

@@ -33,19 +33,36 @@ public sealed class MoneyUIEffect : Component
         }
     }
 
-    // Hits pay the same few amounts over and over: their texts are made once.
+    // Hits pay the same few amounts over and over: their texts are made once. Small amounts each have their
+    // own slot; larger ones (later levels, bigger multipliers) share slots by their low bits, so the amounts
+    // in play stay made while the ones of earlier levels get replaced.
     private const int CACHED = 1024;
     private static readonly string?[] s_earned = new string?[CACHED], s_spent = new string?[CACHED];
+    private static readonly int[] s_earnedLarge = new int[CACHED], s_spentLarge = new int[CACHED];
+    private static readonly string?[] s_earnedLargeText = new string?[CACHED], s_spentLargeText = new string?[CACHED];
 
     private void Write()
     {
         if (_text is not null) _text.Value = Label(_earn, _money);
     }
 
-    private static string Label(bool earn, int money)
+    internal static string Label(bool earn, int money)
     {
-        if (money is < 0 or >= CACHED) return (earn ? "+" : "-") + money.ToString(CultureInfo.InvariantCulture);
-        var cache = earn ? s_earned : s_spent;
-        return cache[money] ??= (earn ? "+" : "-") + money.ToString(CultureInfo.InvariantCulture);
+        if (money is >= 0 and < CACHED)
+        {
+            var cache = earn ? s_earned : s_spent;
+            return cache[money] ??= Compose(earn, money);
+        }
+        int slot = money & (CACHED - 1);
+        var amounts = earn ? s_earnedLarge : s_spentLarge;
+        var texts = earn ? s_earnedLargeText : s_spentLargeText;
+        if (texts[slot] is not { } text || amounts[slot] != money)
+        {
+            text = texts[slot] = Compose(earn, money);
+            amounts[slot] = money;
+        }
+        return text;
     }
+
+    private static string Compose(bool earn, int money) => (earn ? "+" : "-") + money.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Store;
 
@@ -20,18 +19,14 @@ public static class PrefManager
     public static void SetString(string key, string val) => Store.SetString(key, val);
     public static string GetString(string key, string def) => Store.GetString(key, def);
 
-    public static void SetLong(string key, long val) => Store.SetString(key, val.ToString(CultureInfo.InvariantCulture));
+    /// <summary>Stores the number as its decimal text (a string value), without making the text on the game's thread.</summary>
+    public static void SetLong(string key, long val) => Store.SetNumberText(key, val);
 
     /// <summary>
     /// The number stored under <paramref name="key"/>, or <paramref name="val"/> when the key is absent.
     /// A present key whose text is not a number (damaged, or written as another kind) reads as 0.
     /// </summary>
-    public static long GetLong(string key, long val)
-    {
-        // A key holding an int or float has no text: it must read as 0, not fall back to the default.
-        string text = Store.HasKey(key) ? Store.GetString(key, "") : val.ToString(CultureInfo.InvariantCulture);
-        return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long parsed) ? parsed : 0;
-    }
+    public static long GetLong(string key, long val) => Store.GetNumberText(key, val);
 
     public static void SetBool(string key, bool val) => Store.SetInt(key, val ? 1 : 0);
 

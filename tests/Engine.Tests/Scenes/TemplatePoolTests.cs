@@ -72,4 +72,35 @@ public class TemplatePoolTests
         Assert.False(TemplatePool.Return(stranger));
         Assert.True(stranger.ActiveSelf);
     }
+
+    [Fact]
+    public void Copies_no_hand_out_needed_for_a_whole_window_are_let_go_down_to_the_kept_few()
+    {
+        using var host = NewHost();
+        var template = Effect();
+        var pool = TemplatePool.For(host.Scene, template);
+        const int burst = TemplatePool.KeptIdle + 100;
+        var copies = Enumerable.Range(0, burst).Select(_ => TemplatePool.Take(template, null, Vector3.Zero)).ToList();
+        host.Step();
+        foreach (var c in copies) TemplatePool.Return(c);
+        Assert.Equal(burst, pool.IdleCount); // kept for the next burst
+
+        // The window of the burst keeps them all; in the next one at most ten copies are out at once, so the
+        // copies that stayed idle all along go.
+        for (int i = 0; i < 2 * TemplatePool.TrimWindow; i += 10)
+        {
+            var out10 = Enumerable.Range(0, 10).Select(_ => pool.Take(null, Vector3.Zero)).ToList();
+            foreach (var c in out10) TemplatePool.Return(c);
+        }
+        // What stays: the kept few, and the copies that were out at the trim (back since).
+        Assert.InRange(pool.IdleCount, TemplatePool.KeptIdle, TemplatePool.KeptIdle + 10);
+        host.Step();
+        Assert.Equal(pool.IdleCount, copies.Count(c => c.IsAlive()));
+
+        // Released on demand as well, never below the kept few.
+        TemplatePool.ReleaseIdle(host.Scene);
+        Assert.Equal(TemplatePool.KeptIdle, pool.IdleCount);
+        host.Step();
+        Assert.Equal(TemplatePool.KeptIdle, copies.Count(c => c.IsAlive()));
+    }
 }

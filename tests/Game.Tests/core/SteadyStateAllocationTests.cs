@@ -1,4 +1,5 @@
 using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Store;
 using Xunit.Abstractions;
 
 namespace GameTests;
@@ -6,7 +7,8 @@ namespace GameTests;
 /// <summary>
 /// Bytes only, never time. Once nothing new appears on screen, a frame of the real main scene allocates a
 /// small fixed amount (the stored last-played time is written as text every frame) and nothing per ball:
-/// the physics steps, contact hooks and frame passes of the balls allocate nothing.
+/// the physics steps, contact hooks and frame passes of the balls allocate nothing. While the balls hit and
+/// break blocks, the physics steps, with all the game work of the hits inside them, allocate nothing either.
 /// </summary>
 [Collection("Scene")]
 public class SteadyStateAllocationTests(ITestOutputHelper output)
@@ -33,6 +35,49 @@ public class SteadyStateAllocationTests(ITestOutputHelper output)
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 600;
         Assert.True(host.Scene.Physics.StepCount - steps >= 490, "the balls did not keep stepping");
         return perFrame;
+    }
+
+    [Fact]
+    public void Paying_hits_and_breaks_allocate_nothing_inside_the_physics_steps()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "bounceworks-hits-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var store = SqliteKeyValueStore.Open(Path.Combine(folder, "save.db"));
+            using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, Store = store, DataDirectory = folder, ThrowOnHookException = true });
+            AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
+            TutorialSave.Done(host.Store);
+            store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, 20); // blocks with enough health to last the run
+            MainScene.Register(host.Scenes);
+            host.Scenes.LoadNow(MainScene.Name);
+            host.Step();
+            var system = BallSystem.Instance!;
+            var count = system.GetCurrentProperty("Classic", "Count")!;
+            system.UpdateProperty("Classic", new SimpleSystemProperty("Count", count.Name, count.Index, 200));
+            host.Step(900); // the opening burst of floating coins fills the pools; code compiled
+            // The "+N" of an amount is made the first time it shows (a block's last hit pays what health it had left).
+            for (int amount = 0; amount < 1024; amount++) MoneyUIEffect.Label(earn: true, amount);
+
+            var physics = host.Scene.Physics;
+            var level = LevelManager.Instance!;
+            long bytes = physics.AllocatedBytes, steps = physics.StepCount, coins = ResourceManager.Coins;
+            int targets = level.CurrentLevelEnvironment!.Targets.Count;
+            host.Step(600);
+            long allocated = physics.AllocatedBytes - bytes;
+            output.WriteLine($"{physics.StepCount - steps} steps, {ResourceManager.Coins - coins} coins, " +
+                $"{targets - level.CurrentLevelEnvironment.Targets.Count} blocks broken: {allocated} B inside the steps");
+
+            Assert.False(level.CurrentLevelCompleted, "the level ended before the run did");
+            Assert.True(ResourceManager.Coins - coins > 1000, "the balls hardly hit anything");
+            Assert.True(level.CurrentLevelEnvironment.Targets.Count < targets, "no block broke");
+            Assert.Equal(0, allocated);
+            host.Quit();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
