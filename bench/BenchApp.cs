@@ -132,7 +132,7 @@ public static class BenchApp
     {
         var f = StoreBench.Run(quick ? 100 : 500, quick ? 2 : 10);
         report.Results.Add(new Result("store", "10", f.StoreMsPerCommit, f.RawMsPerCommit, "ms/commit", 1.5,
-            FormattableString.Invariant($"frame p99 {f.FrameP99Ms:F3} ms, max {f.FrameMaxMs:F3} ms, {f.Checkpoints} checkpoints; ADO command {f.AdoMsPerCommit:F3} ms")));
+            FormattableString.Invariant($"frame p99 {f.FrameP99Ms:F3} ms, max {f.FrameMaxMs:F3} ms, {f.Checkpoints} checkpoints; ADO command {f.AdoMsPerCommit:F3} ms; processor time {f.StoreCpuMsPerCommit:F3} vs {f.RawCpuMsPerCommit:F3} ms")));
         report.StoreFrameP99Ms = f.FrameP99Ms;
         report.StoreFrameMaxMs = f.FrameMaxMs;
         Console.WriteLine(FormattableString.Invariant($"store: {f.StoreMsPerCommit:F3} vs {f.RawMsPerCommit:F3} ms per commit (ADO command {f.AdoMsPerCommit:F3}); frame p99 {f.FrameP99Ms:F3} ms"));

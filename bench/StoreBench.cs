@@ -13,7 +13,10 @@ namespace Bounceworks.Bench;
 /// </summary>
 public static class StoreBench
 {
-    public sealed record Figures(double StoreMsPerCommit, double RawMsPerCommit, double AdoMsPerCommit, double FrameP99Ms, double FrameMaxMs, int Checkpoints);
+    /// <param name="StoreCpuMsPerCommit">Processor time of the whole process (the frame's thread and the writer's) per commit through the store.</param>
+    /// <param name="RawCpuMsPerCommit">The same for the bare connection's commits.</param>
+    public sealed record Figures(double StoreMsPerCommit, double RawMsPerCommit, double AdoMsPerCommit, double FrameP99Ms, double FrameMaxMs, int Checkpoints,
+        double StoreCpuMsPerCommit, double RawCpuMsPerCommit);
 
     public static Figures Run(int commitsPerRound, int rounds)
     {
@@ -28,12 +31,17 @@ public static class StoreBench
             raw.Round(50, 0);
             ado.Round(50, 0);
 
-            double storeMs = 0, rawMs = 0, adoMs = 0;
+            double storeMs = 0, rawMs = 0, adoMs = 0, storeCpu = 0, rawCpu = 0;
             int frame = 0;
             for (int r = 0; r < rounds; r++)
             {
+                // Processor time counts work, not waiting: a thread asleep until it is woken costs none of it.
+                var cpu = ProcessorMs();
                 storeMs += StoreRound(store, commitsPerRound, frame);
+                storeCpu += ProcessorMs() - cpu;
+                cpu = ProcessorMs();
                 rawMs += raw.Round(commitsPerRound, frame);
+                rawCpu += ProcessorMs() - cpu;
                 adoMs += ado.Round(commitsPerRound, frame);
                 frame += commitsPerRound;
             }
@@ -56,13 +64,20 @@ public static class StoreBench
             }
             store.Flush();
             frameMs.Sort();
-            return new Figures(storeMs / commits, rawMs / commits, adoMs / commits, frameMs[(int)(frameMs.Count * 0.99)], frameMs[^1], checkpoints);
+            return new Figures(storeMs / commits, rawMs / commits, adoMs / commits, frameMs[(int)(frameMs.Count * 0.99)], frameMs[^1], checkpoints,
+                storeCpu / commits, rawCpu / commits);
         }
         finally
         {
             SqliteConnection.ClearAllPools();
             try { Directory.Delete(folder, true); } catch (IOException) { }
         }
+    }
+
+    private static double ProcessorMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.TotalProcessorTime.TotalMilliseconds;
     }
 
     private static double StoreRound(SqliteKeyValueStore store, int commits, int frame)
