@@ -6,8 +6,11 @@ namespace Bounceworks.Engine.Store;
 /// </summary>
 internal sealed class StoreBatch
 {
+    // Room for a busy frame's keys from the start, so a batch's first use does not grow its map.
+    private const int InitialKeys = 32;
+
     public bool ClearAll { get; private set; }
-    public Dictionary<string, StoredValue?> Changes { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, StoredValue?> Changes { get; } = new(InitialKeys, StringComparer.Ordinal);
 
     /// <summary>Set by Flush so the writer checkpoints the WAL once this batch is in.</summary>
     public bool Checkpoint { get; set; }

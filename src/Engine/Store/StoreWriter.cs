@@ -32,6 +32,9 @@ internal sealed class StoreWriter : IDisposable
     // go on committing, and every batch they make up for it is kept once it comes back.
     private const int MaxSpares = 4;
     private readonly Stack<StoreBatch> _spares = new(MaxSpares);
+    // One batch being written, one waiting and one being filled are all a running game ever holds at once; the
+    // two beyond the frame's first are made here, so the first time the writer falls behind costs no allocation.
+    private const int SparesAtStart = 2;
     private Queue<Action<SqliteConnection>> _tasks = new();
     private long _submitted;
     private long _written;
@@ -64,6 +67,7 @@ internal sealed class StoreWriter : IDisposable
         _deleteAll = new PreparedStatement(connection, "DELETE FROM kv");
         _checkpoint = new PreparedStatement(connection, "PRAGMA wal_checkpoint(PASSIVE)");
 
+        for (int i = 0; i < SparesAtStart; i++) _spares.Push(new StoreBatch());
         _thread = new Thread(Run) { IsBackground = true, Name = "Bounceworks store writer" };
         _thread.Start();
     }
