@@ -69,7 +69,8 @@ public sealed class BounceworksWindow : XnaGame
         _host = _startRun(GraphicsDevice);
         _capture = _host.ScreenCapture as PngScreenCapture;
         string content = _host.Resources.ContentRoot;
-        _text = new TextRenderer(content);
+        // BOUNCEWORKS_OUTLINE_COPIES=1 draws text outlines the slow way, to compare the baked ones against.
+        _text = new TextRenderer(content, GraphicsDevice, bakeOutlines: Environment.GetEnvironmentVariable("BOUNCEWORKS_OUTLINE_COPIES") != "1");
         _composer = new FrameComposer(_text.Measurer);
         _atlas = new SpriteAtlas(GraphicsDevice, content, _log, _painting());
         _batch = new QuadBatch(GraphicsDevice);

@@ -24,11 +24,20 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private readonly DrawDimming _dimming = new(sprite => atlas.Resolve(sprite).Solid);
     private float _shade = 1f;
 
-    /// <summary>Works out what of the frame's list is hidden or folded; call before <see cref="Draw"/>.</summary>
+    /// <summary>
+    /// Works out what of the frame's list is hidden or folded and lays out its outlined text, baking the outlines
+    /// it needs; call before the frame's drawing starts (baking draws into textures of its own), then <see cref="Draw"/>.
+    /// </summary>
     public void Analyse(DrawList list)
     {
         _occlusion.Analyse(list);
         _dimming.Analyse(list);
+        text.BeginFrame();
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Length; i++)
+            if (commands[i].Kind == DrawKind.Text && !_occlusion.IsHidden(i) && !_dimming.IsFolded(i))
+                text.Prepare(commands[i], i);
+        text.BakeOutlines();
     }
 
     /// <summary>How much the full-screen dims darken what lies under them all: the camera background and the clear colour.</summary>
@@ -60,7 +69,7 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
             if (_occlusion.IsHidden(i) || _dimming.IsFolded(i)) continue;
             _shade = _dimming.FactorOf(i);
             batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
-            if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd, _shade);
+            if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd, i, _shade);
             else DrawQuadCommand(cmd);
         }
         batch.SetScissor(null);

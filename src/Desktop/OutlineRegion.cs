@@ -1,0 +1,9 @@
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Bounceworks.Desktop;
+
+/// <summary>
+/// A glyph's baked outline: its place in an outline page, and how far it reaches past the glyph's whole-pixel
+/// top-left corner on every side.
+/// </summary>
+public readonly record struct OutlineRegion(Texture2D Page, int X, int Y, int Width, int Height, int Pad);
