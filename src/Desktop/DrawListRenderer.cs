@@ -19,6 +19,10 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private AtlasRegion _region;
     private NVector2 _ux, _uy;
     private float _w, _h;
+    // The command being drawn and whether its quads may be cut around what is painted over them.
+    private int _index;
+    private bool _trimmable;
+    private readonly RectF[] _pieces = new RectF[DrawOcclusion.MaxPieces];
     private readonly DrawOcclusion _occlusion = new(sprite => atlas.Resolve(sprite).Solid);
 
     private readonly DrawDimming _dimming = new(sprite => atlas.Resolve(sprite).Solid);
@@ -60,6 +64,7 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
                 Source = null!,
             };
             _shade = _dimming.BackgroundFactor;
+            _index = -1;
             DrawQuadCommand(background);
         }
         var commands = list.Commands;
@@ -69,6 +74,7 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
             if (_occlusion.IsHidden(i) || _dimming.IsFolded(i)) continue;
             _shade = _dimming.FactorOf(i);
             batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
+            _index = i;
             if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd, i, _shade);
             else DrawQuadCommand(cmd);
         }
@@ -93,6 +99,9 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         _uy = cmd.AxisY / _h;
         _region = atlas.Resolve(cmd.Sprite);
         float rw = _region.Width, rh = _region.Height;
+        // Colours blend across each quad's own corners, so only quads of one flat colour and unturned keep their
+        // look when cut into pieces.
+        _trimmable = cmd.Corners is null && MathF.Abs(cmd.AxisX.Y) < 1e-3f && MathF.Abs(cmd.AxisY.X) < 1e-3f;
 
         if (cmd.Filled)
         {
@@ -190,8 +199,40 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private VertexPositionColorTexture Vertex(float u, float v, float rw, float rh) =>
         MakeVertex(u * _w, v * _h, u * rw, v * rh);
 
-    /// <summary>A rectangle in the quad's own pixels (x right, y down from its top-left) and its texels in the region.</summary>
+    /// <summary>
+    /// A rectangle in the quad's own pixels (x right, y down from its top-left) and its texels in the region, less
+    /// the big parts of it that something opaque drawn later paints over.
+    /// </summary>
     private void Emit(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
+    {
+        if (!_trimmable || _index < 0 || (x1 - x0) * (y1 - y0) < DrawOcclusion.MinTrimmedArea)
+        {
+            EmitPiece(x0, y0, x1, y1, s0, t0, s1, t1);
+            return;
+        }
+        // Unturned, so each axis is ±1 along one screen axis: the rect's screen corners and back are exact.
+        var a = _cmd.Origin + _ux * x0 + _uy * y0;
+        var b = _cmd.Origin + _ux * x1 + _uy * y1;
+        var screen = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        int n = _occlusion.Uncovered(_index, screen, _pieces);
+        if (n < 0 || (n == 1 && _pieces[0] == screen))
+        {
+            EmitPiece(x0, y0, x1, y1, s0, t0, s1, t1);
+            return;
+        }
+        for (int k = 0; k < n; k++)
+        {
+            var p = _pieces[k];
+            float px0 = (p.X - _cmd.Origin.X) * _ux.X, px1 = (p.XMax - _cmd.Origin.X) * _ux.X;
+            float py0 = (p.Y - _cmd.Origin.Y) * _uy.Y, py1 = (p.YMax - _cmd.Origin.Y) * _uy.Y;
+            if (px0 > px1) (px0, px1) = (px1, px0);
+            if (py0 > py1) (py0, py1) = (py1, py0);
+            float ks = (s1 - s0) / (x1 - x0), kt = (t1 - t0) / (y1 - y0);
+            EmitPiece(px0, py0, px1, py1, s0 + (px0 - x0) * ks, t0 + (py0 - y0) * kt, s0 + (px1 - x0) * ks, t0 + (py1 - y0) * kt);
+        }
+    }
+
+    private void EmitPiece(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
     {
         var tl = MakeVertex(x0, y0, s0, t0);
         var tr = MakeVertex(x1, y0, s1, t0);

@@ -3,16 +3,22 @@ using Bounceworks.Engine.UI;
 namespace Bounceworks.Engine.Rendering;
 
 /// <summary>
-/// Finds the commands of a frame that cannot show: quads lying wholly under the opaque inside of a large quad
-/// drawn after them (a pop-up's card, a panel). Under software rasterizers every filled pixel counts, and
-/// dropping what would be painted over changes no pixel of the frame.
+/// Finds what of a frame cannot show: quads lying wholly under the opaque inside of a large quad drawn after them
+/// (a pop-up's card, a panel), and the parts of big quads lying under one (a panel's middle under a card). Under
+/// software rasterizers every filled pixel counts, and dropping what would be painted over changes no pixel.
 /// </summary>
 public sealed class DrawOcclusion
 {
     // Only big quads are worth testing against; a frame has a handful of them.
     private const float MinOccluderArea = 8000f;
 
+    // Cutting a quad into pieces costs a few more vertices; only a big hidden part is worth it.
+    public const float MinTrimmedArea = 4096f;
+    public const int MaxPieces = 16;
+
     private readonly List<(int Index, RectF Rect)> _occluders = new();
+    // The same opaque insides shrunk to whole pixels: every pixel whose centre lies inside is painted opaque.
+    private readonly List<(int Index, RectF Rect)> _pixelOccluders = new();
     private readonly Func<Sprite?, bool> _solid;
     private bool[] _hidden = [];
 
@@ -26,8 +32,14 @@ public sealed class DrawOcclusion
         if (_hidden.Length < commands.Length) _hidden = new bool[Math.Max(commands.Length, _hidden.Length * 2)];
         Array.Clear(_hidden, 0, commands.Length);
         _occluders.Clear();
+        _pixelOccluders.Clear();
         for (int i = 0; i < commands.Length; i++)
-            if (OpaqueInside(commands[i]) is { } rect) _occluders.Add((i, rect));
+            if (OpaqueInside(commands[i]) is { } rect)
+            {
+                _occluders.Add((i, rect));
+                float x0 = MathF.Ceiling(rect.X), y0 = MathF.Ceiling(rect.Y), x1 = MathF.Floor(rect.XMax), y1 = MathF.Floor(rect.YMax);
+                if (x1 > x0 && y1 > y0) _pixelOccluders.Add((i, new RectF(x0, y0, x1 - x0, y1 - y0)));
+            }
         if (_occluders.Count == 0) return;
         for (int i = 0; i < commands.Length; i++)
         {
@@ -47,6 +59,45 @@ public sealed class DrawOcclusion
     }
 
     public bool IsHidden(int index) => index < _hidden.Length && _hidden[index];
+
+    /// <summary>
+    /// The parts of a screen rect of command <paramref name="index"/> that no opaque inside drawn after it paints
+    /// over, cut only where a big part is hidden. Returns how many pieces went into <paramref name="pieces"/>
+    /// (at least <see cref="MaxPieces"/> long), 0 when nothing shows, or -1 to draw the rect whole.
+    /// </summary>
+    public int Uncovered(int index, RectF rect, Span<RectF> pieces)
+    {
+        if (pieces.Length < MaxPieces) throw new ArgumentException($"Room for {MaxPieces} pieces is needed.", nameof(pieces));
+        int n = 0;
+        Span<RectF> cut = stackalloc RectF[MaxPieces];
+        pieces[n++] = rect;
+        foreach (var (at, o) in _pixelOccluders)
+        {
+            if (at <= index) continue;
+            int m = 0;
+            for (int k = 0; k < n; k++)
+            {
+                var p = pieces[k];
+                var hidden = p.Intersect(o);
+                if (hidden.Width * hidden.Height < MinTrimmedArea)
+                {
+                    if (m == MaxPieces) return -1;
+                    cut[m++] = p;
+                    continue;
+                }
+                // Above and below the hidden band across the whole width, then left and right of it.
+                if (m + 4 > MaxPieces) return -1;
+                if (hidden.Y > p.Y) cut[m++] = new RectF(p.X, p.Y, p.Width, hidden.Y - p.Y);
+                if (hidden.YMax < p.YMax) cut[m++] = new RectF(p.X, hidden.YMax, p.Width, p.YMax - hidden.YMax);
+                if (hidden.X > p.X) cut[m++] = new RectF(p.X, hidden.Y, hidden.X - p.X, hidden.Height);
+                if (hidden.XMax < p.XMax) cut[m++] = new RectF(hidden.XMax, hidden.Y, p.XMax - hidden.XMax, hidden.Height);
+            }
+            cut[..m].CopyTo(pieces);
+            n = m;
+            if (n == 0) return 0;
+        }
+        return n;
+    }
 
     /// <summary>The screen rect a quad paints fully opaque, when it is an unturned, wholly opaque plain or sliced rounded quad.</summary>
     private RectF? OpaqueInside(in DrawCommand c)
