@@ -4,9 +4,10 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Bounceworks.Desktop;
 
 /// <summary>
-/// Text outlines baked once per glyph, size and outline width into pages of their own. An outline is the glyph
-/// drawn eight times around itself; baked, it is one quad to draw instead of eight, with the same pixels when
-/// drawn opaque: the eight white copies blend into the page exactly as eight copies of one colour blend on screen.
+/// Text outlines baked once per glyph, size and outline width into pages of their own, each beside a copy of its
+/// glyph. An outline is the glyph drawn eight times around itself; baked, it is one quad to draw instead of eight,
+/// with the same pixels when drawn opaque: the eight white copies blend into the page exactly as eight copies of
+/// one colour blend on screen. With the glyph beside it, an outlined line draws from one texture, in one call.
 /// Glyphs are baked before the frame's drawing starts, so the screen is never switched away from mid-frame.
 /// </summary>
 public sealed class OutlineGlyphs : IDisposable
@@ -78,7 +79,7 @@ public sealed class OutlineGlyphs : IDisposable
         float o = steps / Steps;
         int pad = (int)MathF.Ceiling(o) + 2;
         int w = sw + 2 * pad, h = sh + 2 * pad;
-        if (!Reserve(w, h, out var page, out int x, out int y)) return false;
+        if (!Reserve(2 * w, h, out var page, out int x, out int y)) return false;
         region = new OutlineRegion(page, x, y, w, h, pad);
         _regions[key] = region;
         _pending.Add(new Bake(region, glyph, o, qx / Steps, qy / Steps));
@@ -133,6 +134,13 @@ public sealed class OutlineGlyphs : IDisposable
                     var br = new VertexPositionColorTexture(new Vector3(x0 + size.X, y0 + size.Y, 0), white, g.BottomRight.TextureCoordinate);
                     _bake.DrawQuad(g.Texture, ref tl, ref tr, ref bl, ref br);
                 }
+                // The glyph itself, moved by whole pixels only: its edges fall between pixel centres.
+                float gx = b.Region.X + b.Region.Width + b.Region.Pad + b.FracX, gy = b.Region.Y + b.Region.Pad + b.FracY;
+                var ftl = new VertexPositionColorTexture(new Vector3(gx, gy, 0), white, g.TopLeft.TextureCoordinate);
+                var ftr = new VertexPositionColorTexture(new Vector3(gx + size.X, gy, 0), white, g.TopRight.TextureCoordinate);
+                var fbl = new VertexPositionColorTexture(new Vector3(gx, gy + size.Y, 0), white, g.BottomLeft.TextureCoordinate);
+                var fbr = new VertexPositionColorTexture(new Vector3(gx + size.X, gy + size.Y, 0), white, g.BottomRight.TextureCoordinate);
+                _bake.DrawQuad(g.Texture, ref ftl, ref ftr, ref fbl, ref fbr);
             }
             _bake.End();
         }

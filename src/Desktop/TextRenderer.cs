@@ -117,21 +117,25 @@ public sealed class TextRenderer : IDisposable
         {
             var (first, count, baked) = _preparedLines[l];
             if (baked)
-                for (int g = first; g < first + count; g++) DrawOutline(batch, _glyphs[g], _regions[g], outlineColor);
-            else
-                foreach (var d in OutlineGlyphs.Directions)
-                    for (int g = first; g < first + count; g++) DrawGlyph(batch, _glyphs[g], d * outline, outlineColor);
+            {
+                for (int g = first; g < first + count; g++) DrawBaked(batch, _glyphs[g], _regions[g], 0, outlineColor);
+                for (int g = first; g < first + count; g++) DrawBaked(batch, _glyphs[g], _regions[g], _regions[g].Width, color);
+                continue;
+            }
+            foreach (var d in OutlineGlyphs.Directions)
+                for (int g = first; g < first + count; g++) DrawGlyph(batch, _glyphs[g], d * outline, outlineColor);
             for (int g = first; g < first + count; g++) DrawGlyph(batch, _glyphs[g], Vector2.Zero, color);
         }
     }
 
-    private static void DrawOutline(QuadBatch batch, in GlyphQuad glyph, in OutlineRegion region, Color color)
+    /// <summary>The baked outline (<paramref name="shift"/> 0) or the baked glyph beside it (shift: the outline's width).</summary>
+    private static void DrawBaked(QuadBatch batch, in GlyphQuad glyph, in OutlineRegion region, int shift, Color color)
     {
         var p = glyph.TopLeft.Position;
         float x0 = MathF.Floor(p.X) - region.Pad, y0 = MathF.Floor(p.Y) - region.Pad;
         float x1 = x0 + region.Width, y1 = y0 + region.Height;
         const float texel = 1f / OutlineGlyphs.PageSize;
-        float u0 = region.X * texel, v0 = region.Y * texel, u1 = (region.X + region.Width) * texel, v1 = (region.Y + region.Height) * texel;
+        float u0 = (region.X + shift) * texel, v0 = region.Y * texel, u1 = (region.X + shift + region.Width) * texel, v1 = (region.Y + region.Height) * texel;
         var tl = new VertexPositionColorTexture(new Vector3(x0, y0, 0), color, new Vector2(u0, v0));
         var tr = new VertexPositionColorTexture(new Vector3(x1, y0, 0), color, new Vector2(u1, v0));
         var bl = new VertexPositionColorTexture(new Vector3(x0, y1, 0), color, new Vector2(u0, v1));
