@@ -212,12 +212,13 @@ public sealed class FrameComposer
         var obj = canvas.SceneObject;
         float alpha = obj.Transform.Parent is { } parent ? CanvasTraversal.GroupAlpha(parent.SceneObject) : 1f;
         RectF? clip = CanvasTraversal.ClipRect(obj) is { } c ? ToScreenRect(c) : null;
-        Walk(obj, canvas, alpha, clip);
+        if (obj.ActiveInHierarchy) Walk(obj, canvas, alpha, clip, obj.Transform.WorldMatrix);
     }
 
-    private void Walk(SceneObject obj, Canvas group, float alpha, RectF? clip)
+    /// <param name="world">The object's world matrix: each child's is its local matrix times its parent's, as
+    /// <see cref="Transform.WorldMatrix"/> works it out, without going up the whole chain again for every element.</param>
+    private void Walk(SceneObject obj, Canvas group, float alpha, RectF? clip, in Matrix3x2 world)
     {
-        if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
         // The first live one of each kind, as looking each up by type would find it.
         Canvas? canvas = null;
@@ -241,8 +242,8 @@ public sealed class FrameComposer
         {
             switch (components[i])
             {
-                case Image image when image.IsActiveAndEnabled: AddImage(image, group, alpha, clip); break;
-                case Text text when text.IsActiveAndEnabled && text.Value.Length > 0: AddText(text, group, alpha, clip); break;
+                case Image image when image.IsActiveAndEnabled: AddImage(image, world, group, alpha, clip); break;
+                case Text text when text.IsActiveAndEnabled && text.Value.Length > 0: AddText(text, world, group, alpha, clip); break;
             }
         }
 
@@ -252,13 +253,17 @@ public sealed class FrameComposer
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
         }
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, group, alpha, clip);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.SceneObject.ActiveInHierarchy) Walk(child.SceneObject, group, alpha, clip, child.LocalMatrix * world);
+        }
     }
 
-    private void AddImage(Image image, Canvas group, float alpha, RectF? clip)
+    private void AddImage(Image image, in Matrix3x2 world, Canvas group, float alpha, RectF? clip)
     {
         var rt = image.RectTransform;
-        ref var cmd = ref ElementQuad(rt, group, clip);
+        ref var cmd = ref ElementQuad(rt, world, group, clip);
         cmd.Source = image;
         cmd.Sprite = image.Sprite;
         var color = image.Color;
@@ -269,7 +274,7 @@ public sealed class FrameComposer
         var sprite = image.Sprite;
         if (sprite is not null && sprite.Border != Vector4.Zero
             && (image.Type == ImageType.Sliced || sprite.Shape is SpriteShape.RoundedRect or SpriteShape.Block))
-            cmd.Slice = sprite.Border * (100f / sprite.PixelsPerUnit) * UnitScale(rt.WorldMatrix);
+            cmd.Slice = sprite.Border * (100f / sprite.PixelsPerUnit) * UnitScale(world);
         if (image.Type == ImageType.Filled)
         {
             cmd.Filled = true;
@@ -280,11 +285,11 @@ public sealed class FrameComposer
         }
     }
 
-    private void AddText(Text text, Canvas group, float alpha, RectF? clip)
+    private void AddText(Text text, in Matrix3x2 world, Canvas group, float alpha, RectF? clip)
     {
         var rt = text.RectTransform;
-        ref var cmd = ref ElementQuad(rt, group, clip);
-        float unit = UnitScale(rt.WorldMatrix);
+        ref var cmd = ref ElementQuad(rt, world, group, clip);
+        float unit = UnitScale(world);
         cmd.Kind = DrawKind.Text;
         cmd.Source = text;
         cmd.Text = text.Value;
@@ -303,11 +308,11 @@ public sealed class FrameComposer
         cmd.FontPixels = px;
     }
 
-    private ref DrawCommand ElementQuad(RectTransform rt, Canvas group, RectF? clip)
+    private ref DrawCommand ElementQuad(RectTransform rt, in Matrix3x2 world, Canvas group, RectF? clip)
     {
         var r = rt.LocalRect;
         ref var cmd = ref _list.Next();
-        SetQuad(ref cmd, rt.WorldMatrix, new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.X, r.Y));
+        SetQuad(ref cmd, world, new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.X, r.Y));
         cmd.SortingLayer = group.SortingLayerIndex;
         cmd.SortingOrder = group.SortingOrder;
         if (clip is { } c) { cmd.HasClip = true; cmd.Clip = c; }
