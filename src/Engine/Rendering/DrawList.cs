@@ -28,7 +28,10 @@ public sealed class DrawList
     }
     internal void Add(in DrawCommand command) => Next() = command;
 
-    /// <summary>A blank command at the end of the list, filled in place (a command is too big to copy about freely).</summary>
+    /// <summary>
+    /// A blank command at the end of the list, filled in place (a command is too big to copy about freely). Fill it
+    /// before asking for the next one: a list that grows moves its commands.
+    /// </summary>
     internal ref DrawCommand Next()
     {
         if (_count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);

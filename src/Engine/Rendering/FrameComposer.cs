@@ -12,6 +12,9 @@ namespace Bounceworks.Engine.Rendering;
 /// world-space canvases sorted by sorting layer, then order, then creation, seen through the main camera.
 /// Then the screen-space canvases in their drawing order, each element in hierarchy order with its canvas
 /// group alpha, button tint, gradient, fill, nine-slice borders, text size and mask scissor resolved.
+/// Between frames only values that know when they go stale are kept: the scene's own list of what draws, each
+/// drawable's layer index (until its layer name or the order of layers changes) and each text's auto-size
+/// (until its text, box or sizes change); the list is the one working everything out afresh would give.
 /// </summary>
 public sealed class FrameComposer
 {
