@@ -22,11 +22,18 @@ public static class BenchApp
             Profile.Run(int.Parse(chosen[1], CultureInfo.InvariantCulture), frames, args.Contains("--idle"), args.Contains("--trace"));
             return 0;
         }
+        if (chosen.Count >= 1 && chosen[0] == "compose")
+        {
+            int balls = chosen.Count >= 2 ? int.Parse(chosen[1], CultureInfo.InvariantCulture) : 1000;
+            int frames = chosen.Count >= 3 ? int.Parse(chosen[2], CultureInfo.InvariantCulture) : quick ? 600 : 3000;
+            ComposeBench.Print(ComposeBench.Run(balls, frames, warmUpFrames: quick ? 120 : 600));
+            return 0;
+        }
         if (chosen.Count == 0 || chosen.Contains("all")) chosen = [.. Scenarios];
         var unknown = chosen.Except(Scenarios).ToList();
         if (unknown.Count > 0)
         {
-            Console.Error.WriteLine($"Unknown scenario '{unknown[0]}'. Use: all, {string.Join(", ", Scenarios)}, profile N; add --quick for a short run.");
+            Console.Error.WriteLine($"Unknown scenario '{unknown[0]}'. Use: all, {string.Join(", ", Scenarios)}, profile N, compose N; add --quick for a short run.");
             return 2;
         }
 

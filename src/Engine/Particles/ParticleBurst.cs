@@ -39,6 +39,9 @@ public sealed class ParticleBurst : Component, IReusable
     public int SortingOrder { get; set; } = 10;
     public bool PlayOnStart { get; set; } = true;
 
+    private LayerIndexCache _layerIndex;
+    internal int SortingLayerIndex(SortingLayers layers) => _layerIndex.IndexOf(layers, SortingLayerName);
+
     public bool IsPlaying => _alive > 0;
     /// <summary>How long the pieces of the last play live (the next play's, before the first).</summary>
     public float Lifetime => _alive > 0 ? _lifetime : VisualEffects.BurstDuration(Duration);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Bounceworks.Engine.Rendering;
 
 /// <summary>
@@ -8,17 +6,38 @@ namespace Bounceworks.Engine.Rendering;
 /// </summary>
 public sealed class DrawList
 {
-    private readonly List<DrawCommand> _commands = new(256);
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private int _count;
+    private int _written; // slots that may still hold an earlier frame's components
 
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }
     /// <summary>The main camera's background colour (black without a camera).</summary>
     public Color Background { get; internal set; } = Color.Black;
 
-    public int Count => _commands.Count;
-    public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(_commands);
-    public ref readonly DrawCommand this[int index] => ref CollectionsMarshal.AsSpan(_commands)[index];
+    public int Count => _count;
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
+    public ref readonly DrawCommand this[int index] => ref Commands[index];
 
-    internal void Clear() => _commands.Clear();
-    internal void Add(in DrawCommand command) => _commands.Add(command);
+    internal void Clear()
+    {
+        // The slots the last frame did not reach would keep destroyed components alive; the others are overwritten.
+        if (_written > _count) Array.Clear(_commands, _count, _written - _count);
+        _written = _count;
+        _count = 0;
+    }
+    internal void Add(in DrawCommand command) => Next() = command;
+
+    /// <summary>
+    /// A blank command at the end of the list, filled in place (a command is too big to copy about freely). Fill it
+    /// before asking for the next one: a list that grows moves its commands.
+    /// </summary>
+    internal ref DrawCommand Next()
+    {
+        if (_count == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
+        ref var command = ref _commands[_count++];
+        if (_count > _written) _written = _count;
+        command = default;
+        return ref command;
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Particles;
 using Bounceworks.Engine.Scenes;
@@ -11,12 +12,16 @@ namespace Bounceworks.Engine.Rendering;
 /// world-space canvases sorted by sorting layer, then order, then creation, seen through the main camera.
 /// Then the screen-space canvases in their drawing order, each element in hierarchy order with its canvas
 /// group alpha, button tint, gradient, fill, nine-slice borders, text size and mask scissor resolved.
+/// Between frames only values that know when they go stale are kept: the scene's own list of what draws, each
+/// drawable's layer index (until its layer name or the order of layers changes) and each text's auto-size
+/// (until its text, box or sizes change); the list is the one working everything out afresh would give.
 /// </summary>
 public sealed class FrameComposer
 {
     private readonly ITextMeasurer _measurer;
     private readonly DrawList _list = new();
     private readonly List<WorldItem> _world = new(256);
+    private ulong[] _keys = new ulong[256];
     private readonly List<Canvas> _canvases = new();
     private readonly List<(int Start, int Length)> _lines = new();
     private static readonly Comparison<WorldItem> WorldOrder = CompareWorldItems;
@@ -35,6 +40,10 @@ public sealed class FrameComposer
         public int Index;
         public Component Component;
     }
+
+    // A world item's place in the drawing order as one number: layer, then order, then index (creation order).
+    private const int IndexBits = 24, OrderShift = IndexBits, LayerShift = IndexBits + 32;
+    private const int MaxKeyedLayer = 255, MaxKeyedItems = 1 << IndexBits;
 
     /// <summary>Maps a canvas's or the world's coordinates to screen pixels.</summary>
     private struct Space
@@ -83,24 +92,26 @@ public sealed class FrameComposer
     {
         _world.Clear();
         var layers = host.SortingLayers;
-        var all = scene.AllComponents;
-        for (int i = 0; i < all.Count; i++)
+        // The scene's drawables are its sprites, bursts and canvases in creation order, so an item's place in
+        // _world breaks ties between equal layers and orders as creation does.
+        var drawables = scene.Drawables;
+        for (int i = 0; i < drawables.Count; i++)
         {
-            var c = all[i];
+            var c = drawables[i];
             switch (c)
             {
                 case SpriteRenderer sr when sr.Sprite is not null && sr.IsActiveAndEnabled:
-                    _world.Add(new WorldItem { Layer = layers.IndexOf(sr.SortingLayerName), Order = sr.SortingOrder, Index = i, Component = c });
+                    AddWorldItem(sr.SortingLayerIndex(layers), sr.SortingOrder, c);
                     break;
                 case ParticleBurst pb when pb.IsPlaying && pb.IsActiveAndEnabled:
-                    _world.Add(new WorldItem { Layer = layers.IndexOf(pb.SortingLayerName), Order = pb.SortingOrder, Index = i, Component = c });
+                    AddWorldItem(pb.SortingLayerIndex(layers), pb.SortingOrder, c);
                     break;
                 case Canvas cv when cv.IsActiveAndEnabled && (cv.IsRootCanvas || cv.OverrideSorting) && RootOf(cv).RenderMode == CanvasRenderMode.WorldSpace:
-                    _world.Add(new WorldItem { Layer = cv.SortingLayerIndex, Order = cv.SortingOrder, Index = i, Component = c });
+                    AddWorldItem(cv.SortingLayerIndex, cv.SortingOrder, c);
                     break;
             }
         }
-        _world.Sort(WorldOrder);
+        bool keyed = SortWorld();
 
         var cam = camera.Transform.Position;
         var worldSpace = new Space
@@ -110,9 +121,10 @@ public sealed class FrameComposer
             Center = new Vector2(cam.X, cam.Y),
             HalfScreen = new Vector2(host.Screen.Width / 2f, host.Screen.Height / 2f),
         };
-        for (int i = 0; i < _world.Count; i++)
+        var items = CollectionsMarshal.AsSpan(_world);
+        for (int i = 0; i < items.Length; i++)
         {
-            var item = _world[i];
+            ref readonly var item = ref keyed ? ref items[(int)(_keys[i] & (MaxKeyedItems - 1))] : ref items[i];
             _space = worldSpace;
             switch (item.Component)
             {
@@ -121,6 +133,29 @@ public sealed class FrameComposer
                 case Canvas cv: ComposeCanvas(cv); break;
             }
         }
+    }
+
+    private void AddWorldItem(int layer, int order, Component c) =>
+        _world.Add(new WorldItem { Layer = layer, Order = order, Index = _world.Count, Component = c });
+
+    /// <summary>
+    /// Puts the world items in drawing order: as keys sorted as plain numbers (the keys, in order, then name the
+    /// items), or, past the layers or items a key has room for, by comparing the items themselves.
+    /// </summary>
+    private bool SortWorld()
+    {
+        var items = CollectionsMarshal.AsSpan(_world);
+        if (items.Length > MaxKeyedItems) { _world.Sort(WorldOrder); return false; }
+        if (_keys.Length < items.Length) _keys = new ulong[Math.Max(items.Length, _keys.Length * 2)];
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if ((uint)item.Layer > MaxKeyedLayer) { _world.Sort(WorldOrder); return false; }
+            // Flipping the sign bit orders signed orders as unsigned numbers.
+            _keys[i] = ((ulong)item.Layer << LayerShift) | ((ulong)(uint)(item.Order ^ int.MinValue) << OrderShift) | (uint)item.Index;
+        }
+        Array.Sort(_keys, 0, items.Length);
+        return true;
     }
 
     private static int CompareWorldItems(WorldItem a, WorldItem b)
@@ -135,7 +170,8 @@ public sealed class FrameComposer
     {
         var m = sr.Transform.WorldMatrix;
         var half = sr.Size * 0.5f;
-        var cmd = QuadFrom(m, new Vector2(-half.X, half.Y), new Vector2(half.X, half.Y), new Vector2(-half.X, -half.Y));
+        ref var cmd = ref _list.Next();
+        SetQuad(ref cmd, m, new Vector2(-half.X, half.Y), new Vector2(half.X, half.Y), new Vector2(-half.X, -half.Y));
         cmd.Source = sr;
         cmd.Sprite = sr.Sprite;
         cmd.Color = sr.Color;
@@ -145,7 +181,6 @@ public sealed class FrameComposer
         var sprite = sr.Sprite!;
         if (sprite.Border != Vector4.Zero)
             cmd.Slice = sprite.Border / sprite.PixelsPerUnit * UnitScale(m);
-        _list.Add(cmd);
     }
 
     private void AddParticles(ParticleBurst pb, in WorldItem item)
@@ -156,13 +191,13 @@ public sealed class FrameComposer
             float size = pb.SizeAt(p);
             var m = Matrix3x2.CreateRotation(p.Rotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(p.Position);
             float h = size * 0.5f;
-            var cmd = QuadFrom(m, new Vector2(-h, h), new Vector2(h, h), new Vector2(-h, -h));
+            ref var cmd = ref _list.Next();
+            SetQuad(ref cmd, m, new Vector2(-h, h), new Vector2(h, h), new Vector2(-h, -h));
             cmd.Source = pb;
             cmd.Sprite = sprite;
             cmd.Color = pb.ColorAt(p);
             cmd.SortingLayer = item.Layer;
             cmd.SortingOrder = item.Order;
-            _list.Add(cmd);
         }
     }
 
@@ -180,38 +215,58 @@ public sealed class FrameComposer
         var obj = canvas.SceneObject;
         float alpha = obj.Transform.Parent is { } parent ? CanvasTraversal.GroupAlpha(parent.SceneObject) : 1f;
         RectF? clip = CanvasTraversal.ClipRect(obj) is { } c ? ToScreenRect(c) : null;
-        Walk(obj, canvas, alpha, clip);
+        if (obj.ActiveInHierarchy) Walk(obj, canvas, alpha, clip, obj.Transform.WorldMatrix);
     }
 
-    private void Walk(SceneObject obj, Canvas group, float alpha, RectF? clip)
+    /// <param name="world">The object's world matrix: each child's is its local matrix times its parent's, as
+    /// <see cref="Transform.WorldMatrix"/> works it out, without going up the whole chain again for every element.</param>
+    private void Walk(SceneObject obj, Canvas group, float alpha, RectF? clip, in Matrix3x2 world)
     {
-        if (!obj.ActiveInHierarchy) return;
-        if (obj != group.SceneObject && obj.GetComponent<Canvas>() is { OverrideSorting: true, Enabled: true }) return;
-        if (obj.GetComponent<CanvasGroup>() is { } g) alpha *= g.Alpha;
-
         var components = obj.Components;
+        // The first live one of each kind, as looking each up by type would find it.
+        Canvas? canvas = null;
+        CanvasGroup? fade = null;
+        RectMask? mask = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            switch (c)
+            {
+                case Canvas cv: canvas ??= cv; break;
+                case CanvasGroup g: fade ??= g; break;
+                case RectMask r: mask ??= r; break;
+            }
+        }
+        if (obj != group.SceneObject && canvas is { OverrideSorting: true, Enabled: true }) return;
+        if (fade is not null) alpha *= fade.Alpha;
+
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
             {
-                case Image image when image.IsActiveAndEnabled: AddImage(image, group, alpha, clip); break;
-                case Text text when text.IsActiveAndEnabled && text.Value.Length > 0: AddText(text, group, alpha, clip); break;
+                case Image image when image.IsActiveAndEnabled: AddImage(image, world, group, alpha, clip); break;
+                case Text text when text.IsActiveAndEnabled && text.Value.Length > 0: AddText(text, world, group, alpha, clip); break;
             }
         }
 
-        if (obj.GetComponent<RectMask>() is { Enabled: true } && obj.Transform is RectTransform maskRect)
+        if (mask is { Enabled: true } && obj.Transform is RectTransform maskRect)
         {
             var bounds = ToScreenRect(maskRect.WorldBounds);
             clip = clip is { } outer ? outer.Intersect(bounds) : bounds;
         }
         var children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i].SceneObject, group, alpha, clip);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.SceneObject.ActiveInHierarchy) Walk(child.SceneObject, group, alpha, clip, child.LocalMatrix * world);
+        }
     }
 
-    private void AddImage(Image image, Canvas group, float alpha, RectF? clip)
+    private void AddImage(Image image, in Matrix3x2 world, Canvas group, float alpha, RectF? clip)
     {
         var rt = image.RectTransform;
-        var cmd = ElementQuad(rt, group, clip);
+        ref var cmd = ref ElementQuad(rt, world, group, clip);
         cmd.Source = image;
         cmd.Sprite = image.Sprite;
         var color = image.Color;
@@ -222,7 +277,7 @@ public sealed class FrameComposer
         var sprite = image.Sprite;
         if (sprite is not null && sprite.Border != Vector4.Zero
             && (image.Type == ImageType.Sliced || sprite.Shape is SpriteShape.RoundedRect or SpriteShape.Block))
-            cmd.Slice = sprite.Border * (100f / sprite.PixelsPerUnit) * UnitScale(rt.WorldMatrix);
+            cmd.Slice = sprite.Border * (100f / sprite.PixelsPerUnit) * UnitScale(world);
         if (image.Type == ImageType.Filled)
         {
             cmd.Filled = true;
@@ -231,14 +286,13 @@ public sealed class FrameComposer
             cmd.FillOrigin = image.FillOrigin;
             cmd.FillClockwise = image.FillClockwise;
         }
-        _list.Add(cmd);
     }
 
-    private void AddText(Text text, Canvas group, float alpha, RectF? clip)
+    private void AddText(Text text, in Matrix3x2 world, Canvas group, float alpha, RectF? clip)
     {
         var rt = text.RectTransform;
-        var cmd = ElementQuad(rt, group, clip);
-        float unit = UnitScale(rt.WorldMatrix);
+        ref var cmd = ref ElementQuad(rt, world, group, clip);
+        float unit = UnitScale(world);
         cmd.Kind = DrawKind.Text;
         cmd.Source = text;
         cmd.Text = text.Value;
@@ -252,31 +306,34 @@ public sealed class FrameComposer
         if (text.AutoSize)
         {
             var size = cmd.Size;
-            px = TextLayout.FitSize(_measurer, text.Value, px, text.MinFontSize * unit, size.X, size.Y, text.Wrap, _lines);
+            px = text.Fit.FitSize(_measurer, text.Value, px, text.MinFontSize * unit, size.X, size.Y, text.Wrap, _lines);
         }
         cmd.FontPixels = px;
-        _list.Add(cmd);
     }
 
-    private DrawCommand ElementQuad(RectTransform rt, Canvas group, RectF? clip)
+    private ref DrawCommand ElementQuad(RectTransform rt, in Matrix3x2 world, Canvas group, RectF? clip)
     {
         var r = rt.LocalRect;
-        var cmd = QuadFrom(rt.WorldMatrix, new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.X, r.Y));
+        ref var cmd = ref _list.Next();
+        SetQuad(ref cmd, world, new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.X, r.Y));
         cmd.SortingLayer = group.SortingLayerIndex;
         cmd.SortingOrder = group.SortingOrder;
         if (clip is { } c) { cmd.HasClip = true; cmd.Clip = c; }
-        return cmd;
+        return ref cmd;
     }
 
     // ---- mapping ---------------------------------------------------------------------------
 
-    /// <summary>A quad from three local corners (top-left, top-right, bottom-left as the player sees them).</summary>
-    private DrawCommand QuadFrom(in Matrix3x2 m, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft)
+    /// <summary>Makes the command a quad from three local corners (top-left, top-right, bottom-left as the player sees them).</summary>
+    private void SetQuad(ref DrawCommand cmd, in Matrix3x2 m, Vector2 topLeft, Vector2 topRight, Vector2 bottomLeft)
     {
         var tl = _space.ToScreen(Vector2.Transform(topLeft, m));
         var tr = _space.ToScreen(Vector2.Transform(topRight, m));
         var bl = _space.ToScreen(Vector2.Transform(bottomLeft, m));
-        return new DrawCommand { Kind = DrawKind.Quad, Origin = tl, AxisX = tr - tl, AxisY = bl - tl, Source = null! };
+        cmd.Kind = DrawKind.Quad;
+        cmd.Origin = tl;
+        cmd.AxisX = tr - tl;
+        cmd.AxisY = bl - tl;
     }
 
     /// <summary>Screen pixels per local unit of an element, measured along its vertical axis.</summary>

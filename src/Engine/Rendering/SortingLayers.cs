@@ -7,12 +7,16 @@ public sealed class SortingLayers
 
     public IReadOnlyList<string> Names => _names;
 
+    /// <summary>Changes whenever the order changes, so a layer's index worked out before can be told stale.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>
     /// Adds layers after the existing ones; when "Default" is among the names, the names give the whole
     /// order instead (so a layer can sit below "Default") and layers not named follow them.
     /// </summary>
     public void Define(params string[] names)
     {
+        Version++;
         if (!names.Contains("Default"))
         {
             foreach (var n in names) if (!_names.Contains(n)) _names.Add(n);

@@ -12,4 +12,7 @@ public sealed class SpriteRenderer : Component
     public string SortingLayerName { get; set; } = "Default";
     public int SortingOrder { get; set; }
     public bool FlipX { get; set; }
+
+    private LayerIndexCache _layerIndex;
+    internal int SortingLayerIndex(SortingLayers layers) => _layerIndex.IndexOf(layers, SortingLayerName);
 }

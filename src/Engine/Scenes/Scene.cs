@@ -1,6 +1,9 @@
 using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Particles;
 using Bounceworks.Engine.Physics;
+using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Timing;
+using Bounceworks.Engine.UI;
 
 namespace Bounceworks.Engine.Scenes;
 
@@ -16,6 +19,10 @@ public sealed class Scene
     // The components whose type steps in each every-frame pass, in the same order as _components: a scene holds
     // thousands of components and most of them (sprites, texts, colliders) never step.
     private readonly List<Component> _fixedUpdaters = new(), _updaters = new(), _lateUpdaters = new();
+    // What the frame's drawing looks at, in the same order as _components: sprites, particle bursts and canvases
+    // are about a tenth of a busy scene's components.
+    private readonly List<Component> _drawables = new();
+    private readonly List<Canvas> _canvases = new();
     private List<Component> _pendingStart = new();
     private List<Component> _startBatch = new();
     private readonly List<SceneObject> _destroyQueue = new();
@@ -91,6 +98,8 @@ public sealed class Scene
         if ((c.FrameHookMask & FrameHooks.FixedUpdate) != 0) _fixedUpdaters.Add(c);
         if ((c.FrameHookMask & FrameHooks.Update) != 0) _updaters.Add(c);
         if ((c.FrameHookMask & FrameHooks.LateUpdate) != 0) _lateUpdaters.Add(c);
+        if (c is SpriteRenderer or ParticleBurst or Canvas) _drawables.Add(c);
+        if (c is Canvas canvas) _canvases.Add(canvas);
         if (_constructionDepth > 0) { _constructed.Add(c.SceneObject); return; }
         SyncComponent(c);
     }
@@ -266,6 +275,8 @@ public sealed class Scene
             _fixedUpdaters.RemoveAll(static c => c.Destroyed);
             _updaters.RemoveAll(static c => c.Destroyed);
             _lateUpdaters.RemoveAll(static c => c.Destroyed);
+            _drawables.RemoveAll(static c => c.Destroyed);
+            _canvases.RemoveAll(static c => c.Destroyed);
             _delayedOwners.RemoveAll(static c => c.Destroyed);
             _componentsDirty = false;
         }
@@ -379,6 +390,12 @@ public sealed class Scene
         return null;
     }
 
-    /// <summary>Every component of the run, in the order they were added (the renderer walks it).</summary>
+    /// <summary>Every component of the run, in the order they were added.</summary>
     public IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>The sprite renderers, particle bursts and canvases of <see cref="AllComponents"/>, in the same order (destroyed ones until the end of their frame).</summary>
+    internal IReadOnlyList<Component> Drawables => _drawables;
+
+    /// <summary>The canvases of <see cref="AllComponents"/>, in the same order (destroyed ones until the end of their frame).</summary>
+    internal IReadOnlyList<Canvas> Canvases => _canvases;
 }

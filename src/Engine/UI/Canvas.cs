@@ -80,5 +80,6 @@ public sealed class Canvas : Component
         : Camera.Main?.ScreenToWorld(screen) ?? screen;
 
     /// <summary>Index of the sorting layer in the host's order.</summary>
-    public int SortingLayerIndex => Host.SortingLayers.IndexOf(SortingLayerName);
+    public int SortingLayerIndex => _layerIndex.IndexOf(Host.SortingLayers, SortingLayerName);
+    private LayerIndexCache _layerIndex;
 }

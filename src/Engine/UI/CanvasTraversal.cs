@@ -13,10 +13,11 @@ public static class CanvasTraversal
     public static void CollectCanvases(Scene scene, List<Canvas> result)
     {
         result.Clear();
-        var all = scene.AllComponents;
+        var all = scene.Canvases;
         for (int i = 0; i < all.Count; i++)
         {
-            if (all[i] is not Canvas c || !c.IsActiveAndEnabled) continue;
+            var c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
             if (c.IsRootCanvas || c.OverrideSorting) result.Add(c);
         }
         // Insertion sort: stable, so creation order breaks ties, and it allocates nothing per frame.

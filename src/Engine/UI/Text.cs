@@ -20,4 +20,7 @@ public sealed class Text : Graphic
     public float MinFontSize { get; set; } = 18f;
     public Color OutlineColor { get; set; } = Color.Clear;
     public float OutlineWidth { get; set; }
+
+    /// <summary>The composer's last auto-size for this text.</summary>
+    internal TextFitMemo Fit;
 }
