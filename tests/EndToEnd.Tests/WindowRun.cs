@@ -43,6 +43,17 @@ internal sealed class WindowRun : IDisposable
     /// <summary>Runs the window; <paramref name="withDisplay"/> false runs the bare process (for option errors and --headless).</summary>
     public void Run(IEnumerable<string> args, bool withDisplay = true, IEnumerable<(string Name, string Value)>? environment = null)
     {
+        // Two xvfb-run -a started at the same moment (test projects run side by side) can pick the same display
+        // number, and the loser's Xvfb fails to start: that run never reached the game, so it is made again.
+        for (int attempt = 1; ; attempt++)
+        {
+            RunOnce(args, withDisplay, environment);
+            if (attempt == 3 || !Output.Contains("Xvfb failed to start", StringComparison.Ordinal)) return;
+        }
+    }
+
+    private void RunOnce(IEnumerable<string> args, bool withDisplay, IEnumerable<(string Name, string Value)>? environment)
+    {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         bool xvfb = withDisplay && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         // xvfb-run exits with its own code when it cannot tidy its temporary folder, whatever the game did, so the
