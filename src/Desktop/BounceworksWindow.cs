@@ -69,7 +69,9 @@ public sealed class BounceworksWindow : XnaGame
         _host = _startRun(GraphicsDevice);
         _capture = _host.ScreenCapture as PngScreenCapture;
         string content = _host.Resources.ContentRoot;
-        // BOUNCEWORKS_OUTLINE_COPIES=1 draws text outlines the slow way, to compare the baked ones against.
+        // BOUNCEWORKS_OUTLINE_COPIES=1 draws text outlines the slow way, to compare the baked ones against;
+        // BOUNCEWORKS_NO_CLEAR_FOLD=1 draws the backdrop whole over the cleared background, for the same reason.
+        _foldBackdrop = Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_CLEAR_FOLD") != "1";
         _text = new TextRenderer(content, GraphicsDevice, bakeOutlines: Environment.GetEnvironmentVariable("BOUNCEWORKS_OUTLINE_COPIES") != "1");
         _composer = new FrameComposer(_text.Measurer);
         _atlas = new SpriteAtlas(GraphicsDevice, content, _log, _painting());
@@ -155,7 +157,8 @@ public sealed class BounceworksWindow : XnaGame
         // (darkened by any dim over it), one full screen fewer of blended pixels; otherwise the sides show darker.
         var pp = GraphicsDevice.PresentationParameters;
         bool clearIsBackground = _view == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight) && list.Background.A >= 1f;
-        GraphicsDevice.Clear(ToXna(clearIsBackground ? list.Background.Shade(_renderer.BackgroundFactor) : list.Background.Shade(0.55f)));
+        // Only the colour: nothing draws with depth or stencil, and clearing them too costs the rasteriser a pass over every tile.
+        GraphicsDevice.Clear(ClearOptions.Target, clearIsBackground ? _renderer.ClearColor(list, _foldBackdrop) : ToXna(list.Background.Shade(0.55f)), 1f, 0);
         _batch.Begin(_view);
         _renderer.Draw(list, drawBackground: !clearIsBackground);
         _batch.End();
@@ -195,6 +198,7 @@ public sealed class BounceworksWindow : XnaGame
     }
 
     private bool _firstPresented;
+    private bool _foldBackdrop = true;
 
     private void BeginQuit()
     {

@@ -28,6 +28,13 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private readonly DrawDimming _dimming = new(sprite => atlas.Resolve(sprite).Solid);
     private float _shade = 1f;
 
+    private readonly ClearFold _fold = new(sprite => atlas.Resolve(sprite).Solid);
+    // This frame's backdrop painted by the clear (-1: none), and the corners of its flat inside on screen, kept as
+    // the very floats its pieces are drawn from so the background around it meets them exactly.
+    private int _folded = -1;
+    private float _insideX0, _insideY0, _insideX1, _insideY1;
+    private bool _skipCentre;
+
     /// <summary>
     /// Works out what of the frame's list is hidden or folded and lays out its outlined text, baking the outlines
     /// it needs; call before the frame's drawing starts (baking draws into textures of its own), then <see cref="Draw"/>.
@@ -36,6 +43,8 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     {
         _occlusion.Analyse(list);
         _dimming.Analyse(list);
+        _fold.Analyse(list, _occlusion, _dimming);
+        _folded = -1;
         text.BeginFrame();
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
@@ -44,41 +53,91 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         text.BakeOutlines();
     }
 
-    /// <summary>How much the full-screen dims darken what lies under them all: the camera background and the clear colour.</summary>
-    public float BackgroundFactor => _dimming.BackgroundFactor;
+    /// <summary>
+    /// The colour to clear the whole view to when it shows nothing but the list (call after <see cref="Analyse"/>,
+    /// then <see cref="Draw"/> without the background): the camera background darkened by the dims over it, or,
+    /// with <paramref name="foldBackdrop"/> and a big flat backdrop drawn first, that backdrop's inside as it blends
+    /// over the background. Draw then leaves the inside out and draws the background only around it.
+    /// </summary>
+    public XnaColor ClearColor(DrawList list, bool foldBackdrop)
+    {
+        var background = list.Background.Shade(_dimming.BackgroundFactor);
+        var clear = new XnaColor(background.R, background.G, background.B, 1f);
+        _folded = foldBackdrop ? _fold.Index : -1;
+        if (_folded < 0) return clear;
+        ref readonly var c = ref list.Commands[_folded];
+        var border = _fold.Border;
+        // As DrawQuadCommand and DrawSliced place the inside's corners.
+        float w = c.AxisX.Length(), h = c.AxisY.Length();
+        var ux = c.AxisX / w;
+        var uy = c.AxisY / h;
+        var a = c.Origin + ux * border.X + uy * border.W;
+        var b = c.Origin + ux * (w - border.Z) + uy * (h - border.Y);
+        (_insideX0, _insideX1) = (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X));
+        (_insideY0, _insideY1) = (MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
+        // The vertex colour the quad is drawn with, over the cleared background (its inside samples plain white).
+        var src = TextRenderer.Premultiplied(c.Color, _dimming.FactorOf(_folded));
+        return new XnaColor(Over(src.R, clear.R, src.A), Over(src.G, clear.G, src.A), Over(src.B, clear.B, src.A), (byte)255);
+    }
+
+    // Premultiplied "over" in bytes, rounded as the rasteriser blends them: s + d·(1 - a).
+    private static byte Over(byte s, byte d, byte a) => (byte)Math.Min(255, s + (d * (255 - a) + 127) / 255);
 
     /// <summary>
     /// Draws the list analysed last; the camera background as a quad unless the caller cleared the view to it
-    /// (darkened by <see cref="BackgroundFactor"/>).
+    /// (with <see cref="ClearColor"/>).
     /// </summary>
     public void Draw(DrawList list, bool drawBackground = true)
     {
-        if (drawBackground)
-        {
-            var background = new DrawCommand
-            {
-                Origin = NVector2.Zero,
-                AxisX = new NVector2(list.ScreenWidth, 0),
-                AxisY = new NVector2(0, list.ScreenHeight),
-                Color = list.Background,
-                Source = null!,
-            };
-            _shade = _dimming.BackgroundFactor;
-            _index = -1;
-            DrawQuadCommand(background);
-        }
+        // Drawing the background whole paints over any clear, so nothing is folded then.
+        if (drawBackground) _folded = -1;
+        if (drawBackground || _folded >= 0) DrawBackground(list, folded: _folded >= 0);
         var commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly var cmd = ref commands[i];
             if (_occlusion.IsHidden(i) || _dimming.IsFolded(i)) continue;
+            // A backdrop whose inside is the clear keeps only its borders, if it has any.
+            _skipCentre = i == _folded;
+            if (_skipCentre && _fold.Border == System.Numerics.Vector4.Zero) continue;
             _shade = _dimming.FactorOf(i);
             batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
             _index = i;
             if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd, i, _shade);
             else DrawQuadCommand(cmd);
         }
+        _skipCentre = false;
         batch.SetScissor(null);
+    }
+
+    /// <summary>The camera background over the whole view, or with the folded backdrop's inside left out (the clear has painted it).</summary>
+    private void DrawBackground(DrawList list, bool folded)
+    {
+        var background = new DrawCommand
+        {
+            Origin = NVector2.Zero,
+            AxisX = new NVector2(list.ScreenWidth, 0),
+            AxisY = new NVector2(0, list.ScreenHeight),
+            Color = list.Background,
+            Source = null!,
+        };
+        _shade = _dimming.BackgroundFactor;
+        _index = -1;
+        if (!folded)
+        {
+            DrawQuadCommand(background);
+            return;
+        }
+        if (!BeginQuad(background)) return;
+        // Above and below the inside across the whole width, then left and right of it; the background is one
+        // plain colour, so where its texels come from does not matter.
+        float width = list.ScreenWidth, height = list.ScreenHeight;
+        float x0 = Math.Clamp(_insideX0, 0f, width), x1 = Math.Clamp(_insideX1, 0f, width);
+        float y0 = Math.Clamp(_insideY0, 0f, height), y1 = Math.Clamp(_insideY1, 0f, height);
+        if (y0 > 0f) Emit(0, 0, width, y0, 0, 0, 1, 1);
+        if (y1 < height) Emit(0, y1, width, height, 0, 0, 1, 1);
+        if (x0 > 0f && y1 > y0) Emit(0, y0, x0, y1, 0, 0, 1, 1);
+        if (x1 < width && y1 > y0) Emit(x1, y0, width, y1, 0, 0, 1, 1);
     }
 
     private static Rectangle ToRectangle(RectF r)
@@ -90,19 +149,8 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
 
     private void DrawQuadCommand(in DrawCommand cmd)
     {
-        if (cmd.Color.A <= 0f) return;
-        _w = cmd.AxisX.Length();
-        _h = cmd.AxisY.Length();
-        if (_w < 0.01f || _h < 0.01f) return;
-        _cmd = cmd;
-        _ux = cmd.AxisX / _w;
-        _uy = cmd.AxisY / _h;
-        _region = atlas.Resolve(cmd.Sprite);
+        if (!BeginQuad(cmd)) return;
         float rw = _region.Width, rh = _region.Height;
-        // Colours blend across each quad's own corners, so only quads of one flat colour and unturned keep their
-        // look when cut into pieces.
-        _trimmable = cmd.Corners is null && MathF.Abs(cmd.AxisX.Y) < 1e-3f && MathF.Abs(cmd.AxisY.X) < 1e-3f;
-
         if (cmd.Filled)
         {
             DrawFilled(cmd, rw, rh);
@@ -114,6 +162,23 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
             return;
         }
         Emit(0, 0, _w, _h, 0, 0, rw, rh);
+    }
+
+    /// <summary>Takes a quad's geometry and region into the per-quad fields; false when it draws nothing.</summary>
+    private bool BeginQuad(in DrawCommand cmd)
+    {
+        if (cmd.Color.A <= 0f) return false;
+        _w = cmd.AxisX.Length();
+        _h = cmd.AxisY.Length();
+        if (_w < 0.01f || _h < 0.01f) return false;
+        _cmd = cmd;
+        _ux = cmd.AxisX / _w;
+        _uy = cmd.AxisY / _h;
+        _region = atlas.Resolve(cmd.Sprite);
+        // Colours blend across each quad's own corners, so only quads of one flat colour and unturned keep their
+        // look when cut into pieces.
+        _trimmable = cmd.Corners is null && MathF.Abs(cmd.AxisX.Y) < 1e-3f && MathF.Abs(cmd.AxisY.X) < 1e-3f;
+        return true;
     }
 
     private void DrawSliced(System.Numerics.Vector4 slice, float rw, float rh)
@@ -129,6 +194,7 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         for (int col = 0; col < 3; col++)
         {
             if (xs[col + 1] - xs[col] < 0.01f || ys[row + 1] - ys[row] < 0.01f) continue;
+            if (_skipCentre && row == 1 && col == 1) continue;
             Emit(xs[col], ys[row], xs[col + 1], ys[row + 1], ss[col], ts[row], ss[col + 1], ts[row + 1]);
         }
     }
@@ -205,7 +271,7 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     /// </summary>
     private void Emit(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
     {
-        if (!_trimmable || _index < 0 || (x1 - x0) * (y1 - y0) < DrawOcclusion.MinTrimmedArea)
+        if (!_trimmable || (x1 - x0) * (y1 - y0) < DrawOcclusion.MinTrimmedArea)
         {
             EmitPiece(x0, y0, x1, y1, s0, t0, s1, t1);
             return;
