@@ -12,8 +12,8 @@ public sealed class BackdropFoldWindowTests
         // A thousand balls finish level 1 within a second: frame 30 is play, frame 200 the level-complete card
         // over its dim, which darkens the backdrop's colour and the clear's alike.
         string[] frames = ["30", "200"];
-        var folded = Capture(fold: true, frames);
-        var whole = Capture(fold: false, frames);
+        var folded = MainCaptures.WithThousandBalls(frames);
+        var whole = MainCaptures.WithThousandBalls(frames, [("BOUNCEWORKS_NO_CLEAR_FOLD", "1")]);
         for (int f = 0; f < frames.Length; f++)
         {
             var (a, b) = (folded[f], whole[f]);
@@ -23,16 +23,5 @@ public sealed class BackdropFoldWindowTests
                 if (a.Data[i] != b.Data[i]) { differing++; if (firstAt < 0) firstAt = i / 3; }
             Assert.True(differing == 0, $"frame {frames[f]}: {differing} channels differ, the first at ({firstAt % a.Width}, {firstAt / a.Width})");
         }
-    }
-
-    private static StbImageSharp.ImageResult[] Capture(bool fold, string[] frames)
-    {
-        using var run = new WindowRun().SkipTutorial();
-        var args = new List<string> { "--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--bench-balls", "1000" };
-        foreach (var f in frames) args.AddRange(["--capture", $"{f}:{run.PathIn($"frame-{f}.png")}"]);
-        args.AddRange(["--quit-after", (int.Parse(frames[^1]) + 1).ToString()]);
-        run.Run(args, environment: fold ? null : [("BOUNCEWORKS_NO_CLEAR_FOLD", "1")]);
-        Assert.True(run.ExitCode == 0, run.Output);
-        return frames.Select(f => WindowRun.LoadPng(run.PathIn($"frame-{f}.png"))).ToArray();
     }
 }

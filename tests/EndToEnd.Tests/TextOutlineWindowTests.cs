@@ -12,8 +12,8 @@ public sealed class TextOutlineWindowTests
         // A thousand balls finish level 1 within a second: frame 30 is play (block numbers, the top bar's labels),
         // frame 200 the level-complete card with its large outlined title over the dim.
         string[] frames = ["30", "200"];
-        var baked = Capture(copies: false, frames);
-        var copies = Capture(copies: true, frames);
+        var baked = MainCaptures.WithThousandBalls(frames);
+        var copies = MainCaptures.WithThousandBalls(frames, [("BOUNCEWORKS_OUTLINE_COPIES", "1")]);
         for (int f = 0; f < frames.Length; f++)
         {
             var (a, b) = (baked[f], copies[f]);
@@ -27,16 +27,5 @@ public sealed class TextOutlineWindowTests
             // Eight blends into a page and one onto the screen round differently from eight onto the screen.
             Assert.True(worst <= 4, $"frame {frames[f]}: a channel differs by {worst} at ({worstAt % a.Width}, {worstAt / a.Width})");
         }
-    }
-
-    private static StbImageSharp.ImageResult[] Capture(bool copies, string[] frames)
-    {
-        using var run = new WindowRun().SkipTutorial();
-        var args = new List<string> { "--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--bench-balls", "1000" };
-        foreach (var f in frames) args.AddRange(["--capture", $"{f}:{run.PathIn($"frame-{f}.png")}"]);
-        args.AddRange(["--quit-after", (int.Parse(frames[^1]) + 1).ToString()]);
-        run.Run(args, environment: copies ? [("BOUNCEWORKS_OUTLINE_COPIES", "1")] : null);
-        Assert.True(run.ExitCode == 0, run.Output);
-        return frames.Select(f => WindowRun.LoadPng(run.PathIn($"frame-{f}.png"))).ToArray();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.UI;
+using static Bounceworks.Engine.Tests.Rendering.DrawQuads;
 
 namespace Bounceworks.Engine.Tests.Rendering;
 
@@ -9,24 +10,9 @@ public class ClearFoldTests
 {
     private static readonly Sprite Panel = Sprite.Rounded("panel", 96, 24);
 
-    private static DrawCommand Quad(float x, float y, float w, float h, Sprite? sprite = null, float alpha = 1f, float slice = 0f) => new()
-    {
-        Kind = DrawKind.Quad,
-        Origin = new Vector2(x, y),
-        AxisX = new Vector2(w, 0),
-        AxisY = new Vector2(0, h),
-        Color = new Color(0.1f, 0.2f, 0.3f, alpha),
-        Sprite = sprite,
-        Slice = new Vector4(slice),
-        Source = null!,
-    };
-
     private static (int Index, Vector4 Border) Fold(params DrawCommand[] commands)
     {
-        var list = new DrawList();
-        foreach (var c in commands) list.Add(c);
-        // Plain rects resolve to the solid patch; every other sprite has shaped edges.
-        static bool Solid(Sprite? s) => s is null || s.Shape == SpriteShape.Rect;
+        var list = List(commands);
         var occlusion = new DrawOcclusion(Solid);
         var dimming = new DrawDimming(Solid);
         var fold = new ClearFold(Solid);

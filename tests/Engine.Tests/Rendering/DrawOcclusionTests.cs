@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.UI;
+using static Bounceworks.Engine.Tests.Rendering.DrawQuads;
 
 namespace Bounceworks.Engine.Tests.Rendering;
 
@@ -12,25 +13,10 @@ public class DrawOcclusionTests
 {
     private static readonly Sprite Card = Sprite.Rounded("card", 96, 24);
 
-    private static DrawCommand Quad(float x, float y, float w, float h, Sprite? sprite = null, float alpha = 1f, float slice = 0f) => new()
-    {
-        Kind = DrawKind.Quad,
-        Origin = new Vector2(x, y),
-        AxisX = new Vector2(w, 0),
-        AxisY = new Vector2(0, h),
-        Color = Color.White.WithAlpha(alpha),
-        Sprite = sprite,
-        Slice = new Vector4(slice),
-        Source = null!,
-    };
-
     private static bool[] Hidden(params DrawCommand[] commands)
     {
-        var list = new DrawList();
-        foreach (var c in commands) list.Add(c);
-        // Plain rects resolve to the solid patch; every other sprite has shaped edges.
-        var occlusion = new DrawOcclusion(s => s is null || s.Shape == SpriteShape.Rect);
-        occlusion.Analyse(list);
+        var occlusion = new DrawOcclusion(Solid);
+        occlusion.Analyse(List(commands));
         return Enumerable.Range(0, commands.Length).Select(occlusion.IsHidden).ToArray();
     }
 
@@ -60,10 +46,8 @@ public class DrawOcclusionTests
 
     private static DrawOcclusion Analysed(params DrawCommand[] commands)
     {
-        var list = new DrawList();
-        foreach (var c in commands) list.Add(c);
-        var occlusion = new DrawOcclusion(s => s is null || s.Shape == SpriteShape.Rect);
-        occlusion.Analyse(list);
+        var occlusion = new DrawOcclusion(Solid);
+        occlusion.Analyse(List(commands));
         return occlusion;
     }
 
