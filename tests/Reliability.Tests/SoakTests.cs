@@ -17,6 +17,22 @@ namespace ReliabilityTests;
 public class SoakTests(ITestOutputHelper output)
 {
     [Fact]
+    public void A_rich_save_past_the_guide_reads_the_exchange_card_and_keeps_completing_levels()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(UIManager.FIRST_TIME_KEY, 0);
+        for (int i = 0; i < 5; i++) store.SetInt(Tutorial.StepKey(i), 1);
+        store.SetInt(Tutorial.CHECK_ONE_KEY, 1);
+        store.SetString("Coins", "80000000");
+        using var run = new GameRun(store, bot: true);
+        UIManager.Instance!._godMode = true;
+        run.Play(120);
+        Assert.Equal(1, store.GetInt(Tutorial.StepKey(5), 0));
+        Assert.True(run.Bot!.LevelsCompleted > 0, "no level completed in 120 game seconds");
+        Assert.True(run.Bot.UpgradesBought > 0, "nothing bought in 120 game seconds");
+    }
+
+    [Fact]
     public void Four_game_hours_at_the_highest_speed_keep_the_scene_and_memory_flat()
     {
         var store = new MemoryKeyValueStore();
@@ -27,6 +43,7 @@ public class SoakTests(ITestOutputHelper output)
         var memory = new List<(double At, long Bytes)>();
         double nextSample = 60;
         int mostBalls = 0;
+        var levelAtHour = new List<int>();
         double? releasedAt = null;
         var watch = Stopwatch.StartNew();
 
@@ -40,6 +57,7 @@ public class SoakTests(ITestOutputHelper output)
                 releasedAt = null;
             }
             double t = run.Host.Time.ScaledTotal;
+            if (t >= levelAtHour.Count * hour) levelAtHour.Add(LevelManager.CompletedLevel);
             if (t < nextSample) return;
             nextSample += 60;
             int balls = run.Host.Scene.FindObjectsOfType<Game.Ball>().Count();
@@ -58,6 +76,8 @@ public class SoakTests(ITestOutputHelper output)
         output.WriteLine($"{watch.Elapsed.TotalSeconds:F0} s wall; speed x{LevelManager.CurrentTotalSpeedMultiplexer}; levels {run.Bot!.LevelsCompleted}; " +
             $"upgrades {run.Bot.UpgradesBought}; balls up to {mostBalls}; other objects {O(0):F0} -> {O(3):F0}; memory {M(0) / 1e6:F1} MB -> {M(3) / 1e6:F1} MB");
         Assert.Equal(0, run.Host.ExceptionCount);
+        // Nothing the game puts up in a long sitting stops it: levels keep coming to the end.
+        Assert.True(LevelManager.CompletedLevel > levelAtHour[3], $"no level completed in the last hour (levels at each hour {string.Join(", ", levelAtHour)}, now {LevelManager.CompletedLevel}; coins {ResourceManager.Coins}; guide steps {string.Join("", Enumerable.Range(0, 6).Select(i => store.GetInt(Tutorial.StepKey(i), 0)))})");
         Assert.InRange(O(3), O(0) * 0.9, O(0) * 1.1);
         Assert.InRange(M(3), M(0) * 0.9, M(0) * 1.1);
     }

@@ -191,7 +191,8 @@ public static class MainScene
         keys._screens.Add(new("Fruit catch", modes.FruitRoot, () => fruitBack));
         keys._screens.Add(new("Garden", gardenRoot, () => gardenBack));
         keys._screens.Add(new("Modes", modes.Controller.canvasMenu!, () => menuBack));
-        keys._tutorialShowing = () => tutorial.TutoralPanel is { ActiveInHierarchy: true };
+        keys._tutorialShowing = () => tutorial.ShowingCard;
+        keys._tutorialNext = tutorial.ShownNextButton;
     }
 
     private static void WirePanel(HudBuilder.Hud hud, PopUpsBuilder.PopUps popUps)

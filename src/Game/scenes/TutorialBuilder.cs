@@ -43,19 +43,19 @@ internal static class TutorialBuilder
 
         var layers = new List<SceneObject>
         {
-            Card(guideObj.Transform, tutorial, 0, "Welcome!",
+            Card(guideObj.Transform, tutorial, 0, 0, "Welcome!",
                 "Your balls bounce around the field and break the numbered blocks.\nEvery hit pays you coins.",
                 Centre, new Vector2(0f, 120f), "Next"),
-            Card(guideObj.Transform, tutorial, 1, "Spend coins, earn more",
+            Card(guideObj.Transform, tutorial, 1, 1, "Spend coins, earn more",
                 "Coins buy upgrades: faster balls, harder hits and more balls.\nLet's earn your first 100 coins!",
                 Centre, new Vector2(0f, 120f), "Let's go!"),
-            Card(guideObj.Transform, tutorial, 2, "Upgrade your ball",
+            Card(guideObj.Transform, tutorial, 2, 3, "Upgrade your ball",
                 "Tap the Classic ball below, then press Speed twice until it reads 7.\nShort of coins? Your balls keep earning.",
                 new Vector2(0.5f, 0f), new Vector2(0f, MainScene.BOTTOM_PANEL + 20f), null),
-            Card(guideObj.Transform, tutorial, 3, "Lucky prizes",
+            Card(guideObj.Transform, tutorial, 3, 4, "Lucky prizes",
                 "Tap the gem button at the top right to see the prizes you can win.",
                 new Vector2(0.5f, 1f), new Vector2(0f, -MainScene.TOP_BAR - 40f), null),
-            Card(guideObj.Transform, tutorial, 4, "Trade coins for gems",
+            Card(guideObj.Transform, tutorial, 4, 5, "Trade coins for gems",
                 "You have plenty of coins now!\nOn the prize screen, the exchange buttons turn coins into gems.",
                 Centre, new Vector2(0f, 120f), "Got it"),
         };
@@ -88,11 +88,13 @@ internal static class TutorialBuilder
     /// <summary>
     /// One instruction card: a gold title, a short message and, for the reading steps, a next button that
     /// opens up after a moment. Cards without a button let presses through to the lifted panel below.
+    /// <paramref name="layer"/> is the card's place among the layers, <paramref name="step"/> the guided step it
+    /// belongs to and that its next button ends: they part after the coin step, which has no card of its own.
     /// </summary>
-    private static SceneObject Card(Transform parent, Tutorial tutorial, int step, string title, string message, Vector2 anchor, Vector2 position, string? next)
+    private static SceneObject Card(Transform parent, Tutorial tutorial, int layer, int step, string title, string message, Vector2 anchor, Vector2 position, string? next)
     {
         float height = next is null ? 330f : 560f;
-        var card = UiKit.Panel(parent, $"Tutorial Layer {step}", UiKit.CardSprite, UiKit.Card);
+        var card = UiKit.Panel(parent, $"Tutorial Layer {layer}", UiKit.CardSprite, UiKit.Card);
         card.At(anchor, anchor, new Vector2(0.5f, anchor.Y == 0.5f ? 0.5f : anchor.Y), position, new Vector2(940f, height));
         var heading = UiKit.Label(card.Transform, "Title", title, UiKit.Large, UiKit.Gold);
         heading.At(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(860f, 90f));

@@ -245,6 +245,18 @@ public sealed class Tutorial : Component
 
     private bool IsLayerShown(int index) => index < TutorialsLayers.Count && TutorialsLayers[index].ActiveSelf;
 
+    /// <summary>True while an instruction card is on screen, the moment the guide asks for the player's attention.</summary>
+    public bool ShowingCard => SceneObject.ActiveInHierarchy && AnyLayerShown();
+
+    /// <summary>The next button of the card on screen, or null when no card shows or the card has none.</summary>
+    public Button? ShownNextButton()
+    {
+        if (!ShowingCard) return null;
+        foreach (var layer in TutorialsLayers)
+            if (layer.ActiveSelf) return layer.GetComponentInChildren<BtnNextTutorial>()?.GetComponent<Button>();
+        return null;
+    }
+
     private bool AnyLayerShown() => TutorialsLayers.Any(l => l.ActiveSelf);
 
     private void Hand(int index, bool shown)

@@ -7,7 +7,8 @@ using Bounceworks.Engine.UI;
 /// screen (the message box, the reward pop-ups, the ball pop-over, the prize screen, the mode screens and
 /// the mode menu), so it does exactly what that button does and nothing when the button is not there yet
 /// or is locked; Esc never reaches past an open screen to one below it. F1 shows the list of keys.
-/// While the game stands still, or a tutorial step is on screen, the keys do nothing.
+/// While the game stands still the keys do nothing; while a card of the guide is on screen, Esc only presses
+/// that card's own next button once it opens up.
 /// </summary>
 public sealed class KeyCommands : Component
 {
@@ -21,10 +22,17 @@ public sealed class KeyCommands : Component
     internal readonly List<Screen> _screens = new();
     internal PopUpPanel? _messageBox;
     internal Func<bool>? _tutorialShowing;
+    /// <summary>The next button of the guide's card on screen, if it has one: Esc reads as that button.</summary>
+    internal Func<Button?>? _tutorialNext;
 
     protected override void Update()
     {
-        if (Time.Paused || _tutorialShowing?.Invoke() == true) return;
+        if (Time.Paused) return;
+        if (_tutorialShowing?.Invoke() == true)
+        {
+            if (Input.GetKeyDown(Key.Escape) && _tutorialNext?.Invoke() is { } next && next.IsInteractable()) next.OnClick.Invoke();
+            return;
+        }
         if (Input.GetKeyDown(Key.Escape)) Back();
         else if (Input.GetKeyDown(Key.F1)) ShowKeys();
     }

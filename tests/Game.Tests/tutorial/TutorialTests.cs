@@ -61,6 +61,59 @@ public class TutorialTests
         if (stepsDone == 6) Assert.False(Guide.SceneObject.ActiveSelf);
     }
 
+    public static TheoryData<int, long, int, int, bool> CardsWithANextButton => new()
+    {
+        // steps done, coins, card, the step its button ends, pressed by Esc instead of the pointer
+        { 0, 0, 0, 0, false },
+        { 1, 0, 1, 1, false },
+        { 5, 80_000_000, 4, 5, false },  // the exchange card, shown from 75,000,000 coins on
+        { 0, 0, 0, 0, true },
+        { 5, 80_000_000, 4, 5, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CardsWithANextButton))]
+    public void A_card_with_a_next_button_ends_its_own_step_and_never_comes_back(int stepsDone, long coins, int layer, int step, bool byEsc)
+    {
+        using var run = Start(stepsDone, coins);
+        run.Host.Step(3);
+        Assert.Equal(layer, ShownLayer());
+        run.GameSeconds(2.1);
+        if (byEsc) run.Host.PressKey(Bounceworks.Engine.Input.Key.Escape);
+        else run.Press(NextButton(layer));
+        run.Host.Step(2);
+
+        Assert.Equal(1, run.Store.GetInt(Tutorial.StepKey(step), 0));
+        Assert.NotEqual(layer, ShownLayer());
+        run.GameSeconds(5);
+        Assert.NotEqual(layer, ShownLayer());
+        if (step == 5)
+        {
+            Assert.False(Guide.SceneObject.ActiveSelf); // the last step: the guide is over
+            Assert.True(BallsMoving());
+            Assert.Equal(MainScene.FRONT_LAYER, LiftLayer(Guide.ChangeButton));
+        }
+    }
+
+    [Fact]
+    public void While_only_the_exchange_step_lies_ahead_Esc_and_F1_work_as_on_any_screen()
+    {
+        using var run = Start(5, coins: 1_000);
+        run.Host.Step(3);
+        Assert.Equal(-1, ShownLayer());
+        var menu = run.Find<CanvasController>().canvasMenu!;
+        run.Press(run.Button("Modes Button/Modes Button"));
+        run.Host.Step(30);
+        Assert.True(menu.ActiveSelf);
+        run.Host.PressKey(Bounceworks.Engine.Input.Key.Escape);
+        run.Host.Step(30);
+        Assert.False(menu.ActiveSelf);
+
+        run.Host.PressKey(Bounceworks.Engine.Input.Key.F1);
+        Assert.True(UIManager.Instance!.PopUpPanel!.Showing);
+        Assert.Equal(KeyCommands.KEYS_TITLE, UIManager.Instance.PopUpPanel._titleTxt!.Value);
+    }
+
     [Fact]
     public void Without_the_prize_features_steps_four_and_five_are_stored_done_on_the_first_frame()
     {
