@@ -54,6 +54,39 @@ public sealed class SaveTransferTests
         Assert.Equal(keys, run.Store.Keys.Order(StringComparer.Ordinal).ToArray());
     }
 
+    [Theory]
+    [Trait("Category", "Reliability")]
+    [InlineData("Count", 0, 1e9f)]
+    [InlineData("Count", 1_000_000_000, 25f)]
+    [InlineData("Speed", -3, 5f)]
+    public void An_import_holding_upgrades_beyond_their_tables_is_refused_before_asking(string id, int index, float value)
+    {
+        using var run = WithCoins(500);
+        string folder = SaveTransfer.FolderFor(run.Store.FilePath);
+        Directory.CreateDirectory(folder);
+        var kind = Model.Balls.Default.First();
+        using (var edited = SqliteKeyValueStore.Open(Path.Combine(folder, "edited.db")))
+        {
+            edited.SetString("Coins", "900");
+            edited.SetString(kind.groupId + "_Properties", new PropertiesData(kind.PropertiesAndUpgrades.Select(t =>
+                t.id == id ? new SimpleSystemProperty(t.id, t.name, index, value) : t.GetPropertyAt(0))).ToJson());
+        }
+        int loads = run.Host.Scenes.LoadCount;
+        var logged = new List<string>();
+        run.Host.Log.AddSink(logged.Add);
+
+        run.OpenSettings();
+        run.PressInSettings("Import Button");
+        run.Host.RunFor(0.2f);
+
+        Assert.Equal(SettingsPanel.IMPORT_FAILED_TITLE, run.MessageBox._titleTxt!.Value);
+        Assert.Contains($"edited.db {SettingsPanel.IMPORT_BEYOND_TEXT}", run.MessageBox._messageTxt!.Value);
+        Assert.Single(run.MessageBox._buttons, b => b.SceneObject.ActiveSelf); // a notice, not a question
+        Assert.Contains(logged, l => l.Contains("import refused", StringComparison.Ordinal) && l.Contains($"{kind.groupId}_Properties", StringComparison.Ordinal));
+        Assert.Equal(loads, run.Host.Scenes.LoadCount);
+        Assert.Equal(500, ResourceManager.Coins);
+    }
+
     [Fact]
     public void A_save_of_another_program_is_refused_naming_the_file()
     {
