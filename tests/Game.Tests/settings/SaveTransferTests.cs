@@ -88,6 +88,33 @@ public sealed class SaveTransferTests
     }
 
     [Fact]
+    [Trait("Category", "Reliability")]
+    public void A_named_pipe_in_the_exports_folder_is_refused_without_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        using var run = WithCoins(500);
+        string folder = SaveTransfer.FolderFor(run.Store.FilePath);
+        Directory.CreateDirectory(folder);
+        string pipe = Path.Combine(folder, "waiting.db");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        Assert.True(File.Exists(pipe));
+
+        // Nothing ever writes to the pipe: an import that opened it for reading would wait here for ever.
+        // The bound is on a hung read, not a timing check.
+        var read = Task.Run(() => SaveTransfer.Read(pipe));
+        Assert.True(((IAsyncResult)read).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(60)), "the import is still waiting on the pipe");
+        var e = Assert.Throws<SaveTransferException>(() => read.GetAwaiter().GetResult());
+        Assert.Contains("not a regular file", e.Message);
+
+        run.OpenSettings();
+        run.PressInSettings("Import Button");
+        run.Host.RunFor(0.2f);
+        Assert.Equal(SettingsPanel.IMPORT_FAILED_TITLE, run.MessageBox._titleTxt!.Value);
+        Assert.Equal(500, ResourceManager.Coins);
+        Assert.Equal([pipe], Directory.GetFiles(folder)); // no copy of it left beside it
+    }
+
+    [Fact]
     public void A_save_of_another_program_is_refused_naming_the_file()
     {
         string folder = Path.Combine(Path.GetTempPath(), "bounceworks-other-" + Guid.NewGuid().ToString("N"));
