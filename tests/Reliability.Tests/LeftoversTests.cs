@@ -34,13 +34,18 @@ public class LeftoversTests : IDisposable
             Path.Combine(exports, "notes.part.txt"),
             Path.Combine(backups, "save-20240101-000000-000.db"),
         ];
+        // Another game's import, under way right now in the shared temporary folder, is not this start's to clear.
+        string running = Path.Combine(Path.GetTempPath(), $"bounceworks-import-{Guid.NewGuid():N}.db");
+        kept = [.. kept, running];
         foreach (var f in leftovers.Concat(kept)) File.WriteAllBytes(f, new byte[2048]);
+        File.SetLastWriteTimeUtc(leftovers[^1], DateTime.UtcNow - TimeSpan.FromHours(1));
 
         var (exit, stdout, stderr) = DesktopProcess.Run(["--headless", "--seconds", "1", "--scene", "Main", "--data-dir", _dataDir]);
 
         Assert.True(exit == 0, stdout + stderr);
         Assert.All(leftovers, f => Assert.False(File.Exists(f), $"{f} is still there"));
         Assert.All(kept, f => Assert.True(File.Exists(f), $"{f} was removed"));
+        File.Delete(running);
         Assert.Contains("unfinished cop", File.ReadAllText(Path.Combine(_dataDir, "bounceworks.log")));
         // This start's own copy was kept, not left waiting or half-written.
         Assert.Empty(SaveBackups.ListUnstarted(backups));
