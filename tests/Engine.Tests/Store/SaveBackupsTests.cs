@@ -62,6 +62,7 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Reliability")]
     public void Starts_that_never_get_going_push_no_kept_copy_out_and_the_next_good_start_joins_them()
     {
         for (int i = 1; i <= 3; i++) Start(First.AddMinutes(i), 10 + i);

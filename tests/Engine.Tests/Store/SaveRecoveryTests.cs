@@ -44,6 +44,7 @@ public sealed class SaveRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MistypedRows))]
+    [Trait("Category", "Reliability")]
     public void A_row_that_does_not_match_its_kind_resets_only_itself_and_its_contents_are_kept(string row, string kept)
     {
         Sql(_folder.SaveFile, Schema + "INSERT INTO kv VALUES ('coins', 2, NULL, NULL, '4321'), ('music', 0, 1, NULL, NULL), " + row + ";");

@@ -16,6 +16,7 @@ public sealed class FontCheckTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [Trait("Category", "Reliability")]
     public void Damaged_copies_pass_or_stop_with_a_content_error_and_nothing_else(int seed)
     {
         var random = new Random(seed);
