@@ -52,7 +52,7 @@ public static class CommandLine
             }
             switch (name)
             {
-                case "--data-dir": o.DataDir = Value(); break;
+                case "--data-dir": o.DataDir = ParsePath(name, Value()); break;
                 case "--seed": o.Seed = ParseInt(name, Value(), int.MinValue, int.MaxValue); break;
                 case "--width": o.Width = ParseInt(name, Value(), 90, 16384); o.SizeGiven = true; break;
                 case "--height": o.Height = ParseInt(name, Value(), 160, 16384); o.SizeGiven = true; break;
@@ -62,7 +62,7 @@ public static class CommandLine
                 case "--bot": o.Bot = true; break;
                 case "--seconds": o.Seconds = ParseFloat(name, Value(), 0f, 1e7f); break;
                 case "--scene": o.Scene = Value(); break;
-                case "--script": o.ScriptFile = Value(); break;
+                case "--script": o.ScriptFile = ParsePath(name, Value()); break;
                 case "--capture": o.Captures.Add(ParseCapture(name, Value())); break;
                 case "--frame-time": o.FrameTime = ParseFloat(name, Value(), 1e-4f, 1f); break;
                 case "--quit-after": o.QuitAfterFrames = ParseInt(name, Value(), 1, int.MaxValue); break;
@@ -80,6 +80,14 @@ public static class CommandLine
         if (o.ReportCommits && !o.Headless) throw new CommandLineException("--report-commits needs --headless.");
         if (o.BenchIdle && o.BenchBalls is null) throw new CommandLineException("--bench-idle needs --bench-balls N.");
         return o;
+    }
+
+    /// <summary>A path as given, refused when it is empty or blank (which names no file) or holds a NUL.</summary>
+    private static string ParsePath(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new CommandLineException($"{option}: the path is empty.");
+        if (text.Contains('\0')) throw new CommandLineException($"{option}: the path holds a NUL character.");
+        return text;
     }
 
     private static int ParseInt(string option, string text, int min, int max)
@@ -102,6 +110,6 @@ public static class CommandLine
         if (colon <= 0 || colon == text.Length - 1)
             throw new CommandLineException($"{option}: '{text}' is not of the form FRAME:PATH.");
         long frame = ParseInt(option, text[..colon], 1, int.MaxValue);
-        return (frame, text[(colon + 1)..]);
+        return (frame, ParsePath(option, text[(colon + 1)..]));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Bounceworks.Engine.Input;
+using Bounceworks.Engine.Platform;
 
 namespace Bounceworks.Desktop;
 
@@ -14,6 +15,9 @@ public sealed class InputScript
     private readonly List<ScriptEvent> _events;
     private int _next;
 
+    /// <summary>The largest script read: a few hundred thousand lines, far more than any run plays.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
     private InputScript(List<ScriptEvent> events) => _events = events;
 
     public IReadOnlyList<ScriptEvent> Events => _events;
@@ -21,7 +25,7 @@ public sealed class InputScript
     public static InputScript Load(string path)
     {
         string[] lines;
-        try { lines = File.ReadAllLines(path); }
+        try { lines = System.Text.Encoding.UTF8.GetString(BoundedFile.ReadAll(path, MaxBytes)).TrimStart('\uFEFF').ReplaceLineEndings("\n").TrimEnd('\n').Split('\n'); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new CommandLineException($"--script: cannot read '{path}': {ex.Message}");

@@ -35,7 +35,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     {
         var store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write);
         Save = store;
-        SaveBackups.Make(store, log.Write, DateTime.Now);
+        SaveBackups.MakeAtStart(store, log.Write, DateTime.Now);
         return store;
     }
 
@@ -52,6 +52,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         Match3Builder.RegisterPreview(host.Scenes);
         string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
+        StartHousekeeping.Run(host, log.Write);
         if (options.BenchBalls is not null) SkipGuidedFirstGame(host);
         host.Scenes.LoadNow(scene);
         if (options.BenchBalls is { } balls) FillBalls(balls);

@@ -8,6 +8,7 @@ public static class SaveNotices
 {
     public static void AddTo(EngineHost host)
     {
-        if (host.Store is SqliteKeyValueStore { RecoveryNotice: { } notice }) host.AddService(new StartupNotices(notice));
+        if (host.Store is SqliteKeyValueStore store && (store.RecoveryNotice ?? store.DamagedValuesNotice) is not null)
+            host.AddService(new StartupNotices(store.RecoveryNotice, store.DamagedValuesNotice));
     }
 }

@@ -15,7 +15,7 @@ namespace Bounceworks.Desktop;
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
-    public const string FontFile = "fonts/DejaVuSans-Bold.ttf";
+    public const string FontFile = FontCheck.FILE;
     private readonly FontSystem _fonts;
     private readonly List<(int Start, int Length)> _lines = new();
     private readonly GlyphCollector _glyphs;

@@ -20,6 +20,17 @@ public class DamagedContentTests : IDisposable
         { "data/Levels.json", "drop layouts", "layouts" },
         { "data/GlobalProperties.json", "truncate", "malformed JSON" },
         { "data/Prizes.json", "delete the file", "data/Prizes.json" },
+        { "data/Balls.json", "Count rows of 1e9", "balls[0].tables[2].valueAndLockDetailses[0].value" },
+        { "data/GameSettings.json", "delete the file", "data/GameSettings.json" },
+        { "data/GameSettings.json", "garbage", "malformed JSON" },
+        { "data/GameSettings.json", "drop _privatePolicySetting", "_privatePolicySetting" },
+        { "settings/ads.json", "delete the file", "settings/ads.json" },
+        { "settings/ads.json", "garbage", "appKey" },
+        { "settings/ads.json", "truncate", "appKey" },
+        { FontCheck.FILE, "random bytes", "header: not a TrueType font" },
+        { FontCheck.FILE, "truncate bytes", "runs past the end of the file" },
+        { FontCheck.FILE, "empty", "the font is empty" },
+        { FontCheck.FILE, "delete the file", FontCheck.FILE },
     };
 
     [Theory]
@@ -41,20 +52,24 @@ public class DamagedContentTests : IDisposable
         Assert.DoesNotContain("summary:", stdout);
     }
 
-    [DisplayFact]
-    public void A_damaged_content_file_stops_the_windowed_game_before_its_first_frame()
+    [DisplayTheory]
+    [InlineData("data/Levels.json", "drop layouts", "layouts")]
+    [InlineData(FontCheck.FILE, "random bytes", "header")]
+    [InlineData(FontCheck.FILE, "truncate bytes", "runs past the end of the file")]
+    public void A_damaged_content_file_stops_the_windowed_game_before_its_first_frame(string file, string damage, string field)
     {
         string appPath = CopyApp();
-        Damage(Path.Combine(_app, "content", "data/Levels.json"), "drop layouts");
+        Damage(Path.Combine(_app, "content", file), damage);
 
-        // The check runs beside the window's setup; the window must still never draw a frame over bad content.
+        // The check runs beside the window's setup; the window must still never draw a frame over bad content,
+        // and the font library never sees a damaged font.
         var (exit, stdout, stderr) = DesktopProcess.Run(["--scene", "Main", "--draw-stats", "--quit-after", "30", "--data-dir", Path.Combine(_app, "data")],
             appPath, window: true);
 
         Assert.Equal(3, exit);
         string message = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("bounceworks: data/Levels.json", message);
-        Assert.Contains("layouts", message);
+        Assert.StartsWith($"bounceworks: {file}", message);
+        Assert.Contains(field, message);
         Assert.DoesNotContain("first_frame_ms", stdout + stderr);
         Assert.DoesNotContain("   at ", stdout + stderr);
     }
@@ -63,6 +78,10 @@ public class DamagedContentTests : IDisposable
     {
         if (damage == "delete the file") { File.Delete(path); return; }
         if (damage == "truncate") { var t = File.ReadAllText(path); File.WriteAllText(path, t[..(t.Length / 2)]); return; }
+        if (damage == "garbage") { File.WriteAllText(path, "this is not json at all \u0001"); return; }
+        if (damage == "empty") { File.WriteAllBytes(path, []); return; }
+        if (damage == "truncate bytes") { var b = File.ReadAllBytes(path); File.WriteAllBytes(path, b[..(b.Length / 2)]); return; }
+        if (damage == "random bytes") { var b = new byte[File.ReadAllBytes(path).Length]; new Random(18).NextBytes(b); File.WriteAllBytes(path, b); return; }
         var root = JsonNode.Parse(File.ReadAllText(path))!;
         switch (damage)
         {
@@ -73,6 +92,12 @@ public class DamagedContentTests : IDisposable
                 break;
             case "no targets in layouts[0]": root["layouts"]![0]!["targets"]!.AsArray().Clear(); break;
             case "drop layouts": root.AsObject().Remove("layouts"); break;
+            case "drop _privatePolicySetting": root.AsObject().Remove("_privatePolicySetting"); break;
+            case "Count rows of 1e9":
+                var count = root["balls"]![0]!["tables"]!.AsArray().First(t => (string?)t!["id"] == "Count")!;
+                foreach (var row in count["valueAndLockDetailses"]!.AsArray()) row!["value"] = 1e9;
+                count["_maxValue"] = 1e9;
+                break;
         }
         File.WriteAllText(path, root.ToJsonString());
     }

@@ -67,6 +67,7 @@ public class DamagedSaveTests : IDisposable
             ("BlueAlmValue", LongDamage), ("GreenAlmValue", LongDamage), ("YellowAlmValue", LongDamage),
             ("FirstTime", BoolDamage),
             ("LastPlayedTime", LongDamage),
+            (LatestSeenTime.KEY, LongDamage),
             ("CompletedLevel", IntDamage),
             ("SystemProperties", SetDamage(GlobalIds)),
             (FirstKind + "_Properties", SetDamage(BallIds)),

@@ -65,15 +65,17 @@ public class ExtremesTests
         var store = new MemoryKeyValueStore();
         store.SetString(LevelManager.SYSTEM_PROPERTIES_KEY, FastestGlobals());
         var first = Kinds()[0];
-        // The fastest ball of the first kind, two thousand of it.
+        // The fastest ball of the first kind, two thousand of it. A save holds no more than the kind's Count
+        // maximum, so the two thousand come as the benchmark makes them, once the field is built.
         store.SetString(first.groupId + "_Properties", new PropertiesData(first.tables.Select(t => t.id switch
         {
-            "Count" => new SimpleSystemProperty(t.id, t.name, 0, 2000),
             "Speed" => t.GetPropertyAt(t.valueAndLockDetailses.Count - 1),
             _ => t.GetPropertyAt(0),
         })).ToJson());
 
         using var run = new GameRun(store);
+        var count = BallSystem.Instance!.GetCurrentProperty(first.groupId, "Count")!;
+        BallSystem.Instance.UpdateProperty(first.groupId, new SimpleSystemProperty("Count", count.Name, count.Index, 2000));
         Assert.Equal(2000, BallSystem.Instance!.GetBallsForGroup(first.groupId).Count());
         int frame = 0;
         run.Play(60, () =>

@@ -15,9 +15,10 @@ internal sealed class GameRun : IDisposable
     public const float FrameTime = 1f / 60f;
     public static readonly DateTime Start = new(2024, 5, 17, 10, 20, 30);
 
-    public GameRun(IKeyValueStore? store = null, string? dataDirectory = null, bool bot = false, int seed = 3, bool throwOnHookException = true)
+    /// <param name="now">The local clock at the start (<see cref="Start"/> when not given).</param>
+    public GameRun(IKeyValueStore? store = null, string? dataDirectory = null, bool bot = false, int seed = 3, bool throwOnHookException = true, DateTime? now = null)
     {
-        Clock = new ManualClock(Start);
+        Clock = new ManualClock(now ?? Start);
         Host = new HeadlessHost(new EngineHostOptions
         {
             Seed = seed, ThrowOnHookException = throwOnHookException, Store = store, Clock = Clock, DataDirectory = dataDirectory,

@@ -19,10 +19,15 @@ public sealed class ResourceRegistry
         Load<T>(name) ?? throw new KeyNotFoundException($"No resource '{name}' of type {typeof(T).Name} is registered.");
 
     /// <summary>The text of a content file, e.g. "data/Balls.json"; throws naming the file when it is missing.</summary>
-    public string ReadContentText(string relativePath)
+    public string ReadContentText(string relativePath) => File.ReadAllText(ContentPath(relativePath));
+
+    /// <summary>The bytes of a content file, e.g. a font; throws naming the file when it is missing.</summary>
+    public byte[] ReadContentBytes(string relativePath) => File.ReadAllBytes(ContentPath(relativePath));
+
+    private string ContentPath(string relativePath)
     {
         var full = Path.Combine(ContentRoot, relativePath);
         if (!File.Exists(full)) throw new FileNotFoundException($"Content file '{relativePath}' was not found under {ContentRoot}.", full);
-        return File.ReadAllText(full);
+        return full;
     }
 }

@@ -11,7 +11,7 @@ internal static class SaveCopy
     /// <summary>Copies <paramref name="source"/> to <paramref name="target"/> through a temporary file beside it.</summary>
     public static void Write(string source, string target)
     {
-        string temp = target + ".part";
+        string temp = target + SaveLeftovers.PartSuffix;
         try
         {
             using (var from = Connect(source, SqliteOpenMode.ReadOnly))
@@ -29,8 +29,7 @@ internal static class SaveCopy
         }
         catch
         {
-            try { if (File.Exists(temp)) File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            SaveLeftovers.DeleteWithJournals(temp);
             throw;
         }
     }

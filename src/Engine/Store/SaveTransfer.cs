@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bounceworks.Engine.Platform;
 using Microsoft.Data.Sqlite;
 
 namespace Bounceworks.Engine.Store;
@@ -14,6 +15,9 @@ public static class SaveTransfer
     public const string Extension = ".db";
     private const string Prefix = "bounceworks-save-";
     private const string TimeFormat = "yyyyMMdd-HHmmss";
+
+    /// <summary>The largest file an import reads: far above any save of this game, which holds a few kilobytes.</summary>
+    public const int MaxImportBytes = 64 * 1024 * 1024;
 
     public static string FolderFor(string saveFile) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(saveFile))!, FolderName);
 
@@ -58,11 +62,16 @@ public static class SaveTransfer
     {
         path = Path.GetFullPath(path);
         if (!File.Exists(path)) throw new SaveTransferException($"'{path}' does not exist.");
-        // Checked on a private copy: opening the file itself could create journal files beside it.
-        string temp = Path.Combine(Path.GetTempPath(), $"bounceworks-import-{Guid.NewGuid():N}.db");
+        // Checked on a private copy beside it: opening the file itself could create journal files beside it. The
+        // copy (and any journal of it) ends in ".part", which the next start clears away if this one is killed.
+        string temp = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{SaveLeftovers.PartSuffix}");
         try
         {
-            File.Copy(path, temp);
+            // Read whole before anything else: a pipe or a device is refused, and so is a file far larger than any save.
+            byte[] bytes;
+            try { bytes = BoundedFile.ReadAll(path, MaxImportBytes); }
+            catch (IOException e) { throw new SaveTransferException($"'{path}' could not be read ({e.Message}).", e); }
+            File.WriteAllBytes(temp, bytes);
             using var connection = SaveCopy.Connect(temp, SqliteOpenMode.ReadWrite);
             connection.Open();
             string check = Convert.ToString(SqliteKeyValueStore.Scalar(connection, "PRAGMA quick_check")) ?? "";
@@ -84,8 +93,7 @@ public static class SaveTransfer
         }
         finally
         {
-            try { File.Delete(temp); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            SaveLeftovers.DeleteWithJournals(temp);
         }
     }
 

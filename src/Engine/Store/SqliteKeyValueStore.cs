@@ -64,10 +64,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
         string? notice = null;
         (SqliteConnection Connection, Dictionary<string, StoredValue> Values)? loaded = null;
+        var damaged = new List<DamagedRow>();
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            loaded = Load(filePath);
+            loaded = Load(filePath, damaged);
         }
         catch (Exception e) when (IsInUse(e))
         {
@@ -78,7 +79,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             try
             {
                 string moved = SaveFileQuarantine.MoveAside(filePath, now());
-                loaded = Load(filePath);
+                damaged.Clear();
+                loaded = Load(filePath, damaged);
                 notice = $"The save file '{filePath}' could not be read, so it was moved to '{moved}' and a new save was started.";
             }
             catch (Exception e)
@@ -95,13 +97,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             log(notice);
         if (loaded is not { } ok)
             return new SqliteKeyValueStore(new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, filePath, notice);
-        return new SqliteKeyValueStore(ok.Values, new StoreWriter(ok.Connection, filePath, log), filePath, notice);
+        var store = new SqliteKeyValueStore(ok.Values, new StoreWriter(ok.Connection, filePath, log), filePath, notice);
+        if (damaged.Count > 0) store.ResetDamaged(damaged, now(), log);
+        return store;
+    }
+
+    /// <summary>
+    /// Null when every row read; otherwise one sentence for the player naming the values that did not match their
+    /// kind, which start again from their defaults, and where what was stored for them is kept.
+    /// </summary>
+    public string? DamagedValuesNotice { get; private set; }
+
+    /// <summary>The damaged rows' contents go to files beside the save, and the rows themselves go with the next commit.</summary>
+    private void ResetDamaged(List<DamagedRow> damaged, DateTime now, Action<string> log)
+    {
+        DamagedValuesNotice = DamagedRow.KeepAside(damaged, Path.GetDirectoryName(FilePath)!, now);
+        log(DamagedValuesNotice);
+        foreach (var row in damaged) _dirty.Delete(row.Key);
     }
 
     private static bool IsInUse(Exception e) =>
         e is SqliteException { SqliteErrorCode: 5 or 6 }; // SQLITE_BUSY, SQLITE_LOCKED
 
-    private static (SqliteConnection, Dictionary<string, StoredValue>) Load(string filePath)
+    private static (SqliteConnection, Dictionary<string, StoredValue>) Load(string filePath, List<DamagedRow> damaged)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -128,7 +146,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             else if (appId != ApplicationId || version != SchemaVersion)
                 throw new InvalidDataException($"not a save of this game (application id {appId}, version {version})");
 
-            var values = ReadAll(connection);
+            var values = ReadAll(connection, damaged);
 
             string mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL")) ?? "";
             if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
@@ -156,25 +174,41 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         transaction.Commit();
     }
 
-    internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
+    /// <param name="damaged">
+    /// Where a row whose value does not match its kind goes, the others still read; without it such a row is an
+    /// <see cref="InvalidDataException"/> for the whole file.
+    /// </param>
+    internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, List<DamagedRow>? damaged = null)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, ival, sval FROM kv";
+        command.CommandText = "SELECT key, kind, ival, sval, fval FROM kv";
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
             string key = reader.GetString(0);
-            long kind = reader.GetInt64(1);
-            values[key] = kind switch
+            try
             {
-                (long)StoredKind.Int => StoredValue.Of(ReadInt(reader, key)),
-                (long)StoredKind.Float => StoredValue.Of(BitConverter.Int32BitsToSingle(ReadInt(reader, key))),
-                (long)StoredKind.String when !reader.IsDBNull(3) => StoredValue.Of(reader.GetString(3)),
-                _ => throw new InvalidDataException($"key '{key}' has kind {kind} with no value"),
-            };
+                values[key] = ReadRow(reader, key);
+            }
+            catch (InvalidDataException e) when (damaged is not null)
+            {
+                damaged.Add(DamagedRow.From(reader, key, e.Message));
+            }
         }
         return values;
+    }
+
+    private static StoredValue ReadRow(SqliteDataReader reader, string key)
+    {
+        long kind = reader.GetFieldType(1) == typeof(long) ? reader.GetInt64(1) : -1;
+        return kind switch
+        {
+            (long)StoredKind.Int => StoredValue.Of(ReadInt(reader, key)),
+            (long)StoredKind.Float => StoredValue.Of(BitConverter.Int32BitsToSingle(ReadInt(reader, key))),
+            (long)StoredKind.String when !reader.IsDBNull(3) => StoredValue.Of(reader.GetString(3)),
+            _ => throw new InvalidDataException($"key '{key}' has kind {reader.GetValue(1)} with no value"),
+        };
     }
 
     private static int ReadInt(SqliteDataReader reader, string key)

@@ -43,7 +43,7 @@ public sealed class BallSystem : Component
     {
         if (!propertiesDict.TryGetValue(groupId, out var entry))
         {
-            entry = StoredProperties.Read(Host, groupId + PROPERTIES_SUFFIX, GetInitialProperties(groupId));
+            entry = StoredProperties.Read(Host, groupId + PROPERTIES_SUFFIX, GetPropertiesAndUpgrades(groupId));
             propertiesDict[groupId] = entry;
         }
         return entry;

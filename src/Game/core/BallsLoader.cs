@@ -7,6 +7,8 @@ public static class BallsLoader
     public const float MIN_RADIUS = 0.1f;
     /// <summary>A ball is never wider than a one-unit target.</summary>
     public const float MAX_RADIUS = 0.5f;
+    /// <summary>The most balls of one kind a "Count" table may reach: far more than the field shows well, and few enough to build at once.</summary>
+    public const float MAX_COUNT = 1000f;
 
     private static readonly string[] TableIds = ["Speed", "Earning", "Count"];
 
@@ -59,6 +61,10 @@ public static class BallsLoader
             var count = kind.tables.First(t => t.id == "Count");
             ContentError.Check(count.valueAndLockDetailses[0].value >= 1f, file, $"{at}.tables[{kind.tables.IndexOf(count)}].valueAndLockDetailses[0].value",
                 "a kind starts with at least one ball");
+            string countAt = $"{at}.tables[{kind.tables.IndexOf(count)}]";
+            for (int r = 0; r < count.valueAndLockDetailses.Count; r++)
+                ContentError.Check(count.valueAndLockDetailses[r].value <= MAX_COUNT, file, $"{countAt}.valueAndLockDetailses[{r}].value", $"a kind has at most {MAX_COUNT} balls");
+            ContentError.Check(count._maxValue <= MAX_COUNT, file, countAt + "._maxValue", $"a kind has at most {MAX_COUNT} balls");
         }
     }
 }

@@ -168,7 +168,7 @@ public sealed class LevelManager : Component
             var manager = RequireInstance();
             if (manager.properties.Count == 0)
             {
-                manager.properties.AddRange(StoredProperties.Read(EngineHost.Current, SYSTEM_PROPERTIES_KEY, manager.GetInitialProperties()));
+                manager.properties.AddRange(StoredProperties.Read(EngineHost.Current, SYSTEM_PROPERTIES_KEY, manager._propertiesAndUpgrades));
             }
             return manager.properties;
         }

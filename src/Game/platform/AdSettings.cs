@@ -29,7 +29,7 @@ public sealed class AdSettings
         if (environment(EnvironmentVariable) is { } fromEnvironment)
         {
             if (!IsValidKey(fromEnvironment))
-                throw new InvalidDataException($"Environment variable {EnvironmentVariable}: the {KeyField} must be exactly 8 lowercase hexadecimal characters.");
+                throw new InvalidDataException($"Environment variable {EnvironmentVariable}: {KeyField}: must be exactly 8 lowercase hexadecimal characters.");
             return new AdSettings(fromEnvironment);
         }
         return Parse(resources.ReadContentText(FileName));
@@ -48,10 +48,10 @@ public sealed class AdSettings
         {
             // The parser's own message can quote the text it choked on, and this text holds the key.
             string at = string.IsNullOrEmpty(inner.Path) ? "" : $" at {inner.Path}";
-            throw new InvalidDataException($"{FileName}: malformed JSON{at}; expected {{ \"{KeyField}\": \"<8 lowercase hex characters>\" }}.");
+            throw new InvalidDataException($"{FileName}: {KeyField}: malformed JSON{at}; expected {{ \"{KeyField}\": \"<8 lowercase hex characters>\" }}.");
         }
         if (!IsValidKey(file.appKey))
-            throw new InvalidDataException($"{FileName}: field \"{KeyField}\" must be exactly 8 lowercase hexadecimal characters.");
+            throw new InvalidDataException($"{FileName}: {KeyField}: must be exactly 8 lowercase hexadecimal characters.");
         return new AdSettings(file.appKey);
     }
 

@@ -15,6 +15,9 @@ public static class ContentCheck
             LevelsLoader.Load(resources.ReadContentText(LevelsLoader.FILE), LevelsLoader.FILE);
             GlobalPropertiesLoader.Load(resources.ReadContentText(GlobalPropertiesLoader.FILE), GlobalPropertiesLoader.FILE);
             PrizesLoader.Load(resources.ReadContentText(PrizesLoader.FILE), PrizesLoader.FILE);
+            GameSettings.Parse(resources.ReadContentText(GameSettings.FileName));
+            AdSettings.Load(resources);
+            FontCheck.Validate(resources.ReadContentBytes(FontCheck.FILE), FontCheck.FILE);
         }
         catch (FileNotFoundException e)
         {

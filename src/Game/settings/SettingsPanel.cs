@@ -18,6 +18,7 @@ public sealed class SettingsPanel : ShowHidable
     public const string IMPORT_NONE_TEXT = "Put an exported save (.db) in the exports folder of the data folder.";
     public const string IMPORT_FAILED_TITLE = "Cannot import";
     public const string IMPORT_FAILED_TEXT = "is not a whole save of this game. Nothing was changed.";
+    public const string IMPORT_BEYOND_TEXT = "holds upgrades beyond what the game allows. Nothing was changed.";
     public const string EXPORTED_TITLE = "Save exported";
     public const string EXPORT_FAILED_TITLE = "Cannot export";
 
@@ -130,6 +131,12 @@ public sealed class SettingsPanel : ShowHidable
         {
             Log.Log($"Settings: import refused: {e.Message}");
             Tell(IMPORT_FAILED_TITLE, $"{Path.GetFileName(file)} {IMPORT_FAILED_TEXT}");
+            return;
+        }
+        if (ImportBounds.FirstProblem(Host, values) is { } beyond)
+        {
+            Log.Log($"Settings: import refused: '{file}': {beyond}.");
+            Tell(IMPORT_FAILED_TITLE, $"{Path.GetFileName(file)} {IMPORT_BEYOND_TEXT}");
             return;
         }
         Ask(IMPORT_TITLE, $"Your progress will be replaced by\n{Path.GetFileName(file)}.", () =>

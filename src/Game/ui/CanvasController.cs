@@ -82,7 +82,8 @@ public sealed class CanvasController : Component
     {
         var popUp = UIManager.Instance?.OfflineRewardPopUp
             ?? throw new InvalidOperationException("The offline earnings need the interface's offline pop-up.");
-        long then = UIManager.LastPlayedTime;
+        // From the latest moment ever seen when that is later: a clock set back and forward again pays only once.
+        long then = LatestSeenTime.AwaySince(UIManager.LastPlayedTime);
         int seconds = OfflineSeconds(then, Host.Clock.Now.Ticks);
         popUp.Money = LevelManager.GetOfflineRewards(seconds);
         if (popUp.Money >= MIN_OFFLINE_REWARD) popUp.Show(true, null);

@@ -79,5 +79,10 @@ public sealed class UIManager : Component
 
     protected override void OnApplicationQuit() => StoreLastPlayedTime();
 
-    private void StoreLastPlayedTime() => LastPlayedTime = Host.Clock.Now.Ticks;
+    private void StoreLastPlayedTime()
+    {
+        long now = Host.Clock.Now.Ticks;
+        LastPlayedTime = now;
+        LatestSeenTime.See(now);
+    }
 }

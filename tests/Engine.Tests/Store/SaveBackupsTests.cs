@@ -62,6 +62,31 @@ public sealed class SaveBackupsTests : IDisposable
     }
 
     [Fact]
+    [Trait("Category", "Reliability")]
+    public void Starts_that_never_get_going_push_no_kept_copy_out_and_the_next_good_start_joins_them()
+    {
+        for (int i = 1; i <= 3; i++) Start(First.AddMinutes(i), 10 + i);
+        var good = SaveBackups.List(Backups);
+
+        // Three starts over a save that hangs or crashes while it loads: each copy waits, none is kept.
+        for (int i = 4; i <= 6; i++)
+        {
+            using var store = SqliteKeyValueStore.Open(_folder.SaveFile, _log.Add);
+            Assert.NotNull(SaveBackups.MakeAtStart(store, _log.Add, First.AddMinutes(i)));
+        }
+        Assert.Equal(good, SaveBackups.List(Backups));
+        string waiting = Assert.Single(SaveBackups.ListUnstarted(Backups));
+        Assert.Contains(First.AddMinutes(6).ToString("yyyyMMdd-HHmm", System.Globalization.CultureInfo.InvariantCulture), waiting);
+
+        // The next start that gets going keeps its copy and lets the oldest go.
+        string kept = SaveBackups.ConfirmStart(_folder.SaveFile, _log.Add)!;
+        Assert.Empty(SaveBackups.ListUnstarted(Backups));
+        Assert.Equal([kept, good[0], good[1]], SaveBackups.List(Backups));
+        Assert.Null(SaveBackups.ConfirmStart(_folder.SaveFile, _log.Add));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void A_save_that_was_moved_aside_as_unreadable_is_not_backed_up_over_the_good_copies()
     {
         Start(First, 7);

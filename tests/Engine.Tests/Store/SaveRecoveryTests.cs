@@ -23,10 +23,53 @@ public sealed class SaveRecoveryTests : IDisposable
         { "our table under a newer version", path => Sql(path,
             "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;" +
             "PRAGMA application_id = 1113017171; PRAGMA user_version = 2;") },
-        { "a row of unknown kind", path => Sql(path,
-            "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;" +
-            "PRAGMA application_id = 1113017171; PRAGMA user_version = 1; INSERT INTO kv VALUES ('coins', 9, 1, NULL, NULL);") },
     };
+
+    private const string Schema =
+        "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;" +
+        "PRAGMA application_id = 1113017171; PRAGMA user_version = 1;";
+
+    public static TheoryData<string, string> MistypedRows => new()
+    {
+        // the row, as SQL values (key, kind, ival, fval, sval), and a piece of it that its kept text must hold
+        { "('level', 0, 'abc', NULL, NULL)", "ival: abc" },
+        { "('level', 0, NULL, NULL, 'seven')", "sval: seven" },
+        { "('level', 0, 4294967296, NULL, NULL)", "ival: 4294967296" },
+        { "('level', 1, 2.5, NULL, NULL)", "ival: 2.5" },
+        { "('level', 2, 5, NULL, NULL)", "ival: 5" },
+        { "('level', 9, 1, NULL, NULL)", "kind: 9" },
+        { "('level', 'int', 1, NULL, NULL)", "kind: int" },
+        { "('level', 0, x'00ff', NULL, NULL)", "ival: blob 00FF" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MistypedRows))]
+    [Trait("Category", "Reliability")]
+    public void A_row_that_does_not_match_its_kind_resets_only_itself_and_its_contents_are_kept(string row, string kept)
+    {
+        Sql(_folder.SaveFile, Schema + "INSERT INTO kv VALUES ('coins', 2, NULL, NULL, '4321'), ('music', 0, 1, NULL, NULL), " + row + ";");
+
+        using (var store = Open())
+        {
+            Assert.Null(store.RecoveryNotice);
+            Assert.Equal(("4321", 1), (store.GetString("coins"), store.GetInt("music")));
+            Assert.False(store.HasKey("level"));
+            Assert.Equal(-3, store.GetInt("level", -3));
+            Assert.NotNull(store.DamagedValuesNotice);
+            Assert.Contains("\"level\"", store.DamagedValuesNotice);
+            string file = Assert.Single(Directory.GetFiles(_folder.Path, "damaged-level-20310405-060708.txt"));
+            Assert.Contains(file, store.DamagedValuesNotice);
+            Assert.Contains(kept, File.ReadAllText(file));
+            Assert.Equal([store.DamagedValuesNotice], _log);
+        }
+        Assert.Empty(Directory.GetFiles(_folder.Path, "save.db.corrupt-*"));
+
+        // The damaged row left the file with the first commit: the next start reads clean.
+        using var again = Open();
+        Assert.Null(again.DamagedValuesNotice);
+        Assert.Equal("4321", again.GetString("coins"));
+        Assert.Single(_log);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]

@@ -54,6 +54,66 @@ public sealed class SaveTransferTests
         Assert.Equal(keys, run.Store.Keys.Order(StringComparer.Ordinal).ToArray());
     }
 
+    [Theory]
+    [Trait("Category", "Reliability")]
+    [InlineData("Count", 0, 1e9f)]
+    [InlineData("Count", 1_000_000_000, 25f)]
+    [InlineData("Speed", -3, 5f)]
+    public void An_import_holding_upgrades_beyond_their_tables_is_refused_before_asking(string id, int index, float value)
+    {
+        using var run = WithCoins(500);
+        string folder = SaveTransfer.FolderFor(run.Store.FilePath);
+        Directory.CreateDirectory(folder);
+        var kind = Model.Balls.Default.First();
+        using (var edited = SqliteKeyValueStore.Open(Path.Combine(folder, "edited.db")))
+        {
+            edited.SetString("Coins", "900");
+            edited.SetString(kind.groupId + "_Properties", new PropertiesData(kind.PropertiesAndUpgrades.Select(t =>
+                t.id == id ? new SimpleSystemProperty(t.id, t.name, index, value) : t.GetPropertyAt(0))).ToJson());
+        }
+        int loads = run.Host.Scenes.LoadCount;
+        var logged = new List<string>();
+        run.Host.Log.AddSink(logged.Add);
+
+        run.OpenSettings();
+        run.PressInSettings("Import Button");
+        run.Host.RunFor(0.2f);
+
+        Assert.Equal(SettingsPanel.IMPORT_FAILED_TITLE, run.MessageBox._titleTxt!.Value);
+        Assert.Contains($"edited.db {SettingsPanel.IMPORT_BEYOND_TEXT}", run.MessageBox._messageTxt!.Value);
+        Assert.Single(run.MessageBox._buttons, b => b.SceneObject.ActiveSelf); // a notice, not a question
+        Assert.Contains(logged, l => l.Contains("import refused", StringComparison.Ordinal) && l.Contains($"{kind.groupId}_Properties", StringComparison.Ordinal));
+        Assert.Equal(loads, run.Host.Scenes.LoadCount);
+        Assert.Equal(500, ResourceManager.Coins);
+    }
+
+    [Fact]
+    [Trait("Category", "Reliability")]
+    public void A_named_pipe_in_the_exports_folder_is_refused_without_waiting_for_a_writer()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        using var run = WithCoins(500);
+        string folder = SaveTransfer.FolderFor(run.Store.FilePath);
+        Directory.CreateDirectory(folder);
+        string pipe = Path.Combine(folder, "waiting.db");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) mkfifo.WaitForExit();
+        Assert.True(File.Exists(pipe));
+
+        // Nothing ever writes to the pipe: an import that opened it for reading would wait here for ever.
+        // The bound is on a hung read, not a timing check.
+        var read = Task.Run(() => SaveTransfer.Read(pipe));
+        Assert.True(((IAsyncResult)read).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(60)), "the import is still waiting on the pipe");
+        var e = Assert.Throws<SaveTransferException>(() => read.GetAwaiter().GetResult());
+        Assert.Contains("not a regular file", e.Message);
+
+        run.OpenSettings();
+        run.PressInSettings("Import Button");
+        run.Host.RunFor(0.2f);
+        Assert.Equal(SettingsPanel.IMPORT_FAILED_TITLE, run.MessageBox._titleTxt!.Value);
+        Assert.Equal(500, ResourceManager.Coins);
+        Assert.Equal([pipe], Directory.GetFiles(folder)); // no copy of it left beside it
+    }
+
     [Fact]
     public void A_save_of_another_program_is_refused_naming_the_file()
     {
