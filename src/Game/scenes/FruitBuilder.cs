@@ -205,6 +205,7 @@ public static class FruitBuilder
         card = cardImage.Transform;
         UiKit.Label(card, "Title", title, UiKit.Large, UiKit.Gold).At(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(760f, 90f));
         UiKit.Panel(card, "Icon", icon, iconColour == UiKit.Gold ? Color.White : iconColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(170f, 170f));
+        obj.AddComponent<CheckEffect>();
         obj.SetActive(false);
         return obj;
     }

@@ -182,6 +182,7 @@ public static class Match3Builder
         amount.At(new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(740f, 90f));
         var collect = UiKit.Button(card.Transform, "Collect", CollectLabel, UiKit.Green);
         collect.At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(440f, 130f));
+        panel.AddComponent<CheckEffect>();
         panel.SetActive(false);
         return (panel, amount, collect);
     }

@@ -57,7 +57,6 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
 
     protected override void Awake()
     {
-        soundController ??= SceneObject.Scene.FindObjectOfType<SoundController>();
         SelectedTab = _tabHeads[0];
         foreach (var head in _tabHeads) head.Clicked += HeadOnClicked;
         if (_rewardTile is not null) _rewardTile.Clicked += RewardTileOnClicked;
@@ -135,6 +134,7 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
         if (popUp.Showing && !popUp.Claimed) yield break;
         popUp.Level = LevelManager.CompletedLevel + 1;
         popUp.Show(true, null);
+        soundController = SoundController.Live(soundController);
         soundController?.PlayLevelDone();
     }
 
