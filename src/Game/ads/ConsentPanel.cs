@@ -8,7 +8,25 @@ public sealed class ConsentPanel : ShowHidable
 {
     internal SceneObject? _privatePolicyBtn;
 
+    private bool _started;
+
     protected override void Start()
+    {
+        _started = true;
+        AskOrPass();
+    }
+
+    /// <summary>
+    /// The panel lives for the whole run, so its first frame comes only once: when the start screen opens again
+    /// (after an import or a reset), it decides again as it is shown.
+    /// </summary>
+    public override void Show(bool animate, Action? completed)
+    {
+        base.Show(animate, completed);
+        if (_started) AskOrPass();
+    }
+
+    private void AskOrPass()
     {
         if (!ResourceManager.FirstTime)
         {
