@@ -19,6 +19,8 @@ public static class Match3Builder
     public const string AlmMessage = "Blue gem points";
     public const string Goal = "Make lines of three. Score 10000 to win gems!";
 
+    /// <summary>Cells a drag must pass along either axis to swap: half a cell does, a tap's wobble does not.</summary>
+    public const float SWIPE_RESIST = 0.4f;
     public const int WIDTH = 7;
     public const int HEIGHT = 9;
 
@@ -205,7 +207,7 @@ public static class Match3Builder
             var body = UiKit.Panel(obj.Transform, "Body", sprite, color);
             body.RaycastTarget = false;
             body.At(new Vector2(0.5f), Vector2.Zero, new Vector2(size));
-            obj.AddComponent<TouchMove>();
+            obj.AddComponent<TouchMove>().swipeResist = SWIPE_RESIST;
             return obj;
         });
     }
