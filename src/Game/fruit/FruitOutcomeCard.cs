@@ -13,17 +13,26 @@ public sealed class FruitOutcomeCard : Component
     public Text? _title;
     public Text? _message;
 
-    protected override void OnEnable() => Refresh();
+    private (FruitOutcome, int) _shown = (FruitOutcome.Playing, int.MinValue);
 
-    // The outcome is set by the time the card opens; a frame later it is read again in case the card came up first.
+    protected override void OnEnable()
+    {
+        _shown = (FruitOutcome.Playing, int.MinValue);
+        Refresh();
+    }
+
+    // The outcome is set by the time the card opens; it is read again while the card shows, in case the card came up first.
     protected override void Update() => Refresh();
 
     private void Refresh()
     {
-        var (title, message) = For(BonusGameController.Outcome, CorzinaManager.CountFruits);
+        var now = (BonusGameController.Outcome, CorzinaManager.CountFruits);
+        if (now == _shown) return;
+        _shown = now;
+        var (title, message) = For(now.Outcome, now.CountFruits);
         if (title is null) return;
-        if (_title is not null && _title.Value != title) _title.Value = title;
-        if (_message is not null && _message.Value != message) _message.Value = message;
+        _title?.Value = title;
+        _message?.Value = message;
     }
 
     public static (string? Title, string Message) For(FruitOutcome outcome, int caught) => outcome switch
