@@ -17,11 +17,16 @@ public sealed class ConsentPanel : ShowHidable
     }
 
     /// <summary>
-    /// The panel lives for the whole run, so its first frame comes only once: when the start screen opens again
-    /// (after an import or a reset), it decides again as it is shown.
+    /// The panel lives for the whole run, so its first frame comes only once. When the start screen opens again
+    /// (after an import or a reset) and the answer is already given, it does not come up at all.
     /// </summary>
     public override void Show(bool animate, Action? completed)
     {
+        if (_started && !ResourceManager.FirstTime)
+        {
+            completed?.Invoke();
+            return;
+        }
         base.Show(animate, completed);
         if (_started) AskOrPass();
     }
