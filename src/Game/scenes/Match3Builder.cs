@@ -252,8 +252,9 @@ public static class Match3Builder
     // ---- preview ---------------------------------------------------------------------------------
 
     /// <summary>A scene with only the match-3 game, open, for looking at it and for window tests.</summary>
-    public static void RegisterPreview(SceneManager scenes) => scenes.Register(PreviewScene, _ =>
+    public static void RegisterPreview(SceneManager scenes) => scenes.Register(PreviewScene, scene =>
     {
+        SoundsBuilder.Build(scene);
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>().BackgroundColor = UiKit.NavyBottom;

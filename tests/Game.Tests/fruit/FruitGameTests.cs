@@ -213,6 +213,9 @@ public sealed class FruitGameTests
         Assert.Equal(title, outcome._title!.Value);
         Assert.NotEqual("", outcome._message!.Value);
         if (title == FruitOutcomeCard.TIME_UP_TITLE) Assert.Contains("12 of 30", outcome._message.Value);
+        run.Host.Step(30);
+        // The card sparkles once as it opens, not once a frame while it stays.
+        Assert.Single(((Bounceworks.Engine.Audio.SilentAudioOutput)run.Host.Audio).Played, SoundSynth.BONUS);
     }
 
     [Fact]
