@@ -65,4 +65,30 @@ public sealed class FruitWindowTests
         Assert.True(changed > 60, $"the count text did not change ({changed} pixels)");
         Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) > Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.9, "a prize panel opened");
     }
+
+    private static bool White((byte R, byte G, byte B) p) => p.R > 220 && p.G > 220 && p.B > 220;
+
+    [WindowFact]
+    public void Three_two_one_count_down_over_the_field_before_the_first_fruit_beside_a_clock_on_the_clock()
+    {
+        using var run = new WindowRun();
+        // A third of the two seconds before the first fruit each, then the fruit; at 60 frames a second.
+        int[] frames = [15, 55, 100, 150];
+        run.Run(["--scene", "FruitPreview", "--seed", "1", "--frame-time", "0.016667",
+            .. frames.SelectMany(f => new[] { "--capture", $"{f}:{run.PathIn($"f{f}.png")}" }), "--quit-after", "151"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        var shots = frames.Select(f => WindowRun.LoadPng(run.PathIn($"f{f}.png"))).ToArray();
+
+        // The big white number in the middle of the sky, a different one each time, and gone once fruits fall.
+        for (int i = 0; i < 3; i++)
+            Assert.True(Pixels.CountWhere(shots[i], 200, 340, 340, 500, White) > 400, $"no number over the field at frame {frames[i]}");
+        Assert.True(Pixels.Changed(shots[0], shots[1], 200, 340, 340, 500) > 200, "the 3 did not turn into a 2");
+        Assert.True(Pixels.Changed(shots[1], shots[2], 200, 340, 340, 500) > 200, "the 2 did not turn into a 1");
+        Assert.True(Pixels.CountWhere(shots[3], 200, 340, 340, 500, White) < 20, "the count stays over the field once the fruits fall");
+
+        // The clock's icon: a light face with dark hands inside its gold rim, not a plain gold coin.
+        var clock = shots[0];
+        Assert.True(Pixels.CountWhere(clock, 432, 36, 474, 80, p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "the clock icon has no face");
+        Assert.True(Pixels.CountWhere(clock, 440, 46, 466, 72, p => Pixels.Luma(p) < 70) > 15, "the clock icon has no hands");
+    }
 }

@@ -59,4 +59,28 @@ public sealed class Match3WindowTests
         int whiteAfter = Pixels.CountWhere(b, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
         Assert.True(whiteAfter > whiteBefore + 100, $"score digits {whiteBefore} → {whiteAfter} pixels");
     }
+
+    [WindowTheory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_quick_flick_of_six_tenths_of_a_cell_swaps_at_any_frame_rate(int fps)
+    {
+        using var run = new WindowRun();
+        string before = run.PathIn("flick-before.png"), after = run.PathIn("flick-after.png");
+        // Seed 1's star at column 2 of the third row from the bottom, flicked right by 0.6 of a 144-unit cell
+        // over two frames, once the board has settled (2.2 s in, whatever the frame rate).
+        int down = (int)MathF.Round(2.2f * fps);
+        File.WriteAllLines(run.PathIn("flick.txt"),
+            [$"{down} move 396 1486", $"{down} down 396 1486", $"{down + 1} move 440 1486", $"{down + 2} up 483 1486"]);
+        run.Run(["--scene", "Match3Preview", "--seed", "1", "--frame-time", (1.0 / fps).ToString("R", System.Globalization.CultureInfo.InvariantCulture),
+            "--script", run.PathIn("flick.txt"), "--capture", $"{down - 2}:{before}", "--capture", $"{down + 2 * fps}:{after}",
+            "--quit-after", $"{down + 2 * fps + 1}"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        var a = WindowRun.LoadPng(before);
+        var b = WindowRun.LoadPng(after);
+        Assert.True(Pixels.CountWhere(a, 175, 715, 220, 770, Gold) > 150, "no star at column 2 before the flick");
+        Assert.True(Pixels.CountWhere(b, 250, 715, 290, 770, Gold) > 150, $"the flick at {fps} fps did not swap the star into column 3");
+    }
 }

@@ -1,3 +1,5 @@
+using Bounceworks.Engine.Store;
+
 namespace EndToEndTests;
 
 /// <summary>A first start in the real window: consent, the two welcome cards over the dimmed field, then the balls take off.</summary>
@@ -45,5 +47,60 @@ public sealed class TutorialWindowTests
         var p = WindowRun.LoadPng(play);
         Assert.True(Pixels.MeanLuma(p, 10, 720, 530, 950) > 45, "the overlay is still up after the second card");
         Assert.True(Pixels.Changed(p, WindowRun.LoadPng(playLater), 10, 125, 530, 680) > 100, "the balls do not move after the cards");
+    }
+
+    // The upgrade step's two screens, with the guide (its hands on screen) and without it: the Classic tile, then
+    // its pop-over. Reference-canvas points: the "Balls" tab head and the Classic tile.
+    private const string GuidedScript = """
+        90 down 224 1660
+        91 up 224 1660
+        """;
+
+    private const string FreeScript = """
+        30 down 810 1470
+        31 up 810 1470
+        90 down 224 1660
+        91 up 224 1660
+        """;
+
+    /// <summary>Window boxes (540 × 960) of what the hands point at: the tile's name, and the speed row's name, value and price.</summary>
+    private static readonly (string Screen, string What, int X0, int Y0, int X1, int Y1)[] PointedAt =
+    [
+        ("tile", "the Classic name", 70, 828, 152, 858),
+        ("pop-over", "the speed row's name and level", 60, 225, 150, 285),
+        ("pop-over", "the speed value", 228, 238, 270, 278),
+        ("pop-over", "the speed price and its coin", 330, 232, 478, 282),
+    ];
+
+    [WindowFact]
+    public void The_upgrade_steps_hands_leave_the_label_and_the_price_they_point_at_in_view()
+    {
+        using var guided = new WindowRun();
+        using (var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(guided.DataDir)))
+        {
+            save.SetInt("CheckTutorial_0", 1);
+            save.SetInt("CheckTutorial_1", 1);
+            save.SetString("Coins", "100");
+        }
+        using var free = new WindowRun().SkipTutorial();
+        using (var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(free.DataDir))) save.SetString("Coins", "100");
+
+        foreach (var (run, script) in new[] { (guided, GuidedScript), (free, FreeScript) })
+        {
+            File.WriteAllText(run.PathIn("script.txt"), script);
+            run.Run(["--scene", "Main", "--seed", "1", "--offline", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"),
+                "--capture", $"80:{run.PathIn("tile.png")}", "--capture", $"140:{run.PathIn("pop-over.png")}", "--quit-after", "141"]);
+            Assert.True(run.ExitCode == 0, run.Output);
+        }
+
+        // The hands are on screen in the guided run: a gold ring somewhere over each screen.
+        Assert.True(Pixels.Changed(WindowRun.LoadPng(guided.PathIn("tile.png")), WindowRun.LoadPng(free.PathIn("tile.png")), 20, 770, 200, 950) > 300, "no hand on the Classic tile");
+        Assert.True(Pixels.Changed(WindowRun.LoadPng(guided.PathIn("pop-over.png")), WindowRun.LoadPng(free.PathIn("pop-over.png")), 50, 210, 490, 400) > 300, "no hand on the speed row");
+        foreach (var (screen, what, x0, y0, x1, y1) in PointedAt)
+        {
+            var a = WindowRun.LoadPng(guided.PathIn(screen + ".png"));
+            var b = WindowRun.LoadPng(free.PathIn(screen + ".png"));
+            Assert.True(Pixels.Changed(a, b, x0, y0, x1, y1) == 0, $"a hand covers {what}");
+        }
     }
 }

@@ -8,3 +8,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (WindowRun.MissingDisplay() is { } reason) Skip = reason;
     }
 }
+
+/// <summary>A table of window runs; skipped with the reason when there is no display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowRun.MissingDisplay() is { } reason) Skip = reason;
+    }
+}

@@ -8,7 +8,30 @@ public sealed class ConsentPanel : ShowHidable
 {
     internal SceneObject? _privatePolicyBtn;
 
+    private bool _started;
+
     protected override void Start()
+    {
+        _started = true;
+        AskOrPass();
+    }
+
+    /// <summary>
+    /// The panel lives for the whole run, so its first frame comes only once. When the start screen opens again
+    /// (after an import or a reset) and the answer is already given, it does not come up at all.
+    /// </summary>
+    public override void Show(bool animate, Action? completed)
+    {
+        if (_started && !ResourceManager.FirstTime)
+        {
+            completed?.Invoke();
+            return;
+        }
+        base.Show(animate, completed);
+        if (_started) AskOrPass();
+    }
+
+    private void AskOrPass()
     {
         if (!ResourceManager.FirstTime)
         {

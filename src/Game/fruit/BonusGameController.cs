@@ -44,6 +44,17 @@ public sealed class BonusGameController : Component
 
     public float TimeLeft => TimerEnd;
 
+    /// <summary>Game seconds since this game started; the first fruit falls at <see cref="SpawnerFruits.FIRST_FRUIT_DELAY"/>.</summary>
+    public float Elapsed => GAME_SECONDS - TimerEnd;
+
+    /// <summary>How the game stands: a win, a loss on the clock, or a loss on the count and what cost it.</summary>
+    public static FruitOutcome Outcome =>
+        WinGame ? FruitOutcome.Won
+        : !LoseGame ? FruitOutcome.Playing
+        : CorzinaManager.CountFruits >= 0 ? FruitOutcome.TimeUp
+        : CorzinaManager.LastCost == FruitOutcome.MissedFruit ? FruitOutcome.MissedFruit
+        : FruitOutcome.WrongFruit;
+
     /// <summary>The picture of the fruit to catch, as the target picture shows it.</summary>
     public (Sprite? Sprite, Color Color, System.Numerics.Vector2 Size) TargetLook { get; private set; }
 
@@ -56,6 +67,7 @@ public sealed class BonusGameController : Component
         GetRandomFruit();
         HidePanels();
         CorzinaManager.CountFruits = 0;
+        CorzinaManager.LastCost = FruitOutcome.Playing;
         LoseGame = false;
         WinGame = false;
         foreach (var fruit in SpawnerFruits.CreatedBalls)

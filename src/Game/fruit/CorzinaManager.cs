@@ -18,12 +18,15 @@ public sealed class CorzinaManager : Component
     {
         TagFruit = "";
         CountFruits = 0;
+        LastCost = FruitOutcome.Playing;
     };
 
     /// <summary>Tag of the fruit kind to catch.</summary>
     public static string TagFruit = "";
     /// <summary>Net count of caught target fruits.</summary>
     public static int CountFruits;
+    /// <summary>What cost the last catch, so the prize card can say why a game was lost.</summary>
+    public static FruitOutcome LastCost;
 
     public Vector3 mousePosition;
     public Vector3 DefPosGlobal;
@@ -73,6 +76,10 @@ public sealed class CorzinaManager : Component
     {
         Log.Log("Enter = " + other.SceneObject.Name);
         if (other.SceneObject.CompareTag(TagFruit)) CountFruits++;
-        else CountFruits--;
+        else
+        {
+            CountFruits--;
+            LastCost = FruitOutcome.WrongFruit;
+        }
     }
 }

@@ -19,7 +19,11 @@ public sealed class FruitDown : Component
         pos = Transform.Position;
         if (pos.Y <= BOTTOM)
         {
-            if (SceneObject.CompareTag(tagFruit)) CorzinaManager.CountFruits--;
+            if (SceneObject.CompareTag(tagFruit))
+            {
+                CorzinaManager.CountFruits--;
+                CorzinaManager.LastCost = FruitOutcome.MissedFruit;
+            }
             SceneObject.Destroy();
         }
         // Along the fruit's own vertical axis.

@@ -48,7 +48,6 @@ public sealed class LuckyPrizesManager : Component
 
     protected override void Awake()
     {
-        soundController ??= SceneObject.Scene.FindObjectOfType<SoundController>(includeInactive: true);
         for (int i = 0; i < prizeDatabase.Length; i++) prizeDatabase[i].ID = i;
         prizesObjectsList.Clear();
         if (myPrizesParent is not null)
@@ -118,6 +117,7 @@ public sealed class LuckyPrizesManager : Component
             getfreebtn.valueObj = colour;
             getfreebtn.pricegem = amount;
         }
+        soundController = SoundController.Live(soundController);
         soundController?.PlayAfterGetFreeBonus();
     }
 

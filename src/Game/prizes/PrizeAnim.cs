@@ -13,7 +13,15 @@ public sealed class PrizeAnim : Component
     public float Timer = 5f;
     public float countdown;
 
-    protected override void Start() => countdown = Timer;
+    // The button's own picture, shown whenever the guide asks the player to find the button.
+    private Picture? _restPicture;
+    private bool _holding;
+
+    protected override void Start()
+    {
+        countdown = Timer;
+        if (luckyPrizesButtonImage is { Sprite: { } sprite } image) _restPicture = new Picture(sprite, image.Color);
+    }
 
     protected override void Update()
     {
@@ -22,6 +30,12 @@ public sealed class PrizeAnim : Component
             SceneObject.SetActive(false);
             return;
         }
+        if (UIManager.Instance?.Tutorial is { } guide && guide.IsAlive() && guide.AsksForPrizeButton)
+        {
+            HoldStill();
+            return;
+        }
+        _holding = false;
         if (countdown <= 0f)
         {
             StartCoroutine(ChangeIconCo());
@@ -31,6 +45,16 @@ public sealed class PrizeAnim : Component
         {
             countdown -= Time.DeltaTime;
         }
+    }
+
+    /// <summary>The card names the button by its picture, so the picture stops changing while the card shows.</summary>
+    private void HoldStill()
+    {
+        if (_holding) return;
+        _holding = true;
+        StopAllCoroutines();
+        if (luckyPrizesButtonImage is not null) _restPicture?.ApplyTo(luckyPrizesButtonImage);
+        countdown = Timer;
     }
 
     private IEnumerator ChangeIconCo()

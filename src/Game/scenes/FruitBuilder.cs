@@ -129,6 +129,7 @@ public static class FruitBuilder
 
         BuildTopBar(ui, controller);
         BuildGrass(ui);
+        BuildCountdown(ui, controller);
         controller._winMoney = BuildCoinPanel(ui, controller, out var amount);
         controller._moneyWinMoney = amount;
         controller._winAlm = BuildGemPanel(ui, controller);
@@ -160,7 +161,7 @@ public static class FruitBuilder
         var clock = UiKit.Panel(t, "Clock", UiKit.PillSprite, UiKit.Track)
             .At(new Vector2(1f, 0.5f), new Vector2(-32f, 0f), new Vector2(190f, 100f));
         ((RectTransform)clock.Transform).Pivot = new Vector2(1f, 0.5f);
-        UiKit.Panel(clock.Transform, "Dial", UiKit.CircleSprite, UiKit.Gold).At(new Vector2(0f, 0.5f), new Vector2(42f, 0f), new Vector2(50f, 50f));
+        ClockIcon(clock.Transform, new Vector2(48f, 0f), 64f);
         var timer = UiKit.Label(clock.Transform, "Timer", ((int)BonusGameController.GAME_SECONDS).ToString(), UiKit.Medium, Color.White)
             .At(new Vector2(0.5f, 0.5f), new Vector2(38f, 0f), new Vector2(100f, 80f));
         controller.TimerText = timer;
@@ -181,37 +182,76 @@ public static class FruitBuilder
 
     private static SceneObject BuildCoinPanel(Transform ui, BonusGameController controller, out Text amount)
     {
-        var panel = PrizePanel(ui, "WinMoney", "Your prize", UiKit.CoinSprite, UiKit.Gold, out var card);
-        amount = UiKit.Label(card, "Amount", "0", UiKit.Large, UiKit.Gold).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 90f));
+        var panel = PrizePanel(ui, "WinMoney", FruitOutcomeCard.TIME_UP_TITLE, UiKit.CoinSprite, UiKit.Gold, out var card);
+        amount = UiKit.Label(card, "Amount", "0", UiKit.Large, UiKit.Gold).At(Top, new Vector2(0f, -480f), new Vector2(600f, 90f));
         Claim(card, "Collect", () => { controller.WinMoney(); controller.Close(); });
         return panel;
     }
 
     private static SceneObject BuildGemPanel(Transform ui, BonusGameController controller)
     {
-        var panel = PrizePanel(ui, "WinAlm", "You caught them all!", UiKit.GemSprite, UiKit.Blue, out var card);
-        UiKit.Label(card, "Amount", "+1 blue gem", UiKit.Medium, UiKit.SoftWhite).At(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 80f));
+        var panel = PrizePanel(ui, "WinAlm", FruitOutcomeCard.WON_TITLE, UiKit.GemSprite, UiKit.Blue, out var card);
+        UiKit.Label(card, "Amount", "+1 blue gem", UiKit.Medium, UiKit.SoftWhite).At(Top, new Vector2(0f, -485f), new Vector2(600f, 80f));
         Claim(card, "Collect", () => { controller.WinAlm(); controller.Close(); });
         return panel;
     }
 
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>
+    /// A prize card: how the game ended in gold, why in a line below, the prize's picture and amount, and the
+    /// collect button. Its outcome card fills the first two as it opens.
+    /// </summary>
     private static SceneObject PrizePanel(Transform ui, string name, string title, Sprite icon, Color iconColour, out Transform card)
     {
         var obj = SceneObject.CreateUI(name, ui);
         obj.RectTransform.Stretch();
         UiKit.DimBackdrop(obj.Transform);
-        var cardImage = UiKit.Panel(obj.Transform, "Card", UiKit.CardSprite, UiKit.Card).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 700f));
+        var cardImage = UiKit.Panel(obj.Transform, "Card", UiKit.CardSprite, UiKit.Card).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 800f));
         cardImage.VertexColors = CornerColors.Vertical(UiKit.Card, UiKit.CardLight);
         card = cardImage.Transform;
-        UiKit.Label(card, "Title", title, UiKit.Large, UiKit.Gold).At(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(760f, 90f));
-        UiKit.Panel(card, "Icon", icon, iconColour == UiKit.Gold ? Color.White : iconColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(170f, 170f));
+        var outcome = obj.AddComponent<FruitOutcomeCard>();
+        outcome._title = UiKit.Label(card, "Title", title, UiKit.Large * 1.15f, UiKit.Gold).At(Top, new Vector2(0f, -55f), new Vector2(760f, 100f));
+        outcome._message = UiKit.Label(card, "Message", "", UiKit.Small, UiKit.SoftWhite).At(Top, new Vector2(0f, -165f), new Vector2(720f, 100f));
+        UiKit.Panel(card, "Icon", icon, iconColour == UiKit.Gold ? Color.White : iconColour).At(Top, new Vector2(0f, -285f), new Vector2(170f, 170f));
+        obj.AddComponent<CheckEffect>();
         obj.SetActive(false);
         return obj;
     }
 
     private static void Claim(Transform card, string label, Action onClick)
     {
-        var button = UiKit.Button(card, "Claim", label, UiKit.Green).At(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(420f, 120f));
+        var button = UiKit.Button(card, "Claim", label, UiKit.Green).At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(420f, 120f));
         button.OnClick.AddListener(onClick);
+    }
+
+    /// <summary>The "3, 2, 1" over the middle of the field before the first fruit.</summary>
+    private static void BuildCountdown(Transform ui, BonusGameController controller)
+    {
+        var countdown = SceneObject.CreateUI("Countdown", ui);
+        countdown.RectTransform.Stretch();
+        var number = UiKit.OutlinedLabel(countdown.Transform, "Number", "3", UiKit.Large * 3.2f);
+        number.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(400f, 300f));
+        number.RaycastTarget = false;
+        var component = countdown.AddComponent<FruitCountdown>();
+        component.controller = controller;
+        component._number = number;
+        number.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A stopwatch: a gold rim round a light face, its crown on top and two dark hands at three o'clock.</summary>
+    private static void ClockIcon(Transform parent, Vector2 centre, float size)
+    {
+        var icon = SceneObject.CreateUI("Clock Icon", parent);
+        icon.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f, 0.5f), centre, new Vector2(size, size));
+        var t = icon.Transform;
+        var middle = new Vector2(0.5f, 0.5f);
+        UiKit.Panel(t, "Crown", UiKit.Fill, UiKit.Gold).RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, -2f), new Vector2(size * 0.22f, size * 0.14f));
+        UiKit.Panel(t, "Rim", UiKit.CircleSprite, UiKit.Gold).RectTransform.Set(middle, middle, middle, new Vector2(0f, -size * 0.06f), new Vector2(size * 0.88f, size * 0.88f));
+        UiKit.Panel(t, "Face", UiKit.CircleSprite, UiKit.SoftWhite).RectTransform.Set(middle, middle, middle, new Vector2(0f, -size * 0.06f), new Vector2(size * 0.68f, size * 0.68f));
+        var hand = UiKit.Outline;
+        UiKit.Panel(t, "Minute Hand", UiKit.Fill, hand).RectTransform.Set(middle, middle, new Vector2(0.5f, 0f), new Vector2(0f, -size * 0.06f), new Vector2(size * 0.07f, size * 0.28f));
+        UiKit.Panel(t, "Hour Hand", UiKit.Fill, hand).RectTransform.Set(middle, middle, new Vector2(0f, 0.5f), new Vector2(0f, -size * 0.06f), new Vector2(size * 0.22f, size * 0.07f));
+        foreach (var image in icon.GetComponentsInChildren<Image>()) image.RaycastTarget = false;
     }
 }

@@ -15,6 +15,7 @@ public static class FruitPreview
     private static void Build(Scene scene)
     {
         scene.Host.SortingLayers.Define("Background", "Default", "Targets", "Balls", "Effects");
+        SoundsBuilder.Build(scene);
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0f, MainScene.CameraOffsetY, -10f);
         var camera = cameraObject.AddComponent<Camera>();

@@ -52,6 +52,7 @@ public static class MainScene
     private static void Build(Scene scene)
     {
         scene.Host.SortingLayers.Define(SortingLayers);
+        SoundsBuilder.Build(scene);
         var camera = BuildCamera();
         BuildPlayfieldBackdrop();
         var labels = BuildLabelCanvas();

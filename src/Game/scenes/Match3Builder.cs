@@ -19,6 +19,8 @@ public static class Match3Builder
     public const string AlmMessage = "Blue gem points";
     public const string Goal = "Make lines of three. Score 10000 to win gems!";
 
+    /// <summary>Cells a drag must pass along either axis to swap: half a cell does, a tap's wobble does not.</summary>
+    public const float SWIPE_RESIST = 0.4f;
     public const int WIDTH = 7;
     public const int HEIGHT = 9;
 
@@ -182,6 +184,7 @@ public static class Match3Builder
         amount.At(new Vector2(0.5f, 1f), new Vector2(0f, -430f), new Vector2(740f, 90f));
         var collect = UiKit.Button(card.Transform, "Collect", CollectLabel, UiKit.Green);
         collect.At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(440f, 130f));
+        panel.AddComponent<CheckEffect>();
         panel.SetActive(false);
         return (panel, amount, collect);
     }
@@ -204,7 +207,7 @@ public static class Match3Builder
             var body = UiKit.Panel(obj.Transform, "Body", sprite, color);
             body.RaycastTarget = false;
             body.At(new Vector2(0.5f), Vector2.Zero, new Vector2(size));
-            obj.AddComponent<TouchMove>();
+            obj.AddComponent<TouchMove>().swipeResist = SWIPE_RESIST;
             return obj;
         });
     }
@@ -249,8 +252,9 @@ public static class Match3Builder
     // ---- preview ---------------------------------------------------------------------------------
 
     /// <summary>A scene with only the match-3 game, open, for looking at it and for window tests.</summary>
-    public static void RegisterPreview(SceneManager scenes) => scenes.Register(PreviewScene, _ =>
+    public static void RegisterPreview(SceneManager scenes) => scenes.Register(PreviewScene, scene =>
     {
+        SoundsBuilder.Build(scene);
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>().BackgroundColor = UiKit.NavyBottom;

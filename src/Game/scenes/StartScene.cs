@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bounceworks.Engine.Audio;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 using MyGame;
@@ -17,14 +16,12 @@ public static class StartScene
 
     private static void Build(Scene scene)
     {
-        SoundSynth.RegisterAll(scene.Host.Resources);
-
         new SceneObject(nameof(ResourceManager)).AddComponent<ResourceManager>();
         new SceneObject(nameof(GameManager)).AddComponent<GameManager>();
         BuildBackdrop();
         BuildSharedUI();
         new SceneObject(nameof(ScreenShotManager)).AddComponent<ScreenShotManager>();
-        BuildSounds(scene);
+        SoundsBuilder.Build(scene);
         new SceneObject(nameof(Splash)).AddComponent<Splash>();
     }
 
@@ -56,19 +53,5 @@ public static class StartScene
         canvas.SortingOrder = 100;
         var manager = root.AddComponent<SharedUIManager>();
         manager._consentPanel = ConsentPanelBuilder.Build(root.Transform);
-    }
-
-    private static void BuildSounds(Scene scene)
-    {
-        var obj = new SceneObject(nameof(SoundController));
-        var controller = obj.AddComponent<SoundController>();
-        controller.audioSource = SoundSynth.Names
-            .Select(name =>
-            {
-                var source = obj.AddComponent<SoundSource>();
-                source.Clip = scene.Host.Resources.LoadRequired<AudioClip>(name);
-                return source;
-            })
-            .ToArray();
     }
 }

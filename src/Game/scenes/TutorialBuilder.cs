@@ -25,6 +25,12 @@ internal static class TutorialBuilder
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>The prize card sits below the top bar with room above it for the hand under the gem button.</summary>
+    private const float PRIZE_CARD_TOP = MainScene.TOP_BAR + 220f;
+
+    /// <summary>From the prize card's top centre: just under the gem button at the right end of the top bar.</summary>
+    private static readonly Vector2 PrizeHandFingertip = new(1001f - 540f, PRIZE_CARD_TOP - 200f);
+
     public static void Build(Tutorial tutorial, Parts parts)
     {
         var canvas = UiKit.ScreenCanvas("Tutorial Canvas", 0, OVERLAY_LAYER);
@@ -50,22 +56,25 @@ internal static class TutorialBuilder
                 "Coins buy upgrades: faster balls, harder hits and more balls.\nLet's earn your first 100 coins!",
                 Centre, new Vector2(0f, 120f), "Let's go!"),
             Card(guideObj.Transform, tutorial, 2, 3, "Upgrade your ball",
-                "Tap the Classic ball below, then press Speed twice until it reads 7.\nShort of coins? Your balls keep earning.",
+                "Tap the Classic ball below, then press Speed twice until it reads 7.\nYour coins pay for both steps.",
                 new Vector2(0.5f, 0f), new Vector2(0f, MainScene.BOTTOM_PANEL + 20f), null),
             Card(guideObj.Transform, tutorial, 3, 4, "Lucky prizes",
                 "Tap the gem button at the top right to see the prizes you can win.",
-                new Vector2(0.5f, 1f), new Vector2(0f, -MainScene.TOP_BAR - 40f), null),
+                new Vector2(0.5f, 1f), new Vector2(0f, -PRIZE_CARD_TOP), null),
             Card(guideObj.Transform, tutorial, 4, 5, "Trade coins for gems",
                 "You have plenty of coins now!\nOn the prize screen, the exchange buttons turn coins into gems.",
                 Centre, new Vector2(0f, 120f), "Got it"),
         };
 
+        // The prize card's own hand, under the gem button: it shows and hides with the card.
+        Hand(layers[3].Transform, "Tutorial Hand Prize", new Vector2(0.5f, 1f), PrizeHandFingertip);
+
         var hands = new[]
         {
-            // On the Classic tile, the first of the balls tab.
-            Hand(guideObj.Transform, "Tutorial Hand 0", Vector2.Zero, new Vector2(224f, 230f)),
-            // On the speed row of the pop-over.
-            Hand(guideObj.Transform, "Tutorial Hand 1", Vector2.Zero, new Vector2(760f, 1390f)),
+            // On the Classic tile, the first of the balls tab: beside its ball and above its name, so both stay in view.
+            Hand(guideObj.Transform, "Tutorial Hand 0", Vector2.Zero, new Vector2(325f, 300f)),
+            // On the speed row of the pop-over, between its name and its value; the price at the row's end stays clear.
+            Hand(guideObj.Transform, "Tutorial Hand 1", Vector2.Zero, new Vector2(385f, 1400f)),
         };
         foreach (var hand in hands) hand.SetActive(false);
 

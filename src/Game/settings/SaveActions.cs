@@ -20,9 +20,18 @@ public static class SaveActions
     /// <summary>The newest save file in the exports folder, or null.</summary>
     public static string? NewestImport(EngineHost host) => SaveTransfer.List(ImportFolder(host)).FirstOrDefault();
 
+    /// <summary>
+    /// Replaces the save and starts again. The player's answer to the consent question belongs to the player,
+    /// not to the progress: once given, an import or a reset keeps it, so the question is not asked again.
+    /// </summary>
     public static void Replace(EngineHost host, IReadOnlyDictionary<string, StoredValue> values)
     {
         if (host.Store is SqliteKeyValueStore store) SaveBackups.Make(store, host.Log.Log, host.Clock.Now);
-        host.Scenes.LoadScene(StartScene.Name, () => SaveTransfer.Replace(host.Store, values));
+        bool agreed = host.Store.GetInt(UIManager.FIRST_TIME_KEY, 1) == 0;
+        host.Scenes.LoadScene(StartScene.Name, () =>
+        {
+            SaveTransfer.Replace(host.Store, values);
+            if (agreed) host.Store.SetInt(UIManager.FIRST_TIME_KEY, 0);
+        });
     }
 }

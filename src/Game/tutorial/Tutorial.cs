@@ -54,6 +54,16 @@ public sealed class Tutorial : Component
         set => PrefManager.SetInt(CHECK_ONE_KEY, value);
     }
 
+    /// <summary>True once every step is stored as done: the guide will not show again.</summary>
+    public static bool Finished
+    {
+        get
+        {
+            for (int i = 0; i < STEP_COUNT; i++) if (!GetStep(i)) return false;
+            return true;
+        }
+    }
+
     private static bool GetStep(int step) => PrefManager.GetBool(StepKey(step), false);
     private static void SetStep(int step, bool done) => PrefManager.SetBool(StepKey(step), done);
 
@@ -193,12 +203,11 @@ public sealed class Tutorial : Component
 
     /// <summary>
     /// The upgrade step: the bottom panel over the overlay with the balls tab open, and a hand on what to press next.
-    /// The balls only wait while the next speed step is affordable; short of coins, they keep earning, so a
-    /// player who arrives with fewer coins than the two steps cost is never left stuck.
+    /// The balls wait for the player: the coins the step begins with pay for both speed steps.
     /// </summary>
     private void GuideUpgrade()
     {
-        BallsInRun = !CanAffordNextSpeedStep();
+        BallsInRun = false;
         CanvasLift.Lift(BottomPanel);
         FindBallsTab()?.OnClick.Invoke();
         bool open = BallUpgradePopOverPanel is { ActiveSelf: true };
@@ -217,15 +226,6 @@ public sealed class Tutorial : Component
         SetBool(3);
         BallsInRun = true;
         checkOne = 1;
-    }
-
-    private static bool CanAffordNextSpeedStep()
-    {
-        var balls = BallSystem.Instance;
-        var first = BallSystem.ModelBalls.FirstOrDefault();
-        if (balls is null || first is null) return true;
-        if (balls.GetUpgradeProperty(first.groupId, global::BallUpgradePopOverPanel.SPEED, out var lockDetails) is null) return true;
-        return !lockDetails.useCoins || StepPayment.CanAfford(lockDetails.unlockCoins);
     }
 
     private Button? FindBallsTab() =>
@@ -258,6 +258,15 @@ public sealed class Tutorial : Component
     }
 
     private bool AnyLayerShown() => TutorialsLayers.Any(l => l.ActiveSelf);
+
+    /// <summary>True while the prize card asks the player to find the prize button.</summary>
+    public bool AsksForPrizeButton => SceneObject.ActiveInHierarchy && IsLayerShown(3);
+
+    /// <summary>
+    /// True while a card of the guide is on screen in the running scene. Reward pop-ups wait for it to go, so a
+    /// card is never covered by a pop-up (nor a pop-up by a card).
+    /// </summary>
+    public static bool HoldsPopUps => UIManager.Instance?.Tutorial is { } guide && guide.IsAlive() && guide.ShowingCard;
 
     private void Hand(int index, bool shown)
     {

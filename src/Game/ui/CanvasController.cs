@@ -1,3 +1,4 @@
+using System.Collections;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
@@ -85,8 +86,21 @@ public sealed class CanvasController : Component
         // From the latest moment ever seen when that is later: a clock set back and forward again pays only once.
         long then = LatestSeenTime.AwaySince(UIManager.LastPlayedTime);
         int seconds = OfflineSeconds(then, Host.Clock.Now.Ticks);
-        popUp.Money = LevelManager.GetOfflineRewards(seconds);
-        if (popUp.Money >= MIN_OFFLINE_REWARD) popUp.Show(true, null);
+        int money = LevelManager.GetOfflineRewards(seconds);
+        popUp.Money = money;
+        if (money >= MIN_OFFLINE_REWARD) StartCoroutine(ShowWhenNoCardCo(popUp, money));
+    }
+
+    /// <summary>
+    /// Opens the offline pop-up, but never over a card of the guide: while a step lies ahead the guide speaks up
+    /// in its first frame, so the pop-up looks a frame later and then waits while a card is on screen.
+    /// </summary>
+    private static IEnumerator ShowWhenNoCardCo(OfflineRewardsPopUp popUp, int money)
+    {
+        if (!global::Tutorial.Finished) yield return null;
+        while (global::Tutorial.HoldsPopUps) yield return null;
+        popUp.Money = money;
+        popUp.Show(true, null);
     }
 
     /// <summary>

@@ -57,7 +57,6 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
 
     protected override void Awake()
     {
-        soundController ??= SceneObject.Scene.FindObjectOfType<SoundController>();
         SelectedTab = _tabHeads[0];
         foreach (var head in _tabHeads) head.Clicked += HeadOnClicked;
         if (_rewardTile is not null) _rewardTile.Clicked += RewardTileOnClicked;
@@ -94,7 +93,8 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
         _levelTxt?.Value = LevelLabel((long)LevelManager.CompletedLevel + 1);
         _levelProgressSlider?.NormalizedValue = LevelProgress;
 
-        if (_levelCompleteBtn is { ActiveSelf: true } && LevelCompletePopUp is not { ActiveSelf: true })
+        // The pop-up waits while a card of the guide is on screen, and opens once the card has gone.
+        if (_levelCompleteBtn is { ActiveSelf: true } && LevelCompletePopUp is not { ActiveSelf: true } && !Tutorial.HoldsPopUps)
         {
             if (timer > 0f) timer -= dt;
             else
@@ -122,14 +122,19 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
             yield return new WaitForSeconds(0.5f);
         }
 
+        while (Tutorial.HoldsPopUps) yield return null;
+
         // Several sequences can be under way at once; one that ends after the reward was taken and the next
         // level built must not open the pop-up again, or the same level would pay twice.
         if (!RequireLevels().CurrentLevelCompleted) yield break;
 
         var popUp = UIManager.Instance?.LevelCompletePopUp
             ?? throw new InvalidOperationException("The interface has no level-complete pop-up.");
+        // Two sequences that waited for the same card end in the same frame: the first one opens the pop-up.
+        if (popUp.Showing && !popUp.Claimed) yield break;
         popUp.Level = LevelManager.CompletedLevel + 1;
         popUp.Show(true, null);
+        soundController = SoundController.Live(soundController);
         soundController?.PlayLevelDone();
     }
 

@@ -8,7 +8,7 @@ public sealed class SupportHand : Component
 
     protected override void Start()
     {
-        tapAnim = SceneObject.Scene.FindObjectOfType<TapAnimController>()
+        tapAnim = TapAnimController.Instance ?? SceneObject.Scene.FindObjectOfType<TapAnimController>()
             ?? throw new InvalidOperationException($"Hint hand '{Name}' found no tap-hint controller in the scene.");
         TapObject = SceneObject;
         SceneObject.SetActive(false);

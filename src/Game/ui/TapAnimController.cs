@@ -6,7 +6,7 @@ using Game;
 /// the playfield; after <see cref="Timer"/> idle seconds a rewarded video plays on its own. Any touch hides the
 /// hands and starts both countdowns again. Both run on game time, so they stand still while a video plays.
 /// </summary>
-public sealed class TapAnimController : Component
+public sealed class TapAnimController : Singleton<TapAnimController>
 {
     /// <summary>Labels with at least this much health keep the next hand back while one is already shown.</summary>
     public const long BUSY_LABEL_HEALTH = 200;
@@ -21,9 +21,10 @@ public sealed class TapAnimController : Component
 
     public List<TargetUI> ValueBallonsInGame = new();
 
-    protected override void Awake()
+    // The controller lives for the whole run: a "Main" built again (after an import or a reset) brings a copy,
+    // which removes itself, so the idle countdowns run once.
+    protected override void OnInit()
     {
-        SceneObject.DontDestroyOnLoad();
         Timer1 = Timer;
         TimerForTap1 = TimerForTap;
         var agent = AdSdk.Agent;

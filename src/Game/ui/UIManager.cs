@@ -37,7 +37,8 @@ public sealed class UIManager : Component
     public OfflineRewardsPopUp? OfflineRewardPopUp => _offlineRewardPopUp;
     public EffectPanel? EffectPanel => _effectPanel;
     public SceneObject? TargetText => _targetText;
-    public TapAnimController? TapAnim => _apAnim;
+    /// <summary>The run's idle-hint controller (the one this scene built may have given way to it).</summary>
+    public TapAnimController? TapAnim => _apAnim is { } own && own.IsAlive() ? own : TapAnimController.Instance;
     public Tutorial? Tutorial => _tutorial;
     public LevelManager? LevelManager => _levelManager;
 

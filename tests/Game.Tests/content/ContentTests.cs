@@ -69,6 +69,18 @@ public class ContentTests
     }
 
     [Fact]
+    public void The_coins_the_guided_upgrade_step_begins_with_buy_both_of_Classics_first_speed_steps()
+    {
+        // The step ends when Classic's speed reads 7: two steps, paid with what the player holds when it begins.
+        var speed = BallsData.balls[0].tables.Single(t => t.id == "Speed");
+        Assert.Equal(("Classic", "7"), (BallsData.balls[0].groupId, PartUpgradeBtn.FormatValue(speed.GetPropertyAt(2).Value)));
+        var (first, second) = (speed.GetLockDetails(1), speed.GetLockDetails(2));
+        Assert.True(first.useCoins && second.useCoins);
+        Assert.True(first.unlockCoins + second.unlockCoins <= Tutorial.FIRST_COINS,
+            $"speed 6 costs {first.unlockCoins} and speed 7 {second.unlockCoins}; the step begins with {Tutorial.FIRST_COINS} coins");
+    }
+
+    [Fact]
     public void The_first_upgrade_costs_less_than_level_one_pays()
     {
         int levelOneCoins = LevelRules.FIRST_LEVEL_HEALTH; // one coin per point of damage at the starting factor

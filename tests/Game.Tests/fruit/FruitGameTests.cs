@@ -169,4 +169,80 @@ public sealed class FruitGameTests
         Assert.Equal(1, CorzinaManager.CountFruits);
         Assert.False(BonusGameController.LoseGame);
     }
+
+    public static TheoryData<string, bool, string> Endings => new()
+    {
+        // how the game ends, whether the gem card opens (else the coin card), the card's title
+        { "a wrong fruit in the basket", false, FruitOutcomeCard.WRONG_FRUIT_TITLE },
+        { "a fruit to catch missed", false, FruitOutcomeCard.MISSED_TITLE },
+        { "the clock at 12 caught", false, FruitOutcomeCard.TIME_UP_TITLE },
+        { "the thirtieth catch", true, FruitOutcomeCard.WON_TITLE },
+        { "the thirtieth catch, prizes off", false, FruitOutcomeCard.WON_TITLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void The_prize_card_says_how_the_game_ended_and_why(string ending, bool gemCard, string title)
+    {
+        using var run = new FruitRun();
+        run.Spawner.Enabled = false;
+        MyGame.GameManager.TransferGodeMode = !ending.EndsWith("prizes off", StringComparison.Ordinal);
+        switch (ending)
+        {
+            case "a wrong fruit in the basket":
+                run.Drop(target: false, BasketHome + new Vector2(0f, 0.3f));
+                break;
+            case "a fruit to catch missed":
+                run.Drop(target: true, new Vector2(2.3f, FruitDown.BOTTOM + 0.05f));
+                break;
+            case "the clock at 12 caught":
+                CorzinaManager.CountFruits = 12;
+                run.Host.RunFor(BonusGameController.GAME_SECONDS);
+                break;
+            default:
+                CorzinaManager.CountFruits = 29;
+                run.Drop(target: true, BasketHome + new Vector2(0f, 0.3f));
+                break;
+        }
+        run.Host.Step(5);
+
+        var card = gemCard ? run.GemPanel : run.CoinPanel;
+        Assert.True(card.ActiveSelf, $"no prize card after {ending}");
+        Assert.False((gemCard ? run.CoinPanel : run.GemPanel).ActiveSelf);
+        var outcome = card.GetComponent<FruitOutcomeCard>()!;
+        Assert.Equal(title, outcome._title!.Value);
+        Assert.NotEqual("", outcome._message!.Value);
+        if (title == FruitOutcomeCard.TIME_UP_TITLE) Assert.Contains("12 of 30", outcome._message.Value);
+        run.Host.Step(30);
+        // The card sparkles once as it opens, not once a frame while it stays.
+        Assert.Single(((Bounceworks.Engine.Audio.SilentAudioOutput)run.Host.Audio).Played, SoundSynth.BONUS);
+    }
+
+    [Fact]
+    public void Three_two_one_fill_the_two_seconds_before_the_first_fruit_and_then_make_way()
+    {
+        using var run = new FruitRun();
+        var number = run.Root.GetComponentInChildren<FruitCountdown>(includeInactive: true)!._number!;
+        var shown = new List<(string Number, int Frames)>();
+        for (int frame = 0; run.Controller.Elapsed < SpawnerFruits.FIRST_FRUIT_DELAY; frame++)
+        {
+            Assert.Empty(SpawnerFruits.CreatedBalls);
+            Assert.True(number.SceneObject.ActiveInHierarchy, $"no number on screen {frame} frames in, before the first fruit");
+            if (shown.Count == 0 || shown[^1].Number != number.Value) shown.Add((number.Value, 0));
+            shown[^1] = (shown[^1].Number, shown[^1].Frames + 1);
+            run.Host.Step();
+        }
+
+        run.Host.Step(2);
+        Assert.NotEmpty(SpawnerFruits.CreatedBalls); // the first fruit, as the count ends
+        Assert.Equal(["3", "2", "1"], shown.Select(s => s.Number));
+        // A third of the two seconds each, at 60 frames a second (the first one counted from the game's first frame).
+        Assert.All(shown.Skip(1), s => Assert.InRange(s.Frames, 38, 42));
+        Assert.False(number.SceneObject.ActiveInHierarchy); // the first fruit falls with the field clear
+        for (int frame = 0; frame < 300; frame++)
+        {
+            run.Host.Step();
+            Assert.False(number.SceneObject.ActiveInHierarchy);
+        }
+    }
 }

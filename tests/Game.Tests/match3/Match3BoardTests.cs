@@ -50,16 +50,29 @@ public class Match3BoardTests
         Assert.Equal(0, ScoreManagerMatch3.score);
     }
 
-    [Fact]
-    public void A_short_drag_is_a_tap_and_moves_nothing()
+    public static TheoryData<float, float, bool> Drags => new()
+    {
+        // cells dragged across and up, whether the piece trades places with its neighbour that way
+        { 0.2f, 0f, false },    // a tap's wobble
+        { 0.3f, -0.3f, false },
+        { 0.5f, 0f, true },     // half a cell swaps
+        { -0.6f, 0.1f, true },  // a quick flick
+        { 0f, 0.6f, true },
+        { 0.9f, 0.5f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drags))]
+    public void A_drag_of_half_a_cell_swaps_and_a_shorter_one_is_a_tap(float dx, float dy, bool swaps)
     {
         using var run = new Match3Run();
         run.Settle();
         var piece = run.Piece(2, 2);
-        run.Drag(2, 2, 0.9f, 0.5f);
+        run.Drag(2, 2, dx, dy);
+        var expected = !swaps ? (2, 2) : MathF.Abs(dx) > MathF.Abs(dy) ? (2 + MathF.Sign(dx), 2) : (2, 2 + MathF.Sign(dy));
+        Assert.Equal(expected, (piece.column, piece.row));
         run.Settle();
-        Assert.Equal((2, 2), (piece.column, piece.row));
-        Assert.Equal(GameState.move, Match3Controller.currentState);
+        if (!swaps) Assert.Equal(GameState.move, Match3Controller.currentState);
     }
 
     [Fact]

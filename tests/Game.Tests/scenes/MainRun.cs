@@ -22,7 +22,8 @@ internal sealed class MainRun : IDisposable
 
     /// <param name="save">Fills the save before the scene starts.</param>
     /// <param name="tutorial">Whether the guided first game still lies ahead; by default its steps are done.</param>
-    public MainRun(Action<MemoryKeyValueStore>? save = null, string? contentRoot = null, int seed = 3, bool tutorial = false)
+    /// <param name="throughStart">Opens the start screen first, as the game does; <see cref="Begin"/> then steps until "Main" is up.</param>
+    public MainRun(Action<MemoryKeyValueStore>? save = null, string? contentRoot = null, int seed = 3, bool tutorial = false, bool throughStart = false)
     {
         Store = new MemoryKeyValueStore();
         if (!tutorial) TutorialSave.Done(Store);
@@ -31,8 +32,15 @@ internal sealed class MainRun : IDisposable
         Host = new HeadlessHost(new EngineHostOptions { Seed = seed, ThrowOnHookException = true, Store = Store, Clock = Clock, ContentRoot = contentRoot });
         Network = AdNetworkSetup.Install(Host, new LocalAdNetworkOptions());
         MainScene.Register(Host.Scenes);
-        Host.Scenes.LoadNow(MainScene.Name);
+        _throughStart = throughStart;
+        if (throughStart) StartScene.Register(Host.Scenes);
+        Host.Scenes.LoadNow(throughStart ? StartScene.Name : MainScene.Name);
     }
+
+    private readonly bool _throughStart;
+
+    /// <summary>The names of the sounds played so far, in order.</summary>
+    public List<string> Played => ((Bounceworks.Engine.Audio.SilentAudioOutput)Host.Audio).Played;
 
     /// <summary>A save that has been through the first start already.</summary>
     public static Action<MemoryKeyValueStore> Returning(DateTime? lastPlayed = null, int completedLevel = 0) => store =>
@@ -45,6 +53,11 @@ internal sealed class MainRun : IDisposable
     public MainRun Begin()
     {
         Host.Step();
+        for (int frames = 0; _throughStart && Host.Scene.Name != MainScene.Name; frames++)
+        {
+            if (frames > 600) throw new TimeoutException("\"Main\" was not loaded from the start screen.");
+            Host.Step();
+        }
         return this;
     }
 

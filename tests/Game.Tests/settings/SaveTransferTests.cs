@@ -146,15 +146,50 @@ public sealed class SaveTransferTests
         Assert.InRange(ResourceManager.Coins, 700, 1000); // the balls keep earning
 
         long before = ResourceManager.Coins;
+        var loaded = new List<string>();
+        run.Host.Scenes.SceneLoaded += loaded.Add;
         run.PressInSettings("Reset Button");
         run.Answer(yes: true);
         run.Host.RunFor(0.1f);
 
-        Assert.Equal(StartScene.Name, run.Host.Scene.Name);
+        Assert.Equal(StartScene.Name, loaded[0]);
         Assert.Equal(0, ResourceManager.Coins);
-        Assert.True(ResourceManager.FirstTime);
+        Assert.False(ResourceManager.FirstTime); // the consent once given is kept
+        Assert.False(Tutorial.CheckTutorial_0); // a fresh game, with its guide
         string backup = SaveBackups.List(SaveBackups.FolderFor(run.Store.FilePath)).First();
         long kept = long.Parse(SaveTransfer.Read(backup)["Coins"].String!, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(kept, before, before + 100); // as it stood when the player said yes
+    }
+
+    [Theory]
+    [InlineData("Import Button")]
+    [InlineData("Reset Button")]
+    public void After_an_import_or_a_reset_the_game_comes_back_without_asking_again_with_one_idle_hint_controller(string button)
+    {
+        using var run = new SettingsRun(store => store.SetString("Coins", "1234"), throughStart: true);
+        run.OpenSettings();
+        if (button == "Import Button")
+        {
+            run.PressInSettings("Export Button");
+            run.Press(run.MessageBox._buttons[0]);
+        }
+        run.PressInSettings(button);
+        run.Answer(yes: true);
+
+        run.StepUntilMain(); // the consent, answered before, closes by itself
+        Assert.False(SharedUIManager.ConsentPanel!.Showing);
+        Assert.False(ResourceManager.FirstTime);
+        Assert.Equal(button == "Import Button" ? 1234 : 0, ResourceManager.Coins);
+
+        var hints = Assert.Single(run.Host.Scene.FindObjectsOfType<TapAnimController>(includeInactive: true));
+        Assert.Same(hints, UIManager.Instance!.TapAnim);
+        run.Host.Step();
+        Assert.Equal(3, hints.HandInBalls.Count(h => h.IsAlive())); // the new game's hands
+
+        // Left alone for 99 s: one idle video, not one per controller.
+        var ads = run.Host.GetService<Bounceworks.Engine.Ads.IAdNetwork>() as Bounceworks.Engine.Ads.LocalAdNetwork;
+        int before = ads!.VideosShown + ads.ShowFailures;
+        run.Host.RunFor(99f);
+        Assert.Equal(1, ads.VideosShown + ads.ShowFailures - before);
     }
 }

@@ -18,10 +18,11 @@ internal sealed class SettingsRun : IDisposable
     public SqliteKeyValueStore Store { get; private set; } = null!;
     public SettingsService Settings { get; private set; } = null!;
 
-    public SettingsRun(Action<IKeyValueStore>? save = null)
+    /// <param name="throughStart">Opens the start screen first, as the game does, and steps until "Main" is up.</param>
+    public SettingsRun(Action<IKeyValueStore>? save = null, bool throughStart = false)
     {
         Directory.CreateDirectory(Folder);
-        Open(save);
+        Open(save, throughStart);
     }
 
     /// <summary>Starts the game afresh over the same folder, as the next start of the program would.</summary>
@@ -31,7 +32,7 @@ internal sealed class SettingsRun : IDisposable
         Open(null);
     }
 
-    private void Open(Action<IKeyValueStore>? save)
+    private void Open(Action<IKeyValueStore>? save, bool throughStart = false)
     {
         Store = SqliteKeyValueStore.Open(StorePaths.SaveFile(Folder));
         if (save is not null)
@@ -50,7 +51,19 @@ internal sealed class SettingsRun : IDisposable
         AdNetworkSetup.Install(Host, new LocalAdNetworkOptions());
         StartScene.Register(Host.Scenes);
         MainScene.Register(Host.Scenes);
-        Host.Scenes.LoadNow(MainScene.Name);
+        Host.Scenes.LoadNow(throughStart ? StartScene.Name : MainScene.Name);
+        Host.Step();
+        if (throughStart) StepUntilMain();
+    }
+
+    /// <summary>Steps until "Main" is the running scene, within the few seconds a start takes.</summary>
+    public void StepUntilMain()
+    {
+        for (int frames = 0; Host.Scene.Name != MainScene.Name || Host.Scene.FindObjectOfType<UIManager>() is null; frames++)
+        {
+            Assert.True(frames < 600, $"\"Main\" did not come back within 10 s; the scene is \"{Host.Scene.Name}\"");
+            Host.Step();
+        }
         Host.Step();
     }
 

@@ -40,7 +40,7 @@ public class TutorialTests
         { 1, 0, true, 1, false },              // the second card
         { 2, 0, true, -1, true },              // earning the first coins
         { 2, 99, true, -1, true },
-        { 2, 100, true, 2, false },            // 100 coins: the upgrade card at once, balls wait while Speed is affordable
+        { 2, 100, true, 2, false },            // 100 coins: the upgrade card at once, balls wait for the player
         { 4, 0, true, 3, false },              // after the upgrade: the prize card
         { 5, 0, true, -1, true },              // only the exchange step left, not rich yet
         { 5, 75_000_000, true, 4, false },     // rich: the exchange card
@@ -166,13 +166,6 @@ public class TutorialTests
         run.Press(speed);
         run.Host.Step();
         Assert.Equal("6", pop._speedBtn._valueTxt!.Value);
-        // 180 coins for the next step are out of reach: the balls earn again instead of leaving the player stuck.
-        run.Host.Step();
-        Assert.True(BallsMoving());
-        ResourceManager.Coins = 500;
-        // The guide decides in its frame and the balls stop at the next physics step; three frames of 1/60 s
-        // always hold one after the guide's frame, whatever phase the fixed steps are in.
-        run.Host.Step(3);
         Assert.False(BallsMoving());
         run.Press(speed);
         run.Host.Step(2);
@@ -180,11 +173,112 @@ public class TutorialTests
         Assert.Equal(1, run.Store.GetInt(Tutorial.StepKey(3), 0));
         Assert.Equal(1, Tutorial.checkOne);
         Assert.Equal(MainScene.FRONT_LAYER, LiftLayer(Guide.BottomPanel));
-        Assert.True(pop._earningBtn.GetComponent<Button>()!.Interactable);
+        ResourceManager.Coins += 1_000;
+        run.Host.Step();
+        Assert.True(pop._earningBtn.GetComponent<Button>()!.IsInteractable()); // unlocked with the step
         run.Host.Step(30);
         Assert.False(pop.Showing); // closed for the player when the step ends
         Assert.Equal(nextLayer, ShownLayer());
         Assert.Equal(!godMode, !Guide.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_upgrade_step_holds_the_balls_and_the_hundred_coins_it_begins_with_buy_both_speed_steps()
+    {
+        using var run = Start(2, coins: Tutorial.FIRST_COINS);
+        run.Host.Step(3);
+        Assert.Equal(2, ShownLayer());
+        run.GameSeconds(20); // a player who reads slowly: nothing is earned, nothing moves
+        Assert.False(BallsMoving());
+        Assert.Equal(Tutorial.FIRST_COINS, ResourceManager.Coins);
+
+        run.Press(run.Find<BottomBarBallsTabPanel>().Tiles[0].GetComponent<Button>()!);
+        run.Host.Step(20);
+        var pop = run.Find<BallUpgradePopOverPanel>();
+        var speed = pop._speedBtn!.GetComponent<Button>()!;
+        for (int press = 0; press < 2; press++)
+        {
+            Assert.True(speed.IsInteractable(), $"speed press {press + 1} is out of reach with {ResourceManager.Coins} coins");
+            run.Press(speed);
+            run.Host.Step(2);
+            Assert.False(BallsMoving() && press == 0);
+        }
+
+        Assert.Equal(1, run.Store.GetInt(Tutorial.StepKey(3), 0));
+        Assert.True(ResourceManager.Coins >= 0);
+    }
+
+    public static TheoryData<string> PopUpsOverCards => new() { "level complete", "offline earnings" };
+
+    [Theory]
+    [MemberData(nameof(PopUpsOverCards))]
+    public void A_reward_pop_up_waits_for_the_guided_step_to_end(string which)
+    {
+        bool offline = which == "offline earnings";
+        // The prize step for a finished level; the upgrade step for a player back after a night away.
+        using var run = new MainRun(store =>
+        {
+            Save(offline ? 2 : 4, offline ? Tutorial.FIRST_COINS : 0)(store);
+            if (offline) MainRun.Returning(MainRun.Start.AddHours(-10))(store);
+        }, tutorial: true);
+        UIManager.Instance!._godMode = true;
+        run.Begin();
+        ClaimRewardPopUp popUp = offline ? UIManager.Instance.OfflineRewardPopUp! : UIManager.Instance.LevelCompletePopUp!;
+        if (!offline)
+        {
+            var level = LevelManager.Instance!;
+            foreach (var target in level.CurrentLevelEnvironment!.Targets.ToList()) target.Hit(target.Health, System.Numerics.Vector2.Zero);
+            Assert.True(level.CurrentLevelCompleted);
+        }
+
+        run.GameSeconds(5);
+        Assert.Equal(offline ? 2 : 3, ShownLayer());
+        Assert.False(popUp.Showing, $"the {which} pop-up opened over the guide's card");
+
+        if (offline)
+        {
+            run.Press(run.Find<BottomBarBallsTabPanel>().Tiles[0].GetComponent<Button>()!);
+            run.Host.Step(20);
+            var speed = run.Find<BallUpgradePopOverPanel>()._speedBtn!.GetComponent<Button>()!;
+            run.Press(speed);
+            run.Host.Step(2);
+            run.Press(speed);
+        }
+        else run.Press(Guide.PrizeButton!.GetComponent<Button>()!);
+        run.Host.Step(2);
+        if (offline) run.Host.Step(30); // the prize card follows the upgrade step, once the pop-over has closed
+        else Assert.Equal(-1, ShownLayer());
+
+        if (offline)
+        {
+            // The next card is on screen at once: the pop-up still waits, until the prize screen ends that step too.
+            Assert.False(popUp.Showing);
+            run.Press(Guide.PrizeButton!.GetComponent<Button>()!);
+            run.Host.Step(2);
+        }
+        run.GameSeconds(1.5);
+        Assert.True(popUp.Showing, $"the {which} pop-up did not open once the step was over");
+        Assert.Equal(-1, ShownLayer());
+    }
+
+    [Fact]
+    public void While_the_prize_card_asks_for_the_gem_button_its_picture_holds_still()
+    {
+        using var run = Start(4);
+        var picture = Guide.PrizeButton!.GetComponent<PrizeAnim>()!.luckyPrizesButtonImage!;
+        var gem = picture.Sprite;
+        for (int second = 0; second < 16; second++)
+        {
+            run.GameSeconds(1);
+            Assert.Equal(3, ShownLayer());
+            Assert.Same(gem, picture.Sprite);
+        }
+
+        run.Press(Guide.PrizeButton.GetComponent<Button>()!);
+        run.Host.Step(2);
+        Assert.Equal(-1, ShownLayer());
+        run.GameSeconds(6);
+        Assert.NotSame(gem, picture.Sprite); // the prize pictures take turns again
     }
 
     [Fact]

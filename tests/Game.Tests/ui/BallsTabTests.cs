@@ -91,8 +91,8 @@ public class BallsTabTests
         var value = shop.PopOver.Transform.GetChild(0).Find("PartUpgradeBtn/Text - Value")!.SceneObject.GetComponent<Text>()!;
         var speed = shop.PopOver._speedBtn!;
         Assert.Equal("5", value.Value);
-        Assert.Equal(80, speed.Price);
-        ResourceManager.Coins = 80;
+        Assert.Equal(30, speed.Price);
+        ResourceManager.Coins = 30;
         shop.Host.Step();
         Assert.True(ShopScreen.Pressable(speed));
 
@@ -106,7 +106,7 @@ public class BallsTabTests
         Assert.Equal("6", value.Value);
         Assert.Equal("Level 2", speed._levelTxt!.Value);
         shop.Host.Step();
-        Assert.False(ShopScreen.Pressable(speed)); // the next step costs 180
+        Assert.False(ShopScreen.Pressable(speed)); // the next step costs 70
         Assert.All(BallSystem.Instance!.GetBallsForGroup("Classic"), b => Assert.Equal(6f, b.Speed));
     }
 
