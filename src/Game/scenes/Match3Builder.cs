@@ -73,7 +73,7 @@ public static class Match3Builder
         var (scoreText, movesText, back) = BuildHeader(content.Transform);
         var camera = BuildBoardView(content.Transform, board, hints);
 
-        var (money, moneyText, moneyCollect) = BuildPrizePanel(content.Transform, "MoneyWin", MoneyTitle, UiKit.CoinSprite, UiKit.Gold, "50");
+        var (money, moneyText, moneyCollect) = BuildPrizePanel(content.Transform, "MoneyWin", MoneyTitle, UiKit.CoinSprite, UiKit.Gold, "0");
         var (alm, _, almCollect) = BuildPrizePanel(content.Transform, "AlmWin", AlmTitle, UiKit.GemSprite, UiKit.Blue, AlmMessage);
 
         board.width = WIDTH;
