@@ -65,8 +65,7 @@ public class PartUpgradeBtn : SimpleBtn
     public static string FormatValue(float value)
     {
         if (value == MathF.Truncate(value)) return value.ToString("F0", CultureInfo.InvariantCulture);
-        // The runtime's "F1" rounds 1.25 down to 1.2; round the exact decimal value half away from zero instead.
-        return Math.Round((decimal)value, 1, MidpointRounding.AwayFromZero).ToString("F1", CultureInfo.InvariantCulture);
+        return DecimalText.Fixed(value, 1, CultureInfo.InvariantCulture);
     }
 
     protected override void Update() => Intractable = !_useCoins || StepPayment.CanAfford(Price);
