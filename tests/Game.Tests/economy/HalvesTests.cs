@@ -37,7 +37,7 @@ public class HalvesTests
         {
             "number" => NumberFormat.Format(long.Parse(input, invariant), 3, invariant),
             "prize" => PrizeProgressText.Of(float.Parse(input, invariant), 10f, invariant),
-            "value" => PartUpgradeBtn.FormatValue(float.Parse(input, invariant)),
+            "value" => PartUpgradeBtn.FormatValue(float.Parse(input, invariant), invariant),
             _ => throw new ArgumentException(display),
         };
         Assert.Equal(expected, shown);
