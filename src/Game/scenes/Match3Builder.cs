@@ -62,7 +62,7 @@ public static class Match3Builder
 
         var screen = UiKit.Panel(root.Transform, "Match3 Screen", UiKit.Fill, Color.White);
         screen.RectTransform.Stretch(-60f, -60f, -60f, -60f);
-        screen.VertexColors = CornerColors.Vertical(UiKit.NavyBottom, UiKit.NavyTop);
+        Gradient.AddTo(screen, UiKit.NavyBottom, UiKit.NavyTop);
         var board = screen.SceneObject.AddComponent<Board>();
         var score = screen.SceneObject.AddComponent<ScoreManagerMatch3>();
         screen.SceneObject.AddComponent<FindMatches>();

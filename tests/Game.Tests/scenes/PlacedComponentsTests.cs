@@ -1,0 +1,109 @@
+using System.Numerics;
+using Bounceworks.Engine.Audio;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+namespace GameTests;
+
+/// <summary>The small components of the prize screen, the bonus menu, the pop-ups and the panels, at work in the real main scene.</summary>
+[Collection("Scene")]
+public class PlacedComponentsTests
+{
+    [Fact]
+    public void The_blended_panels_carry_a_gradient_that_draws_their_blend()
+    {
+        using var run = new MainRun().Begin();
+        var gradients = run.Host.Scene.FindObjectsOfType<Gradient>(includeInactive: true);
+        Assert.Superset(new HashSet<string> { "Top Bar", "Fill", "Card", "Backdrop", "Match3 Screen", "TopBar", "Grass" },
+            gradients.Select(g => g.Name).ToHashSet());
+
+        var bar = gradients.Single(g => g.Name == "Top Bar");
+        var image = bar.GetComponent<Image>()!;
+        Assert.Equal(CornerColors.Vertical(bar.bottomColor, bar.topColor), image.VertexColors);
+        Assert.Equal(Color.White.WithAlpha(image.Color.A), image.Color);
+        // The blend keeps the bar's own colour at its top and shades it towards the bottom.
+        Assert.Equal(UiKit.Bar, bar.topColor);
+        Assert.True(bar.bottomColor.R < bar.topColor.R && bar.bottomColor.B < bar.topColor.B);
+    }
+
+    [Fact]
+    public void The_lucky_bubble_shows_its_gem_and_stands_for_the_blue_prize()
+    {
+        using var run = new MainRun().Begin();
+        var manager = run.Find<LuckyPrizesManager>();
+        var view = manager.bubble!.GetComponent<LuckyBubble>();
+        Assert.NotNull(view);
+        Assert.Equal(manager.prizeDatabase[AwardRule.ReferencePrize(ValueObj.BlueAlm)].ID, view!.ID);
+        Assert.Same(view.puzzleSprite!.Sprite, view.bubleImage!.Sprite);
+        // The picture sits in the graphic that regrows after every award.
+        Assert.Same(manager.bubble.Transform.GetChild(0), view.bubleImage.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_prize_switch_shows_the_prize_button_and_pictures_what_the_bonus_games_pay()
+    {
+        using var run = new MainRun().Begin();
+        var prizeButton = run.Object("HUD").GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "Prize Button").SceneObject;
+        var reward = run.Find<MenuControl>().SceneObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.Name == ModesBuilder.REWARD_PICTURE);
+        Assert.True(prizeButton.ActiveSelf);
+        Assert.Same(UiKit.GemSprite, reward.Sprite);
+
+        UIManager.Instance!._hideAll = true;
+        run.Host.Step(2);
+        Assert.False(prizeButton.ActiveSelf);
+        Assert.Same(UiKit.CoinSprite, reward.Sprite);
+
+        // Turned on again, the button comes back: nothing on the hidden button itself could bring it back.
+        UIManager.Instance._hideAll = false;
+        run.Host.Step(2);
+        Assert.True(prizeButton.ActiveSelf);
+        Assert.Same(UiKit.GemSprite, reward.Sprite);
+    }
+
+    [Fact]
+    public void The_bonus_menu_sounds_its_sparkle_once_each_time_it_opens()
+    {
+        using var run = new MainRun().Begin();
+        SoundSynth.RegisterAll(run.Host.Resources);
+        using (run.Host.Scene.Construct())
+        {
+            var obj = new SceneObject(nameof(SoundController));
+            obj.AddComponent<SoundController>().audioSource = SoundSynth.Names.Select(name =>
+            {
+                var source = obj.AddComponent<SoundSource>();
+                source.Clip = run.Host.Resources.LoadRequired<AudioClip>(name);
+                return source;
+            }).ToArray();
+        }
+        var played = ((SilentAudioOutput)run.Host.Audio).Played;
+        int Sparkles() => played.Count(p => p == SoundSynth.BONUS);
+        run.Host.Step();
+        Assert.Equal(0, Sparkles());
+
+        run.Press(run.Button("Modes Button/Modes Button"));
+        run.Host.RunFor(1f);
+        Assert.Equal(1, Sparkles());
+
+        run.Press(run.Button("Menu Canvas/Card/Back Button"));
+        run.Host.RunFor(0.5f);
+        run.Press(run.Button("Modes Button/Modes Button"));
+        run.Host.RunFor(0.5f);
+        Assert.Equal(2, Sparkles());
+    }
+
+    [Fact]
+    public void The_damage_per_second_estimate_follows_the_balls_of_the_main_game()
+    {
+        using var run = new MainRun().Begin();
+        run.Host.Step(3);
+        var system = BallSystem.Instance!;
+        var dps = system.GetComponent<DPSFruits>();
+        Assert.NotNull(dps);
+        var balls = system.balls;
+        Assert.NotEmpty(balls);
+        var perBall = balls.Select(b => system.GetCurrentProperty(b.GroupId, "Speed")!.Value * (b.Earning / 2)).ToList();
+        Assert.Equal(perBall, dps!.DPSFurit);
+        Assert.Equal(DPSFruits.Estimate(perBall, balls.Count), dps.DPS);
+    }
+}
