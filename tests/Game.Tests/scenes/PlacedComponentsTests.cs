@@ -106,4 +106,32 @@ public class PlacedComponentsTests
         Assert.Equal(perBall, dps!.DPSFurit);
         Assert.Equal(DPSFruits.Estimate(perBall, balls.Count), dps.DPS);
     }
+
+    [Fact]
+    public void A_video_button_pressed_with_no_video_ready_spins_until_one_is()
+    {
+        using var run = new MainRun().Begin();
+        run.Network.Offline = true;
+        var popUp = UIManager.Instance!.LevelCompletePopUp!;
+        popUp.Show(true, null);
+        run.Host.RunFor(0.5f);
+        var video = run.Button("PopUps/LevelCompletePopUp/Card/Video Button");
+        var label = video.Transform.Find("Label")!.SceneObject;
+        var spinner = video.Transform.Find(VideoLoaderBuilder.NAME)!.SceneObject.GetComponent<Image>()!;
+        Assert.True(label.ActiveSelf);
+        Assert.False(spinner.Enabled);
+
+        run.Press(video);
+        Assert.True(UIManager.Instance.PopUpPanel!.Showing); // the "No Ads" message says why
+        Assert.False(label.ActiveSelf);
+        Assert.True(spinner.Enabled);
+        run.Host.RunFor(1f);
+        Assert.True(spinner.Enabled);
+
+        run.Network.Offline = false;
+        run.Host.StepUntil(run.Network.IsRewardedVideoAvailable);
+        run.Host.RunFor(0.2f);
+        Assert.True(label.ActiveSelf);
+        Assert.False(spinner.Enabled);
+    }
 }
