@@ -11,7 +11,7 @@ public sealed class SoundController : Component
 
     protected override void Start() => audioSource[2].Play();
 
-    /// <summary>Asked for when a bonus screen comes on.</summary>
+    /// <summary>Asked for every frame while a bonus effect shows.</summary>
     public void PlayBonus() => audioSource[0].Play();
 
     public void PlayLevelDone() => audioSource[1].Play();

@@ -201,7 +201,7 @@ public static class FruitBuilder
         obj.RectTransform.Stretch();
         UiKit.DimBackdrop(obj.Transform);
         var cardImage = UiKit.Panel(obj.Transform, "Card", UiKit.CardSprite, UiKit.Card).At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 700f));
-        Gradient.AddTo(cardImage, UiKit.Card, UiKit.CardLight);
+        cardImage.VertexColors = CornerColors.Vertical(UiKit.Card, UiKit.CardLight);
         card = cardImage.Transform;
         UiKit.Label(card, "Title", title, UiKit.Large, UiKit.Gold).At(new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(760f, 90f));
         UiKit.Panel(card, "Icon", icon, iconColour == UiKit.Gold ? Color.White : iconColour).At(new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(170f, 170f));

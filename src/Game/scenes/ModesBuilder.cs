@@ -80,11 +80,10 @@ internal static class ModesBuilder
         card.At(Centre, Vector2.Zero, new Vector2(860f, 1120f));
         var heading = UiKit.Label(card.Transform, "Title", "Bonus modes", UiKit.Large, UiKit.Gold);
         heading.At(Top, new Vector2(50f, -60f), new Vector2(680f, 100f));
-        // What the bonus games pay (gems, or coins while the prize features are off); the sparkle greets the card.
+        // What the bonus games pay: gems, or coins while the prize features are off.
         var reward = UiKit.Panel(card.Transform, REWARD_PICTURE, UiKit.GemSprite, Color.White);
         reward.At(Top, new Vector2(-225f, -60f), new Vector2(96f, 96f));
         reward.RaycastTarget = false;
-        card.SceneObject.AddComponent<CheckEffect>();
 
         var menu = card.SceneObject.AddComponent<MenuControl>();
         menu._match3Btn = MenuEntry(card.Transform, "Match3 Button", "Match-3", UiKit.Blue, -220f, controller.openMatch3Game);

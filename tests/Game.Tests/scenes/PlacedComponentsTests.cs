@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bounceworks.Engine.Audio;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
@@ -59,37 +58,6 @@ public class PlacedComponentsTests
         run.Host.Step(2);
         Assert.True(prizeButton.ActiveSelf);
         Assert.Same(UiKit.GemSprite, reward.Sprite);
-    }
-
-    [Fact]
-    public void The_bonus_menu_sounds_its_sparkle_once_each_time_it_opens()
-    {
-        using var run = new MainRun().Begin();
-        SoundSynth.RegisterAll(run.Host.Resources);
-        using (run.Host.Scene.Construct())
-        {
-            var obj = new SceneObject(nameof(SoundController));
-            obj.AddComponent<SoundController>().audioSource = SoundSynth.Names.Select(name =>
-            {
-                var source = obj.AddComponent<SoundSource>();
-                source.Clip = run.Host.Resources.LoadRequired<AudioClip>(name);
-                return source;
-            }).ToArray();
-        }
-        var played = ((SilentAudioOutput)run.Host.Audio).Played;
-        int Sparkles() => played.Count(p => p == SoundSynth.BONUS);
-        run.Host.Step();
-        Assert.Equal(0, Sparkles());
-
-        run.Press(run.Button("Modes Button/Modes Button"));
-        run.Host.RunFor(1f);
-        Assert.Equal(1, Sparkles());
-
-        run.Press(run.Button("Menu Canvas/Card/Back Button"));
-        run.Host.RunFor(0.5f);
-        run.Press(run.Button("Modes Button/Modes Button"));
-        run.Host.RunFor(0.5f);
-        Assert.Equal(2, Sparkles());
     }
 
     [Fact]
