@@ -1,3 +1,4 @@
+using System.Globalization;
 using Bounceworks.Engine.Store;
 
 namespace Bounceworks.Desktop;
@@ -29,6 +30,7 @@ public static class DesktopApp
 
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
         using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
+        log.Write(NumberCulture.Describe(CultureInfo.CurrentCulture));
         var setup = new RunSetup(options, log, dataDir);
         using var crash = new CrashGuard(options, args, dataDir, log, () => setup.Save);
         try

@@ -62,8 +62,10 @@ public static class ShapePainter
             {
                 float a = Coverage((r - 1f + Pixel) / Pixel);
                 float shade = Lerp(0.95f, 0.62f, Smooth(0.35f, 1f, r));
+                // Two curved seams, like a tennis ball's, so a spinning ball is seen to turn.
+                shade = Lerp(shade, shade * 0.55f, Seam(p));
                 float spot = 1f - Smooth(0f, 0.42f, Vector2.Distance(p, new Vector2(-0.35f, -0.4f)));
-                shade = Lerp(shade, 1f, spot);
+                shade = Lerp(shade, 1f, spot * 0.9f);
                 return new Vector4(shade, shade, shade, a);
             }
             case SpriteShape.Ring:
@@ -129,6 +131,18 @@ public static class ShapePainter
         float shade = Lerp(FaceBody, FaceMark, mark);
         shade = Lerp(shade, FaceRim, Smooth(-5f, -3.5f, d));
         return new Vector4(shade, shade, shade, Coverage(d));
+    }
+
+    /// <summary>
+    /// Coverage of a ball's seams: two arcs bowing towards the middle from opposite sides, wide enough to read
+    /// on a ball a few pixels across. Only a half turn maps them onto themselves.
+    /// </summary>
+    public static float Seam(Vector2 p)
+    {
+        const float centre = 1.45f, radius = 1.05f, halfWidth = 0.09f;
+        float left = MathF.Abs(Vector2.Distance(p, new Vector2(-centre, 0.35f)) - radius);
+        float right = MathF.Abs(Vector2.Distance(p, new Vector2(centre, -0.35f)) - radius);
+        return Coverage((MathF.Min(left, right) - halfWidth) / Pixel);
     }
 
     /// <summary>Stripes rising to the right, 24 px apart across, half of each period marked.</summary>

@@ -63,4 +63,18 @@ public sealed class CommandLineProcessTests
         else Assert.StartsWith("summary: game_seconds=2 ", Assert.Single(lines));
         Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} Scene loaded: Start$", run.LogText());
     }
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", "de-DE", ",")]
+    [InlineData("en_US.UTF-8", "en-US", ".")]
+    public void The_game_writes_numbers_in_the_players_locale(string lang, string culture, string separator)
+    {
+        using var run = new WindowRun().SkipTutorial();
+        run.Run(["--headless", "--seconds", "2", "--scene", "Main"], withDisplay: false,
+            environment: [("LANG", lang), ("LC_ALL", lang)]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains($"numbers: culture '{culture}', decimal separator '{separator}'", run.LogText());
+        // What the game keeps for itself stays invariant whatever the player reads.
+        Assert.Matches(@"summary: game_seconds=2 levels_completed=\d+ coins=\d+ ", run.Output);
+    }
 }

@@ -26,7 +26,8 @@ public static class BallFactory
         {
             var obj = new SceneObject("Ball-" + kind.groupId, parent);
             obj.Transform.Position = SpawnPosition;
-            obj.AddComponent<Rigidbody2D>();
+            // Balls turn with the spin each bounce gives them; their seams show it.
+            obj.AddComponent<Rigidbody2D>().FixedRotation = false;
             var collider = obj.AddComponent<CircleCollider2D>();
             collider.Radius = kind.radius;
             collider.Restitution = 1f;

@@ -31,6 +31,6 @@ public static class NumberFormat
             if (excess >= b.MinExcess) { band = b; break; }
         // The band follows the length of the full text, so 999999 reads "1000.0 k", not "1.0 M".
         float shortened = (float)value / band.Divisor;
-        return shortened.ToString("F1", culture ?? CultureInfo.CurrentCulture) + band.Suffix;
+        return DecimalText.Fixed(shortened, 1, culture) + band.Suffix;
     }
 }

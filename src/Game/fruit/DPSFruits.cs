@@ -19,12 +19,16 @@ public sealed class DPSFruits : Component
             return;
         }
         for (int i = 0; i < balls.Count; i++)
-        {
-            float speed = _ballSystem.GetCurrentProperty(balls[i].GroupId, "Speed")?.Value
-                ?? throw new KeyNotFoundException($"Ball kind '{balls[i].GroupId}' has no Speed.");
-            DPSFurit[i] = speed * (balls[i].Earning / 2);
-        }
+            DPSFurit[i] = Speed(_ballSystem, balls[i].GroupId) * (balls[i].Earning / 2);
         DPS = Estimate(DPSFurit, balls.Count);
+    }
+
+    // Looked up by hand: this runs for every ball every frame and must make no garbage.
+    private static float Speed(BallSystem system, string groupId)
+    {
+        foreach (var property in system.GetPropertiesToBallGroup(groupId))
+            if (property.Id == "Speed") return property.Value;
+        throw new KeyNotFoundException($"Ball kind '{groupId}' has no Speed.");
     }
 
     /// <summary>The average of the entries, divided once more by the number of balls; 0 with no balls.</summary>
@@ -32,7 +36,7 @@ public sealed class DPSFruits : Component
     {
         if (ballCount == 0 || perBall.Count == 0) return 0f;
         float sum = 0f;
-        foreach (var value in perBall) sum += value;
+        for (int i = 0; i < perBall.Count; i++) sum += perBall[i];
         return sum / perBall.Count / ballCount;
     }
 }

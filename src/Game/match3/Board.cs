@@ -43,9 +43,6 @@ public sealed class Board : Component
     /// <summary>The game's controller, whose moves this board counts down.</summary>
     public Match3Controller? controller;
 
-    /// <summary>Coins the coin prize pays when the level has collected nothing yet.</summary>
-    public const int MIN_MONEY_PRIZE = 50;
-
     public ScoreManagerMatch3? ScoreManager { get; private set; }
     public HintManager? HintManager { get; private set; }
     public FindMatches? FindMatches { get; private set; }
@@ -315,14 +312,15 @@ public sealed class Board : Component
         }
     }
 
-    /// <summary>The coins the coin prize shows and pays: what the level has collected so far, at least a token amount.</summary>
-    public static long MoneyPrize()
-    {
-        int collected = LevelManager.Instance?.CollectedHealth ?? 0;
-        return collected == 0 ? MIN_MONEY_PRIZE : collected;
-    }
+    /// <summary>
+    /// The coins the coin prize shows and pays: the current level's total health, as the fruit game pays.
+    /// </summary>
+    public static long MoneyPrize() => LevelManager.Instance?.TargetHealth ?? 0;
 
-    /// <summary>Pays the prize: 1 is the coin prize, anything else a blue gem award.</summary>
+    /// <summary>
+    /// Pays the prize: 1 is the coin prize, anything else a blue gem award through the prize screen, which
+    /// credits it at once while the screen is closed and raises the blue price as every award does.
+    /// </summary>
     public void GetPrize(int i)
     {
         if (i == 1)
@@ -331,14 +329,7 @@ public sealed class Board : Component
             return;
         }
         if (luckyPrizes is null) return;
-        if (luckyPrizes.IsActiveAndEnabled)
-        {
-            luckyPrizes.AddPointToPrize(null, true);
-            return;
-        }
-        // The prize screen is closed, so it cannot run its delayed award; credit the same points now.
-        float award = luckyPrizes.PointSystem(AwardRule.ReferencePrize(ValueObj.BlueAlm), ValueObj.BlueAlm);
-        GemAccount.SetCounter(ValueObj.BlueAlm, GemAccount.Counter(ValueObj.BlueAlm) + award);
+        luckyPrizes.AddPointToPrize(null, true);
     }
 
     public void CloseGameMatch()

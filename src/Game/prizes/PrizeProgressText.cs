@@ -7,8 +7,8 @@ public static class PrizeProgressText
     {
         culture ??= CultureInfo.CurrentCulture;
         if (points < 7.5f) return points.ToString(culture);
-        if (points < 9.51f) return points.ToString("F1", culture);
-        return points.ToString("F2", culture);
+        if (points < 9.51f) return DecimalText.Fixed(points, 1, culture);
+        return DecimalText.Fixed(points, 2, culture);
     }
 
     public static string Of(float points, float target, IFormatProvider? culture = null) =>

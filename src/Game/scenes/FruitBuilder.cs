@@ -139,7 +139,7 @@ public static class FruitBuilder
     {
         var bar = UiKit.Panel(ui, "TopBar", UiKit.Fill, UiKit.Bar)
             .At(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, MainScene.TOP_BAR));
-        bar.VertexColors = CornerColors.Vertical(UiKit.Bar, UiKit.NavyTop);
+        Gradient.AddTo(bar, UiKit.Bar, UiKit.NavyTop);
         var t = bar.Transform;
 
         var back = UiKit.Button(t, "Back", "Back", UiKit.CardLight, UiKit.Small)
@@ -172,7 +172,7 @@ public static class FruitBuilder
     {
         var grass = UiKit.Panel(ui, "Grass", UiKit.Fill, GrassTop)
             .At(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, MainScene.BOTTOM_PANEL));
-        grass.VertexColors = CornerColors.Vertical(GrassBottom, GrassTop);
+        Gradient.AddTo(grass, GrassBottom, GrassTop);
         var hint = UiKit.OutlinedLabel(grass.Transform, "Hint", "Hold and drag to move the basket", UiKit.Small);
         hint.At(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 60f));
         var rule = UiKit.Label(grass.Transform, "Rule", $"Catch {BonusGameController.FRUITS_TO_WIN} of the fruit shown above in {(int)BonusGameController.GAME_SECONDS} seconds.\nA wrong fruit or a missed one costs one.",

@@ -37,7 +37,7 @@ internal static class HudBuilder
 
         var bar = UiKit.Panel(root.Transform, "Top Bar", UiKit.Fill, UiKit.Bar);
         bar.At(new Vector2(0f, 1f), new Vector2(1f, 1f), Top, Vector2.Zero, new Vector2(0f, MainScene.TOP_BAR));
-        bar.VertexColors = CornerColors.Vertical(Color.White.Shade(0.8f), Color.White);
+        Gradient.AddTo(bar, Color.White.Shade(0.8f), Color.White);
 
         BuildCoins(bar.Transform);
         var level = UiKit.OutlinedLabel(bar.Transform, "Level Text", "Level 1", UiKit.Medium);
@@ -90,7 +90,7 @@ internal static class HudBuilder
         fillArea.RectTransform.Stretch(8f, 8f, 8f, 8f);
         var fill = UiKit.Panel(fillArea.Transform, "Fill", UiKit.PillSprite, UiKit.Green);
         fill.RectTransform.Stretch();
-        fill.VertexColors = CornerColors.Vertical(Color.White.Shade(0.8f), Color.White.Shade(1.25f));
+        Gradient.AddTo(fill, Color.White.Shade(0.8f), Color.White.Shade(1.25f));
         var slider = group.SceneObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fill.RectTransform;

@@ -94,6 +94,7 @@ public static class MainScene
         ui._tutorial = tutorial;
         ui._levelManager = game;
         TutorialBuilder.Build(tutorial, TutorialParts(hud, prizeScreen, exchange, prizeButton, modes));
+        AddGodModeCheck(uiObject, prizeButton, modes);
         uiObject.AddComponent<SaveFileNotice>();
         AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial);
 
@@ -118,6 +119,19 @@ public static class MainScene
         return new TutorialBuilder.Parts(hud.BottomPanel, pop.SceneObject, prizeButton.SceneObject, prizeScreen, exchange,
             [upgradesTab, modes.MenuButton, prizeButton],
             [RowButton(pop._earningBtn), RowButton(pop._countBtn), close]);
+    }
+
+    /// <summary>
+    /// The prize switch: the prize button shows while the prize features are on, and the bonus menu pictures a gem
+    /// as what its games pay, or a coin while the features are off.
+    /// </summary>
+    private static void AddGodModeCheck(SceneObject uiObject, Button prizeButton, ModeCanvases modes)
+    {
+        var check = uiObject.AddComponent<CheckGodMode>();
+        check.HideButtons.Add(prizeButton.SceneObject);
+        check.ImageForChangeBonusPopUp = [UiKit.GemSprite, UiKit.CoinSprite];
+        check.BonusGamePupUpImg = modes.Controller.canvasMenu!.GetComponentsInChildren<Image>(includeInactive: true)
+            .First(i => i.Name == ModesBuilder.REWARD_PICTURE);
     }
 
     /// <summary>The fruit game takes the place of its empty mode screen; closing it goes back to the menu.</summary>

@@ -64,7 +64,7 @@ public static class Match3Builder
 
         var screen = UiKit.Panel(root.Transform, "Match3 Screen", UiKit.Fill, Color.White);
         screen.RectTransform.Stretch(-60f, -60f, -60f, -60f);
-        screen.VertexColors = CornerColors.Vertical(UiKit.NavyBottom, UiKit.NavyTop);
+        Gradient.AddTo(screen, UiKit.NavyBottom, UiKit.NavyTop);
         var board = screen.SceneObject.AddComponent<Board>();
         var score = screen.SceneObject.AddComponent<ScoreManagerMatch3>();
         screen.SceneObject.AddComponent<FindMatches>();
@@ -75,7 +75,7 @@ public static class Match3Builder
         var (scoreText, movesText, back) = BuildHeader(content.Transform);
         var camera = BuildBoardView(content.Transform, board, hints);
 
-        var (money, moneyText, moneyCollect) = BuildPrizePanel(content.Transform, "MoneyWin", MoneyTitle, UiKit.CoinSprite, UiKit.Gold, "50");
+        var (money, moneyText, moneyCollect) = BuildPrizePanel(content.Transform, "MoneyWin", MoneyTitle, UiKit.CoinSprite, UiKit.Gold, "0");
         var (alm, _, almCollect) = BuildPrizePanel(content.Transform, "AlmWin", AlmTitle, UiKit.GemSprite, UiKit.Blue, AlmMessage);
 
         board.width = WIDTH;

@@ -14,6 +14,7 @@ internal static class ModesBuilder
     public const int MENU_BUTTON_ORDER = 4;
     public const int MENU_ORDER = 6;
     public const int MODE_ORDER = 7;
+    public const string REWARD_PICTURE = "Reward Picture";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -57,7 +58,7 @@ internal static class ModesBuilder
         var canvas = UiKit.ScreenCanvas(name, MODE_ORDER);
         var backdrop = UiKit.Panel(canvas.Transform, "Backdrop", UiKit.Fill, Color.White);
         backdrop.RectTransform.Stretch();
-        backdrop.VertexColors = CornerColors.Vertical(UiKit.NavyBottom, UiKit.NavyTop);
+        Gradient.AddTo(backdrop, UiKit.NavyBottom, UiKit.NavyTop);
         var bar = UiKit.Panel(canvas.Transform, "Title Bar", UiKit.Fill, UiKit.Bar);
         bar.At(new Vector2(0f, 1f), new Vector2(1f, 1f), Top, Vector2.Zero, new Vector2(0f, MainScene.TOP_BAR));
         var heading = UiKit.Label(bar.Transform, "Title", title, UiKit.Large, accent);
@@ -78,7 +79,11 @@ internal static class ModesBuilder
         var card = UiKit.Panel(canvas.Transform, "Card", UiKit.CardSprite, UiKit.Card);
         card.At(Centre, Vector2.Zero, new Vector2(860f, 1120f));
         var heading = UiKit.Label(card.Transform, "Title", "Bonus modes", UiKit.Large, UiKit.Gold);
-        heading.At(Top, new Vector2(0f, -60f), new Vector2(780f, 100f));
+        heading.At(Top, new Vector2(50f, -60f), new Vector2(680f, 100f));
+        // What the bonus games pay: gems, or coins while the prize features are off.
+        var reward = UiKit.Panel(card.Transform, REWARD_PICTURE, UiKit.GemSprite, Color.White);
+        reward.At(Top, new Vector2(-225f, -60f), new Vector2(96f, 96f));
+        reward.RaycastTarget = false;
 
         var menu = card.SceneObject.AddComponent<MenuControl>();
         menu._match3Btn = MenuEntry(card.Transform, "Match3 Button", "Match-3", UiKit.Blue, -220f, controller.openMatch3Game);
@@ -118,7 +123,7 @@ internal static class ModesBuilder
     {
         var sky = UiKit.Panel(content, "Sky", UiKit.Fill, Color.White);
         sky.RectTransform.Stretch();
-        sky.VertexColors = CornerColors.Vertical(Color.FromHex("#BFE6FF"), Color.FromHex("#4A90D9"));
+        Gradient.AddTo(sky, Color.FromHex("#BFE6FF"), Color.FromHex("#4A90D9"));
         var sun = UiKit.Panel(content, "Sun", UiKit.StarSprite, UiKit.Gold);
         sun.At(new Vector2(1f, 1f), new Vector2(-200f, -200f), new Vector2(240f, 240f));
         sun.SceneObject.AddComponent<RotateAnim>()._speed = 12f;

@@ -18,6 +18,8 @@ internal static class PlayfieldBuilder
         levelManager._targetTotalHealthForLevels = levels.healthBase;
         levelManager._propertiesAndUpgrades = globals;
         levelManager._ballSystem = obj.AddComponent<BallSystem>();
+        // The balls' damage per second, worked out beside the ball system it reads.
+        obj.AddComponent<DPSFruits>();
         return levelManager;
     }
 

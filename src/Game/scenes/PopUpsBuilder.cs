@@ -58,6 +58,7 @@ internal static class PopUpsBuilder
         popUp._moneyBlashEffect = burst;
         claim.OnClick.AddListener(popUp.OnClickClam);
         video.OnClick.AddListener(popUp.OnClickReward);
+        VideoLoaderBuilder.AddTo(video);
         root.SetActive(false);
         return popUp;
     }
@@ -84,6 +85,7 @@ internal static class PopUpsBuilder
         popUp._moneyBlashEffect = burst;
         close.OnClick.AddListener(popUp.OnClickLoose);
         video.OnClick.AddListener(popUp.OnClickReward);
+        VideoLoaderBuilder.AddTo(video);
         root.SetActive(false);
         return popUp;
     }

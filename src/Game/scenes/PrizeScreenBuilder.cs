@@ -58,7 +58,7 @@ public static class PrizeScreenBuilder
         var card = SceneObject.CreateUI("Card", screenArea.Transform);
         card.RectTransform.Stretch(24f, 40f, 24f, 60f);
         var cardImage = PrizeUi.Card(card, PrizePalette.CardSprite, PrizePalette.Card);
-        cardImage.VertexColors = CornerColors.Vertical(PrizePalette.NavyBottom, PrizePalette.Card);
+        Gradient.AddTo(cardImage, PrizePalette.NavyBottom, PrizePalette.Card);
 
         BuildHeader(card.Transform, screen);
         var tabs = BuildTabs(card.Transform, manager);
@@ -72,7 +72,7 @@ public static class PrizeScreenBuilder
         manager.panelWinPrizes = winPrizes;
         manager.myPrizesParent = BuildPrizeRows(winPrizes.Transform, prizes.Length);
         float listHeight = prizes.Length * RowHeight + (prizes.Length - 1) * RowSpacing;
-        manager.bubleMenu = BuildBubbleMenu(winPrizes.Transform, manager, gems, listHeight + 30f);
+        manager.bubleMenu = BuildBubbleMenu(winPrizes.Transform, manager, gems, prizes, listHeight + 30f);
         manager.raffleMenu = RafflePanelBuilder.Build(winPrizes.Transform, manager);
 
         manager.panelRules = BuildRules(body.Transform);
@@ -156,7 +156,7 @@ public static class PrizeScreenBuilder
     }
 
     /// <summary>The bubble, its hint, and the three gem exchanges below it.</summary>
-    private static SceneObject BuildBubbleMenu(Transform parent, LuckyPrizesManager manager, Picture[] gems, float top)
+    private static SceneObject BuildBubbleMenu(Transform parent, LuckyPrizesManager manager, Picture[] gems, Prizes[] prizes, float top)
     {
         var menu = SceneObject.CreateUI("BubbleMenu", parent);
         menu.RectTransform.Stretch(0f, 0f, 0f, top);
@@ -174,7 +174,11 @@ public static class PrizeScreenBuilder
         ball.Color = PrizePalette.Bubble.WithAlpha(0.4f);
         ball.RaycastTarget = false;
         var gem = PrizeUi.Centered(graphic.Transform, "Gem", Vector2.Zero, new Vector2(130f, 130f));
-        PrizeUi.Picture(gem, new Picture(PrizePalette.GemSprite, Color.White));
+        // The bubble holds a white gem, a piece of no colour yet: what it pays goes towards the prizes' counters.
+        var view = bubble.AddComponent<LuckyBubble>();
+        view.bubleImage = PrizeUi.Picture(gem, null);
+        view.puzzleSprite = new Picture(PrizePalette.GemSprite, Color.White);
+        view.setUpPuzzleBubble(prizes[AwardRule.ReferencePrize(ValueObj.BlueAlm)]);
         manager.bubble = bubble;
         manager.bubleAnimationTemplate = BublePopTemplate();
 

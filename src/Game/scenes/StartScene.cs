@@ -34,7 +34,7 @@ public static class StartScene
         background.RectTransform.Stretch();
         var image = background.AddComponent<Image>();
         image.Sprite = StartPalette.Fill;
-        image.VertexColors = CornerColors.Vertical(StartPalette.NavyBottom, StartPalette.NavyTop);
+        Gradient.AddTo(image, StartPalette.NavyBottom, StartPalette.NavyTop);
 
         var title = SceneObject.CreateUI("Title", canvasObj.Transform);
         title.RectTransform.Set(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(0, 420), new Vector2(-120, 200));

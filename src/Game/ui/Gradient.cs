@@ -12,6 +12,21 @@ public sealed class Gradient : Component
     public Color bottomColor = Color.Black;
     private Graphic? _graphic;
 
+    /// <summary>
+    /// Puts a gradient on <paramref name="graphic"/> that blends its own colour shaded by <paramref name="bottom"/>
+    /// at the lowest edge to shaded by <paramref name="top"/> at the highest.
+    /// </summary>
+    public static Gradient AddTo(Graphic graphic, Color bottom, Color top)
+    {
+        var own = graphic.Color;
+        var gradient = graphic.SceneObject.AddComponent<Gradient>();
+        gradient.bottomColor = (own * bottom).WithAlpha(bottom.A);
+        gradient.topColor = (own * top).WithAlpha(top.A);
+        gradient._graphic = graphic;
+        gradient.Apply();
+        return gradient;
+    }
+
     protected override void OnEnable()
     {
         _graphic = GetComponent<Graphic>();

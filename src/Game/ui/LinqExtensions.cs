@@ -1,12 +1,18 @@
+using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Randomness;
 
 /// <summary>
-/// Small operations on sequences, lists and dictionaries. Random choices draw from
-/// <see cref="Random"/>, the game's one random source, which the host sets at start.
+/// Small operations on sequences, lists and dictionaries. Random choices draw from <see cref="Random"/>.
 /// </summary>
 public static class LinqExtensions
 {
-    public static GameRandom Random { get; set; } = new GameRandom();
+    private static readonly GameRandom OutsideARun = new();
+
+    /// <summary>
+    /// The running game's own random source, the one every component draws from, so a run started with a seed
+    /// makes the same choices again; outside a run, a source of its own.
+    /// </summary>
+    public static GameRandom Random => EngineHost.HasCurrent ? EngineHost.Current.Random : OutsideARun;
 
     /// <summary>Runs the action on every element in order; a missing action does nothing.</summary>
     public static void ForEach<T>(this IEnumerable<T> source, Action<T>? action)

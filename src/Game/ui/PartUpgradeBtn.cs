@@ -61,12 +61,14 @@ public class PartUpgradeBtn : SimpleBtn
 
     public int Price => _mViewModel?.LockDetails.unlockCoins ?? 0;
 
-    /// <summary>Whole values read as integers ("7"), others with one decimal and a point, halves rounded up ("1.25" reads "1.3").</summary>
-    public static string FormatValue(float value)
+    /// <summary>
+    /// Whole values read as integers ("7"), others with one decimal and the player's separator, halves read
+    /// away from zero ("1.25" reads "1.3", or "1,3" for a German player).
+    /// </summary>
+    public static string FormatValue(float value, IFormatProvider? culture = null)
     {
-        if (value == MathF.Truncate(value)) return value.ToString("F0", CultureInfo.InvariantCulture);
-        // The runtime's "F1" rounds 1.25 down to 1.2; round the exact decimal value half away from zero instead.
-        return Math.Round((decimal)value, 1, MidpointRounding.AwayFromZero).ToString("F1", CultureInfo.InvariantCulture);
+        if (value == MathF.Truncate(value)) return value.ToString("F0", culture ?? CultureInfo.CurrentCulture);
+        return DecimalText.Fixed(value, 1, culture);
     }
 
     protected override void Update() => Intractable = !_useCoins || StepPayment.CanAfford(Price);

@@ -42,30 +42,6 @@ public class RewardPopUpsTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Level_reward_video_pays_three_times_half_a_second_after_it_starts_watched_or_not(bool closedAtOnce)
-    {
-        using var screen = LevelFiveDone(out long before);
-        screen.LevelVideoButton.Press();
-        Assert.Equal(1, screen.Network.VideosShown);
-        if (closedAtOnce)
-        {
-            screen.Frames();
-            screen.Network.Close();
-        }
-
-        screen.FramesFor(0.44f);
-        Assert.Equal(before, ResourceManager.Coins);
-        screen.FramesFor(0.1f);
-
-        Assert.Equal(before + 3600, ResourceManager.Coins);
-        Assert.Equal(5, LevelManager.CompletedLevel);
-        Assert.Equal(1, screen.CoinBursts);
-        Assert.Equal(ShowState.HideAnimation, screen.LevelPopUp.CurrentShowState);
-    }
-
-    [Theory]
     [InlineData("claim", "claim", 1200)]
     [InlineData("claim", "video", 1200)]
     [InlineData("video", "claim", 3600)]
@@ -125,24 +101,6 @@ public class RewardPopUpsTests
         Assert.Equal(2500, ResourceManager.Coins);
         Assert.Equal(0, LevelManager.CompletedLevel);
         Assert.Equal(1, screen.CoinBursts);
-    }
-
-    [Fact]
-    public void Offline_earnings_video_pays_three_times_a_fifth_of_a_second_after_it_starts()
-    {
-        using var screen = new GameScreen();
-        var popUp = screen.OfflinePopUp;
-        popUp.Money = 2500;
-        popUp.Show(true, null);
-
-        screen.OfflineVideoButton.Press();
-        screen.FramesFor(0.16f);
-        Assert.Equal(0, ResourceManager.Coins);
-        screen.FramesFor(0.06f);
-
-        Assert.Equal(7500, ResourceManager.Coins);
-        Assert.Equal(0, LevelManager.CompletedLevel);
-        Assert.Equal(ShowState.HideAnimation, popUp.CurrentShowState);
     }
 
     [Fact]

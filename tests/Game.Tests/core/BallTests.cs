@@ -20,6 +20,28 @@ public class BallTests
         Assert.Equal(ball.Speed, body.Velocity.Length(), 4);
     }
 
+    [Fact]
+    public void A_ball_turns_by_its_spin_and_a_bounce_gives_it_a_new_one()
+    {
+        using var field = Playfield.Start();
+        var ball = field.FirstBall;
+        var body = Playfield.Body(ball);
+        Assert.False(body.FixedRotation);
+
+        body.AngularVelocity = 200f;
+        float before = ball.Transform.Rotation;
+        field.Host.Step();
+        Assert.Equal(before + 200f * 0.02f, ball.Transform.Rotation, 2);
+
+        ball.OnContact(Playfield.Contact(ball, Playfield.Wall(), -Vector2.UnitY));
+        float spin = body.AngularVelocity;
+        Assert.NotEqual(200f, spin);
+        Assert.InRange(spin, -BallDirection.MAX_SPIN, BallDirection.MAX_SPIN);
+        before = ball.Transform.Rotation;
+        field.Host.Step();
+        Assert.Equal(before + spin * 0.02f, ball.Transform.Rotation, 2);
+    }
+
     public static TheoryData<string> Holds => new() { "bonus", "match3", "tutorial" };
 
     [Theory]

@@ -21,7 +21,7 @@ public class Match3InMainTests
     }
 
     [Fact]
-    public void The_gem_prize_is_credited_while_the_prize_screen_is_closed()
+    public void The_gem_prize_is_credited_while_the_prize_screen_is_closed_and_raises_the_blue_price()
     {
         var (host, parts) = OpenOverMain();
         using var _ = host;
@@ -30,11 +30,40 @@ public class Match3InMainTests
         Assert.NotNull(parts.Board.luckyPrizes);
         Assert.False(parts.Board.luckyPrizes!.IsActiveAndEnabled);
         float before = ResourceManager.BlueAlm;
+        GemAccount.SetPrice(ValueObj.BlueAlm, GemPrice.START);
+        long price = GemPrice.START;
+        float award = parts.Board.luckyPrizes.PointSystem(AwardRule.ReferencePrize(ValueObj.BlueAlm), ValueObj.BlueAlm);
 
         parts.AlmCollect.OnClick.Invoke();
         host.RunFor(1f);
-        Assert.True(ResourceManager.BlueAlm > before);
+        Assert.Equal(before + award, ResourceManager.BlueAlm);
+        // The same award as every other: the blue price goes up and the award is logged.
+        Assert.Equal(GemPrice.Next(ValueObj.BlueAlm, price), GemAccount.Price(ValueObj.BlueAlm));
+        Assert.True(GemAccount.Price(ValueObj.BlueAlm) > price);
+        Assert.Contains(host.Log.Recent, l => l == "ValueObj = " + ValueObj.BlueAlm);
         Assert.False(parts.Board.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_coin_prize_shows_and_pays_the_levels_total_health_whatever_was_collected()
+    {
+        var (host, parts) = OpenOverMain();
+        using var _ = host;
+        host.RunFor(3f); // the balls break into the level before the game opens
+        var levels = LevelManager.Instance!;
+        Assert.InRange(levels.CollectedHealth, 1, levels.TargetHealth - 1);
+        parts.Controller.onStartMatch3();
+        host.RunFor(1f);
+
+        parts.Controller.Moves = 0;
+        host.Step(2);
+        Assert.True(parts.Board.MoneyWin!.ActiveInHierarchy);
+        Assert.Equal(levels.TargetHealth.ToString(System.Globalization.CultureInfo.InvariantCulture), parts.Board.MoneyText!.Value);
+        long coins = ResourceManager.Coins;
+        int total = levels.TargetHealth;
+
+        parts.MoneyCollect.OnClick.Invoke();
+        Assert.Equal(coins + total, ResourceManager.Coins);
     }
 
     [Fact]

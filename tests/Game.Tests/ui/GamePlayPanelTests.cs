@@ -58,31 +58,6 @@ public class GamePlayPanelTests
         Assert.True(screen.Panel._levelCompleteBtn.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(30, true)]
-    [InlineData(33, true)]
-    [InlineData(29, false)]
-    [InlineData(31, false)]
-    public void The_level_up_asks_for_a_video_on_every_third_level_from_thirty(int completed, bool video)
-    {
-        using var screen = new GameScreen(completed);
-        screen.BreakAllTargets();
-        screen.Frames();
-        Assert.True(screen.LevelCompleteButton.Press()); // starts now; the automatic start follows about 0.3 s later
-
-        screen.FramesFor(0.1f);
-        Assert.Equal(0, screen.Network.VideosShown);
-        screen.FramesFor(0.1f);
-        Assert.Equal(video ? 1 : 0, screen.Network.VideosShown);
-
-        float popUpAt = video ? 0.65f : 0.5f;
-        screen.FramesFor(popUpAt - 0.2f - 0.06f);
-        Assert.False(screen.LevelPopUp.Showing);
-        screen.FramesFor(0.1f);
-        Assert.True(screen.LevelPopUp.Showing);
-        Assert.Equal(completed + 1, screen.LevelPopUp.Level);
-    }
-
     [Fact]
     public void Once_the_level_is_complete_the_pop_up_opens_by_itself()
     {

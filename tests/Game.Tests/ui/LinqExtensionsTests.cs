@@ -2,8 +2,24 @@ using Bounceworks.Engine.Randomness;
 
 namespace GameTests;
 
+// Random choices draw from the running host's source, so these share the scene tests' collection.
+[Collection("Scene")]
 public class LinqExtensionsTests
 {
+    [Fact]
+    public void Random_choices_draw_from_the_running_games_seeded_source_so_a_seeded_run_repeats_them()
+    {
+        int[] Choices(int seed)
+        {
+            using var host = new Bounceworks.Engine.Hosting.HeadlessHost(new Bounceworks.Engine.Hosting.EngineHostOptions { Seed = seed });
+            Assert.Same(host.Random, LinqExtensions.Random);
+            return Enumerable.Range(0, 12).Select(_ => Enumerable.Range(0, 100).GetRandom()).ToArray();
+        }
+
+        Assert.Equal(Choices(5), Choices(5));
+        Assert.NotEqual(Choices(5), Choices(6));
+    }
+
     [Fact]
     public void A_single_element_is_always_chosen_at_index_0()
     {
