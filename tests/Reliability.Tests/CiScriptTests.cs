@@ -20,6 +20,13 @@ public class CiScriptTests : IDisposable
         throw new InvalidOperationException("The test does not run inside the repository: no Bounceworks.slnx above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>The system packages the script installs, as its <c>packages=(…)</c> line names them.</summary>
+    private static string ScriptPackages()
+    {
+        string line = File.ReadLines(RepoScript()).First(l => l.StartsWith("packages=(", StringComparison.Ordinal));
+        return line["packages=(".Length..line.IndexOf(')', StringComparison.Ordinal)];
+    }
+
     /// <summary>A stand-in command: records its arguments, then runs <paramref name="body"/>.</summary>
     private void Stub(string name, string body)
     {
@@ -101,7 +108,7 @@ public class CiScriptTests : IDisposable
     public void With_every_package_installed_nothing_is_installed_and_a_step_that_keeps_failing_is_named_last()
     {
         if (OperatingSystem.IsWindows()) return;
-        var (exit, lines, calls) = RunCi(installed: "xvfb xauth libgl1 libgl1-mesa-dri libegl1 libopenal1", aptUpdateFailures: 0, restoreFailures: 0, testsFail: false);
+        var (exit, lines, calls) = RunCi(installed: ScriptPackages(), aptUpdateFailures: 0, restoreFailures: 0, testsFail: false);
 
         Assert.NotEqual(0, exit);
         Assert.DoesNotContain(calls, c => c.StartsWith("apt-get", StringComparison.Ordinal));
