@@ -15,7 +15,7 @@ public static class SaveFailure
         SqliteException { SqliteErrorCode: 3 or 23 } => "the game is not allowed to write the save file",
         // SQLite reports a full disk as an I/O error when its shared-memory file cannot grow.
         _ when DiskIsFull(filePath) => "the disk is full",
-        SqliteException { SqliteErrorCode: 14 } => "the save file or its journal cannot be opened for writing",
+        SqliteException { SqliteErrorCode: 14 } => "the save file cannot be opened for writing",
         SqliteException s => $"the disk reported an error ({s.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal).TrimEnd('.')})",
         FileNotFoundException => "the save file is missing",
         IOException { HResult: NoSpace } => "the disk is full",
