@@ -68,6 +68,9 @@ public sealed class BounceworksWindow : XnaGame
 
     public EngineHost? Host => _host;
 
+    /// <summary>True when the player was told progress is not saved and chose to quit all the same (with or without an export).</summary>
+    public bool QuitWithUnsavedProgress => _quitUnsaved;
+
     protected override void LoadContent()
     {
         _host = _startRun(GraphicsDevice);

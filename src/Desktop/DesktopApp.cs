@@ -108,7 +108,8 @@ public static class DesktopApp
         window.Run();
         // A window that closed before its content loaded never took the host the start made.
         host ??= starting.IsCompletedSuccessfully ? starting.Result : null;
-        int? unsaved = UnsavedProgress.Report(host?.Store as SqliteKeyValueStore, log);
+        // A player who answered the question on quitting made their choice; a run nobody could ask gets the export.
+        int? unsaved = UnsavedProgress.Report(host?.Store as SqliteKeyValueStore, log, export: !window.QuitWithUnsavedProgress);
         host?.Dispose();
         (audio as IDisposable)?.Dispose();
         return unsaved ?? 0;

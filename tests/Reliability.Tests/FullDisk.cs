@@ -5,6 +5,31 @@ namespace ReliabilityTests;
 /// <summary>A small tmpfs mounted for one test, to fill up as a full disk; needs root and a system that allows the mount.</summary>
 internal sealed class FullDisk : IDisposable
 {
+    /// <summary>Makes <paramref name="folder"/> read-only where it is (a read-only bind mount over it) until the returned mount is undone.</summary>
+    public static IDisposable ReadOnly(string folder)
+    {
+        if (Run("mount", "--bind", folder, folder) is { } bind) throw new InvalidOperationException($"bind mount failed: {bind}");
+        var unmount = new Unmount(folder);
+        if (Run("mount", "-o", "remount,ro,bind", folder) is { } readOnly)
+        {
+            unmount.Dispose();
+            throw new InvalidOperationException($"read-only remount failed: {readOnly}");
+        }
+        return unmount;
+    }
+
+    private sealed class Unmount(string folder) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            Run("umount", folder);
+        }
+    }
+
     private static readonly Lazy<string?> Unavailable = new(Probe);
 
     /// <summary>Null when a tmpfs can be mounted here; otherwise why not (the test is skipped with it).</summary>
@@ -63,10 +88,10 @@ internal sealed class FullDisk : IDisposable
     }
 }
 
-/// <summary>A test that fills a disk: skipped, with the reason, where a tmpfs cannot be mounted.</summary>
-public sealed class FullDiskFactAttribute : FactAttribute
+/// <summary>A test that mounts a file system (a full disk, a read-only folder): skipped, with the reason, where that cannot be done.</summary>
+public sealed class MountFactAttribute : FactAttribute
 {
-    public FullDiskFactAttribute()
+    public MountFactAttribute()
     {
         if (FullDisk.WhyUnavailable is { } why) Skip = why + ".";
     }

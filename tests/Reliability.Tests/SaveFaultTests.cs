@@ -93,7 +93,7 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Contains($" coins={store.GetString("Coins")} ", after.Stdout);
     }
 
-    [FullDiskFact]
+    [MountFact]
     public void On_a_full_disk_a_whole_save_is_never_set_aside_the_game_plays_from_it_and_saves_once_there_is_room()
     {
         using var disk = new FullDisk("8m");
@@ -129,6 +129,36 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal((0, ""), (after.ExitCode, after.Stderr));
         using var store = SaveIntegrity.OpenWhole(save);
         Assert.True(store.GetInt("CompletedLevel") >= 8);
+    }
+
+    [MountFact]
+    public void A_save_in_a_folder_made_read_only_is_played_from_and_saved_again_once_the_folder_is_writable()
+    {
+        using (var seed = SqliteKeyValueStore.Open(SaveFile)) seed.SetInt("CompletedLevel", 7);
+        Assert.Equal(0, DesktopProcess.Run(Headless(_dataDir, 10)).ExitCode);
+
+        string stderr;
+        using (FullDisk.ReadOnly(_dataDir))
+        {
+            (int code, string stdout, stderr) = DesktopProcess.Run(Headless(_dataDir, 20, seed: 2));
+            Assert.Equal(74, code);
+            string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+                l => l.StartsWith("bounceworks: progress from this session could not be saved", StringComparison.Ordinal));
+            string marker = "exported to '";
+            string exported = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..^2];
+            try
+            {
+                Assert.Contains($" coins={CoinsIn(exported)} ", stdout);
+                Assert.True(LevelIn(exported) >= 7);
+            }
+            finally { File.Delete(exported); }
+        }
+        Assert.DoesNotContain(Directory.GetFiles(_dataDir), f => f.Contains(".corrupt", StringComparison.Ordinal));
+
+        var after = DesktopProcess.Run(Headless(_dataDir, 5, seed: 3));
+        Assert.Equal((0, ""), (after.ExitCode, after.Stderr));
+        using var store = SaveIntegrity.OpenWhole(SaveFile);
+        Assert.True(store.GetInt("CompletedLevel") >= 7);
     }
 
     /// <summary>Commits <paramref name="sql"/> so that it is in the save's WAL and not yet in the file itself.</summary>
