@@ -34,11 +34,15 @@ public sealed class BounceworksWindow : XnaGame
     private Rectangle _view;
     private long _frame;
     private bool _quitting;
+    private readonly string _dataDir;
+    // Set once the player chose to quit although progress is not on disk.
+    private bool _quitUnsaved;
     private bool _updatedThisFrame;
 
     public BounceworksWindow(DesktopOptions options, Engine.Platform.SettingsService settings,
-        InputScript? script, Action<string> log, Func<GraphicsDevice, EngineHost> startRun, Func<AtlasPainting> painting)
+        InputScript? script, Action<string> log, string dataDir, Func<GraphicsDevice, EngineHost> startRun, Func<AtlasPainting> painting)
     {
+        _dataDir = dataDir;
         _options = options;
         _settingsService = settings;
         _settings = settings.Current;
@@ -63,6 +67,9 @@ public sealed class BounceworksWindow : XnaGame
     }
 
     public EngineHost? Host => _host;
+
+    /// <summary>True when the player was told progress is not saved and chose to quit all the same (with or without an export).</summary>
+    public bool QuitWithUnsavedProgress => _quitUnsaved;
 
     protected override void LoadContent()
     {
@@ -115,6 +122,8 @@ public sealed class BounceworksWindow : XnaGame
         ApplyScript();
         if (_input.FullscreenPressed) _settingsService.Change(s => s.Fullscreen = !_graphics.IsFullScreen);
         float dt = _options.FrameTime ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (BringForward.TakeRequest(_dataDir, _frame, Window.Handle))
+            _log("Another copy of the game was started on this data folder; this window was brought forward instead.");
         _host.Update(dt);
         CrashTest.AfterUpdate(_host, _frame);
         _updatedThisFrame = true;
@@ -256,6 +265,11 @@ public sealed class BounceworksWindow : XnaGame
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        if (HoldForUnsavedProgress())
+        {
+            args.Cancel = true;
+            return;
+        }
         RememberPosition();
         _settingsService.Save();
         if (_host is not null)
@@ -264,6 +278,21 @@ public sealed class BounceworksWindow : XnaGame
             if (_options.DrawStats) _log(_drawTimer.Summary());
         }
         base.OnExiting(sender, args);
+    }
+
+    /// <summary>
+    /// A player closing the window with progress not on disk is asked first (keep playing, export, quit); true
+    /// while the question is open and the window stays. Scripted and timed runs just end, and say so on stderr.
+    /// </summary>
+    private bool HoldForUnsavedProgress()
+    {
+        if (_quitUnsaved || _host is null || !CrashDialog.Wanted(_options)) return false;
+        // One more try first: the disk may have room again, or the lock may be gone.
+        _host.Store.Flush();
+        if (_host.Store is not Engine.Store.SqliteKeyValueStore { HasUnsavedProgress: true }) return false;
+        if (!UnsavedQuitPrompt.Offer(_host, () => { _quitUnsaved = true; BeginQuit(); })) return false;
+        _quitting = false;
+        return true;
     }
 
     protected override void UnloadContent()

@@ -10,6 +10,10 @@ public static class CommandLine
     public const int ContentExitCode = 3;
     /// <summary>The exit code when the game crashed; a crash report was written to the data folder.</summary>
     public const int CrashExitCode = 70;
+    /// <summary>The exit code when the run ended with progress that could not be saved (it was exported where possible).</summary>
+    public const int UnsavedExitCode = 74;
+    /// <summary>The exit code when another copy of the game is already running on the same data folder.</summary>
+    public const int AlreadyRunningExitCode = 75;
 
     public const string Usage = """
         Usage: Bounceworks [options]

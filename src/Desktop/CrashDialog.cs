@@ -11,6 +11,7 @@ internal static class CrashDialog
 {
     public const string NoDialogsVariable = "BOUNCEWORKS_NO_DIALOGS";
     private const uint ErrorFlag = 0x10; // SDL_MESSAGEBOX_ERROR
+    private const uint WarningFlag = 0x20; // SDL_MESSAGEBOX_WARNING
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int ShowSimpleMessageBox(uint flags, [MarshalAs(UnmanagedType.LPUTF8Str)] string title,
@@ -26,14 +27,14 @@ internal static class CrashDialog
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Shows the box and waits for the player to close it; false when no box could be shown.</summary>
-    public static bool Show(string title, string message)
+    public static bool Show(string title, string message, bool warning = false)
     {
         try
         {
             if (!TryLoadSdl(out var library) || !NativeLibrary.TryGetExport(library, "SDL_ShowSimpleMessageBox", out var export))
                 return false;
             var show = Marshal.GetDelegateForFunctionPointer<ShowSimpleMessageBox>(export);
-            return show(ErrorFlag, title, message, IntPtr.Zero) == 0;
+            return show(warning ? WarningFlag : ErrorFlag, title, message, IntPtr.Zero) == 0;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or MarshalDirectiveException)
         {
@@ -41,7 +42,7 @@ internal static class CrashDialog
         }
     }
 
-    private static bool TryLoadSdl(out IntPtr library)
+    internal static bool TryLoadSdl(out IntPtr library)
     {
         string name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
         return NativeLibrary.TryLoad(name, typeof(CrashDialog).Assembly, null, out library);

@@ -29,13 +29,18 @@ public static class DesktopApp
         if (options.Headless && ContentFault(contentCheck) is { } fault) return fault;
 
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
+        // Two copies on one folder would each write over the other's progress, so the second one stops here,
+        // before it opens the log or the save.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out bool heldElsewhere, out string? lockProblem);
+        if (heldElsewhere) return RefuseSecondCopy(options, dataDir);
         using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
         log.Write(NumberCulture.Describe(CultureInfo.CurrentCulture));
+        if (lockProblem is not null) log.Write(lockProblem);
         var setup = new RunSetup(options, log, dataDir);
         using var crash = new CrashGuard(options, args, dataDir, log, () => setup.Save);
         try
         {
-            if (options.Headless) return HeadlessRun.Run(options, setup, script);
+            if (options.Headless) return HeadlessRun.Run(options, setup, script, log);
             return RunWindow(options, setup, script, log, dataDir, contentCheck);
         }
         catch (CommandLineException ex)
@@ -48,6 +53,16 @@ public static class DesktopApp
         {
             return crash.Finish();
         }
+    }
+
+    private static int RefuseSecondCopy(DesktopOptions options, string dataDir)
+    {
+        string message = $"Bounceworks is already running on the data folder '{dataDir}'; close that copy first, or start this one with another --data-dir.";
+        Console.Error.WriteLine($"bounceworks: {message}");
+        // A player who started the game again most likely wants the window they already have.
+        if (!options.Headless && !BringForward.Ask(dataDir, TimeSpan.FromSeconds(5)) && CrashDialog.Wanted(options))
+            CrashDialog.Show("Bounceworks is already running", $"Bounceworks is already running on the data folder\n{dataDir}\n\nClose that copy first.", warning: true);
+        return CommandLine.AlreadyRunningExitCode;
     }
 
     private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir, Task contentCheck)
@@ -81,7 +96,7 @@ public static class DesktopApp
             setup.Start(made);
             return made;
         });
-        using var window = new BounceworksWindow(options, settings, script, log.Write, _ =>
+        using var window = new BounceworksWindow(options, settings, script, log.Write, dataDir, _ =>
             host = starting.GetAwaiter().GetResult(), () => painting.GetAwaiter().GetResult());
         if (ContentFault(contentCheck) is { } fault)
         {
@@ -95,9 +110,11 @@ public static class DesktopApp
         window.Run();
         // A window that closed before its content loaded never took the host the start made.
         host ??= starting.IsCompletedSuccessfully ? starting.Result : null;
+        // A player who answered the question on quitting made their choice; a run nobody could ask gets the export.
+        int? unsaved = UnsavedProgress.Report(host?.Store as SqliteKeyValueStore, log, export: !window.QuitWithUnsavedProgress);
         host?.Dispose();
         (audio as IDisposable)?.Dispose();
-        return 0;
+        return unsaved ?? 0;
     }
 
     /// <summary>Waits for the content check; on a damaged file prints its one line and gives the exit code.</summary>

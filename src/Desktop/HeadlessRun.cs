@@ -8,7 +8,7 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(DesktopOptions options, RunSetup setup, InputScript? script)
+    public static int Run(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log)
     {
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
         SaveNotices.AddTo(host);
@@ -32,7 +32,7 @@ public static class HeadlessRun
         }
         host.Quit();
         Console.WriteLine(RunSummary.Line(host));
-        return 0;
+        return UnsavedProgress.Report(host.Store as Engine.Store.SqliteKeyValueStore, log) ?? 0;
     }
 
     /// <summary>Feeds the frame's script events; true when the script says to quit.</summary>

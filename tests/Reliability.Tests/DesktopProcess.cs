@@ -46,6 +46,14 @@ internal static class DesktopProcess
         }
     }
 
+    /// <summary>Starts the game and returns at once, for a test that reads its output as it runs and ends it by its id.</summary>
+    public static Process Start(IEnumerable<string> args, bool window = false)
+    {
+        var psi = !window || HasDisplay ? StartInfo(args)
+            : UnderXvfb(args, null, null, Path.Combine(Path.GetTempPath(), "bounceworks-exit-" + Guid.NewGuid().ToString("N")));
+        return Process.Start(psi)!;
+    }
+
     // xvfb-run returns its own exit code when it cannot tidy up after itself, whatever the game did, so the game's
     // own code comes back through a file.
     private static ProcessStartInfo UnderXvfb(IEnumerable<string> args, string? appPath, IEnumerable<(string Name, string Value)>? environment, string exitFile)

@@ -34,6 +34,37 @@ internal static class SaveCopy
         }
     }
 
+    /// <summary>
+    /// Writes <paramref name="values"/> as a new stand-alone save at <paramref name="target"/>, through a temporary
+    /// file beside it. This is how a session whose progress is not all on disk still gets a whole copy of it.
+    /// </summary>
+    public static void WriteValues(IReadOnlyDictionary<string, StoredValue> values, string target)
+    {
+        string temp = target + SaveLeftovers.PartSuffix;
+        try
+        {
+            using (var db = new SaveStatements(SaveFileOpener.OpenForWriting(temp, create: true)))
+            {
+                db.Begin.Run();
+                foreach (var (key, value) in values) db.Put(key, value);
+                db.Commit.Run();
+                using var command = db.Connection.CreateCommand();
+                command.CommandText = "PRAGMA journal_mode = DELETE";
+                command.ExecuteNonQuery();
+            }
+            File.Move(temp, target);
+        }
+        catch
+        {
+            foreach (var leftover in new[] { temp, temp + "-wal", temp + "-shm", temp + "-journal" })
+            {
+                try { if (File.Exists(leftover)) File.Delete(leftover); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            throw;
+        }
+    }
+
     public static SqliteConnection Connect(string path, SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
     {
         DataSource = path,

@@ -22,28 +22,33 @@ public static class SaveTransfer
     public static string FolderFor(string saveFile) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(saveFile))!, FolderName);
 
     /// <summary>
-    /// Writes the whole save as it is now to a new file in the exports folder and returns its path.
+    /// Writes the whole save as the game holds it now (saved to disk or not) to a new file in the exports folder,
+    /// or in the temp folder when the exports folder cannot be written, and returns its path.
     /// Throws <see cref="SaveTransferException"/> with a sentence for the player when it cannot.
     /// </summary>
     public static string Export(SqliteKeyValueStore store, DateTime now)
     {
-        if (store.Writer is null)
-            throw new SaveTransferException("This session's progress is not being saved, so there is nothing to export.");
-        store.Flush();
         string folder = FolderFor(store.FilePath);
-        string stamp = now.ToString(TimeFormat, CultureInfo.InvariantCulture);
-        try
-        {
-            Directory.CreateDirectory(folder);
-            string target = Path.Combine(folder, Prefix + stamp + Extension);
-            for (int n = 2; File.Exists(target); n++) target = Path.Combine(folder, $"{Prefix}{stamp}-{n}{Extension}");
-            SaveCopy.Write(store.FilePath, target);
-            return target;
-        }
+        try { return ExportTo(store, folder, now); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            throw new SaveTransferException($"The save could not be exported to '{folder}' ({e.Message}).", e);
+            try { return ExportTo(store, Path.GetTempPath(), now); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException or SqliteException)
+            {
+                throw new SaveTransferException($"The save could not be exported to '{folder}' ({SaveFailure.Reason(e, folder)}) " +
+                    $"nor to the temp folder ({SaveFailure.Reason(again, Path.GetTempPath())}).", e);
+            }
         }
+    }
+
+    private static string ExportTo(SqliteKeyValueStore store, string folder, DateTime now)
+    {
+        string stamp = now.ToString(TimeFormat, CultureInfo.InvariantCulture);
+        Directory.CreateDirectory(folder);
+        string target = Path.Combine(folder, Prefix + stamp + Extension);
+        for (int n = 2; File.Exists(target); n++) target = Path.Combine(folder, $"{Prefix}{stamp}-{n}{Extension}");
+        SaveCopy.WriteValues(store.Values, target);
+        return target;
     }
 
     /// <summary>Save files in the exports folder, newest first.</summary>

@@ -18,6 +18,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private readonly StoreWriter? _writer;
     private StoreBatch _dirty = new();
     private bool _disposed;
+    private bool _changed;
 
     private SqliteKeyValueStore(Dictionary<string, StoredValue> values, StoreWriter? writer, string filePath, string? recoveryNotice)
     {
@@ -38,6 +39,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     internal StoreWriter? Writer => _writer;
 
+    /// <summary>
+    /// Null while progress is being saved; otherwise why it is not, in words for the player ("the disk is full").
+    /// The store keeps trying, and this goes back to null once everything is on disk. Cheap to read every frame.
+    /// </summary>
+    public string? SavingProblem => _writer is null ? NotSavedReason : _writer.Problem;
+
+    /// <summary>True when something written in this session is not in the file because saving fails (ask after <see cref="Flush"/>).</summary>
+    public bool HasUnsavedProgress => _writer is null ? _changed : _writer.HasUnwritten || (!_dirty.IsEmpty && _writer.Problem != null);
+
+    // Why a session that never writes its file (it was in use, or could not be opened at all) is not saved.
+    private string? NotSavedReason { get; init; }
+
+    /// <summary>Everything the store holds now, written or not (for an export).</summary>
+    internal IReadOnlyDictionary<string, StoredValue> Values => _values;
+
     /// <summary>The number of the last commit handed to the disk (0 before the first); each commit that had changes gets the next number.</summary>
     public long LastCommitNumber { get; private set; }
 
@@ -53,52 +69,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Opens or creates the save at <paramref name="filePath"/>, creating its folder if needed. Never throws
-    /// over the file's contents: an unreadable file is moved aside as <c>name.corrupt-yyyyMMdd-HHmmss</c>
-    /// (time from <paramref name="now"/>), a fresh save starts, and <see cref="RecoveryNotice"/> says so.
+    /// over the file's contents or the disk. A file whose contents are not a save is moved aside as
+    /// <c>name.corrupt-yyyyMMdd-HHmmss</c> (time from <paramref name="now"/>) and a fresh save starts. A save that
+    /// reads but cannot be written (a full disk, a read-only file, the WAL's place taken) is never moved: the game
+    /// plays from it and saves once writing works again. <see cref="RecoveryNotice"/> says what happened.
     /// </summary>
     public static SqliteKeyValueStore Open(string filePath, Action<string>? log = null, Func<DateTime>? now = null)
     {
         log ??= _ => { };
         now ??= () => DateTime.Now;
         filePath = Path.GetFullPath(filePath);
-
-        string? notice = null;
-        (SqliteConnection Connection, Dictionary<string, StoredValue> Values)? loaded = null;
         var damaged = new List<DamagedRow>();
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-            loaded = Load(filePath, damaged);
-        }
-        catch (Exception e) when (IsInUse(e))
-        {
-            notice = $"The save file '{filePath}' is in use by another program, so progress from this session will not be saved.";
-        }
-        catch (Exception) when (File.Exists(filePath))
-        {
-            try
-            {
-                string moved = SaveFileQuarantine.MoveAside(filePath, now());
-                damaged.Clear();
-                loaded = Load(filePath, damaged);
-                notice = $"The save file '{filePath}' could not be read, so it was moved to '{moved}' and a new save was started.";
-            }
-            catch (Exception e)
-            {
-                notice = $"The save file '{filePath}' could not be read or replaced ({e.Message}), so progress from this session will not be saved.";
-            }
-        }
-        catch (Exception e)
-        {
-            notice = $"The save file '{filePath}' could not be created ({e.Message}), so progress from this session will not be saved.";
-        }
-
+        var (values, writer, notice, notSaved) = OpenFile(filePath, log, now, damaged);
         if (notice != null)
             log(notice);
-        if (loaded is not { } ok)
-            return new SqliteKeyValueStore(new Dictionary<string, StoredValue>(StringComparer.Ordinal), null, filePath, notice);
-        var store = new SqliteKeyValueStore(ok.Values, new StoreWriter(ok.Connection, filePath, log), filePath, notice);
-        if (damaged.Count > 0) store.ResetDamaged(damaged, now(), log);
+        var store = new SqliteKeyValueStore(values ?? new Dictionary<string, StoredValue>(StringComparer.Ordinal), writer, filePath, notice)
+        {
+            NotSavedReason = writer is null ? notSaved ?? "the save file could not be opened" : null,
+        };
+        if (values is not null && damaged.Count > 0) store.ResetDamaged(damaged, now(), log);
         return store;
     }
 
@@ -116,69 +105,73 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         foreach (var row in damaged) _dirty.Delete(row.Key);
     }
 
-    private static bool IsInUse(Exception e) =>
-        e is SqliteException { SqliteErrorCode: 5 or 6 }; // SQLITE_BUSY, SQLITE_LOCKED
-
-    private static (SqliteConnection, Dictionary<string, StoredValue>) Load(string filePath, List<DamagedRow> damaged)
+    private static (Dictionary<string, StoredValue>?, StoreWriter?, string?, string?) OpenFile(string filePath, Action<string> log, Func<DateTime> now, List<DamagedRow> damaged)
     {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = filePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection keeps the file open after Dispose, and then it cannot be moved aside.
-            Pooling = false,
-            DefaultTimeout = 5,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
+        bool existed = File.Exists(filePath);
+        Func<SqliteConnection> reconnect = () => SaveFileOpener.OpenForWriting(filePath, create: !existed);
         try
         {
-            connection.Open();
-            // Check what the file is before changing anything in it.
-            string check = Convert.ToString(Scalar(connection, "PRAGMA quick_check")) ?? "";
-            if (check != "ok")
-                throw new InvalidDataException($"integrity check failed: {check}");
-
-            long appId = Convert.ToInt64(Scalar(connection, "PRAGMA application_id"));
-            long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
-            long objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
-            if (appId == 0 && version == 0 && objects == 0)
-                CreateSchema(connection);
-            else if (appId != ApplicationId || version != SchemaVersion)
-                throw new InvalidDataException($"not a save of this game (application id {appId}, version {version})");
-
-            var values = ReadAll(connection, damaged);
-
-            string mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL")) ?? "";
-            if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
-                throw new InvalidDataException($"cannot switch to WAL (journal mode is '{mode}')");
-            Scalar(connection, "PRAGMA synchronous = NORMAL");
-            return (connection, values);
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            var connection = SaveFileOpener.OpenForWriting(filePath, create: true, out var values, damaged);
+            return (values, new StoreWriter(connection, reconnect, filePath, log), null, null);
         }
-        catch
+        catch (Exception e) when (SaveFileOpener.IsInUse(e))
         {
-            connection.Dispose();
-            throw;
+            return (null, null, $"The save file '{filePath}' is in use by another program, so progress from this session will not be saved.",
+                "another program is using the save file");
+        }
+        catch (Exception e) when (File.Exists(filePath) && SaveFileOpener.IsDamage(e))
+        {
+            return MoveAsideAndStartAfresh(filePath, log, now, damaged);
+        }
+        catch (Exception e) when (File.Exists(filePath))
+        {
+            // The file is there but cannot be opened for writing: read it as it stands and play from it.
+            string reason = SaveFailure.Reason(e, filePath);
+            Dictionary<string, StoredValue> values;
+            try { values = SaveFileOpener.ReadWithoutWriting(filePath, damaged); }
+            catch (Exception damage) when (SaveFileOpener.IsDamage(damage))
+            {
+                return MoveAsideAndStartAfresh(filePath, log, now, damaged);
+            }
+            catch (Exception unreadable)
+            {
+                // Neither written nor read: the file is left exactly as it is, and nothing of this session goes into it.
+                return (null, null, $"The save file '{filePath}' could not be opened ({reason}) or read ({SaveFailure.Reason(unreadable, filePath)}). " +
+                    "It was left as it is, and progress from this session will not be saved.", reason);
+            }
+            return (values, new StoreWriter(null, reconnect, filePath, log, reason),
+                $"Your save '{filePath}' cannot be written ({reason}), so progress is not being saved. " +
+                "Your game goes on from it, and saving starts again by itself as soon as it can.", null);
+        }
+        catch (Exception e)
+        {
+            string reason = SaveFailure.Reason(e, filePath);
+            return (null, new StoreWriter(null, reconnect, filePath, log, reason),
+                $"The save file '{filePath}' could not be created ({reason}), so progress is not being saved. " +
+                "Saving starts by itself as soon as it can.", null);
         }
     }
 
-    private static void CreateSchema(SqliteConnection connection)
+    private static (Dictionary<string, StoredValue>?, StoreWriter?, string?, string?) MoveAsideAndStartAfresh(string filePath, Action<string> log, Func<DateTime> now, List<DamagedRow> damaged)
     {
-        using var transaction = connection.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText =
-            "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;" +
-            $"PRAGMA application_id = {ApplicationId};" +
-            $"PRAGMA user_version = {SchemaVersion};";
-        command.ExecuteNonQuery();
-        transaction.Commit();
+        damaged.Clear();
+        try
+        {
+            string moved = SaveFileQuarantine.MoveAside(filePath, now());
+            var connection = SaveFileOpener.OpenForWriting(filePath, create: true, out var values);
+            var writer = new StoreWriter(connection, () => SaveFileOpener.OpenForWriting(filePath, create: false), filePath, log);
+            return (values, writer,
+                $"The save file '{filePath}' could not be read, so it was moved to '{moved}' and a new save was started.", null);
+        }
+        catch (Exception e)
+        {
+            return (null, null, $"The save file '{filePath}' could not be read or replaced ({e.Message}), so progress from this session will not be saved.",
+                "the damaged save file could not be replaced");
+        }
     }
 
-    /// <param name="damaged">
-    /// Where a row whose value does not match its kind goes, the others still read; without it such a row is an
-    /// <see cref="InvalidDataException"/> for the whole file.
-    /// </param>
-    internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, List<DamagedRow>? damaged = null)
+    internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();
@@ -249,17 +242,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (_values.TryGetValue(key, out var held) && StoredValue.SameSave(held, value)) return;
         _values[key] = value;
         _dirty.Set(key, value);
+        _changed = true;
     }
 
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values.Remove(key);
+        if (_values.Remove(key)) _changed = true;
         _dirty.Delete(key);
     }
 
     public void DeleteAll()
     {
+        _changed |= _values.Count > 0;
         _values.Clear();
         _dirty.DeleteAll();
     }

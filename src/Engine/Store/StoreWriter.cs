@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Bounceworks.Engine.Store;
@@ -7,25 +8,22 @@ namespace Bounceworks.Engine.Store;
 /// frame never waits on the disk (an automatic WAL checkpoint can take tens of milliseconds).
 /// Commits that arrive while a write is running are folded into one pending batch: the file always
 /// holds the state after some commit, and the queue cannot grow without bound.
-/// A failed batch is kept and folded into the next one, so the data lands once writing works again.
+/// A failed batch is kept and folded into the next one, so the data lands once writing works again;
+/// while writing fails the writer tries again about once a second (at once on a flush), opening the
+/// file afresh when it has no usable connection, and <see cref="Problem"/> says why it cannot write.
 /// </summary>
 internal sealed class StoreWriter : IDisposable
 {
     // With nothing to write for this long the writer checkpoints the WAL into the main file.
     private static readonly TimeSpan IdleCheckpointDelay = TimeSpan.FromSeconds(2);
+    // While writing fails, how long the writer waits before it tries again on its own.
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
-    private readonly SqliteConnection _connection;
     private readonly string _filePath;
+    private readonly Func<SqliteConnection> _reconnect;
     private readonly Action<string> _log;
     private readonly Thread _thread;
     private readonly object _gate = new();
-
-    // Compiled once and run straight through SQLite, so writing a frame's batch allocates nothing.
-    private readonly PreparedStatement _begin, _commit, _rollback;
-    private readonly PreparedStatement _upsert; // ?1 key, ?2 kind, ?3 ival, ?4 fval, ?5 sval
-    private readonly PreparedStatement _delete;
-    private readonly PreparedStatement _deleteAll;
-    private readonly PreparedStatement _checkpoint;
 
     private StoreBatch? _pending;
     // Written batches, emptied, for the next frames' writes. More than one: while the writer is busy, the frames
@@ -44,28 +42,30 @@ internal sealed class StoreWriter : IDisposable
     private long _done;
     private bool _stopping;
 
-    // Touched only by the writer thread.
+    // Read from any thread.
+    private volatile string? _problem;
+    private volatile bool _unwritten;
+
+    // Touched only by the writer thread. The connection is null while the file cannot be opened for writing.
+    private SaveStatements? _db;
     private StoreBatch? _failed;
     private bool _writtenSinceCheckpoint;
+    private readonly Stopwatch _sinceAttempt = Stopwatch.StartNew();
 
-    public StoreWriter(SqliteConnection connection, string filePath, Action<string> log)
+    /// <param name="connection">The open connection, or null when the file could not be opened for writing; then
+    /// <paramref name="problem"/> says why (the player and the log have been told already).</param>
+    /// <param name="reconnect">Opens the file for writing again; throws while that still fails.</param>
+    public StoreWriter(SqliteConnection? connection, Func<SqliteConnection> reconnect, string filePath, Action<string> log, string? problem = null)
     {
-        _connection = connection;
         _filePath = filePath;
+        _reconnect = reconnect;
         _log = log;
-
-        // As the connection's commands did (its default timeout), wait for a lock held elsewhere rather than fail at once.
-        SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, 5000);
-        _begin = new PreparedStatement(connection, "BEGIN");
-        _commit = new PreparedStatement(connection, "COMMIT");
-        _rollback = new PreparedStatement(connection, "ROLLBACK");
-        _upsert = new PreparedStatement(connection,
-            "INSERT INTO kv(key, kind, ival, fval, sval) VALUES (?1, ?2, ?3, ?4, ?5) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, ival = excluded.ival, " +
-            "fval = excluded.fval, sval = excluded.sval");
-        _delete = new PreparedStatement(connection, "DELETE FROM kv WHERE key = ?1");
-        _deleteAll = new PreparedStatement(connection, "DELETE FROM kv");
-        _checkpoint = new PreparedStatement(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        if (connection is not null) _db = new SaveStatements(connection);
+        else
+        {
+            _problem = problem ?? "the save file cannot be opened for writing";
+            _failed = new StoreBatch();
+        }
 
         for (int i = 0; i < SparesAtStart; i++) _spares.Push(new StoreBatch());
         _thread = new Thread(Run) { IsBackground = true, Name = "Bounceworks store writer" };
@@ -74,6 +74,12 @@ internal sealed class StoreWriter : IDisposable
 
     /// <summary>Called on the writer thread with a commit's number once that commit (and all before it) is on disk.</summary>
     public Action<long>? Written { get; set; }
+
+    /// <summary>Null while writing works; otherwise why the last try failed ("the disk is full").</summary>
+    public string? Problem => _problem;
+
+    /// <summary>True while some change handed over is not in the file because writing fails.</summary>
+    public bool HasUnwritten => _unwritten;
 
     /// <summary>Hands a batch over without waiting and returns its commit number. The batch must not be touched afterwards.</summary>
     public long Submit(StoreBatch batch)
@@ -156,7 +162,9 @@ internal sealed class StoreWriter : IDisposable
             {
                 while (_pending == null && _tasks.Count == 0 && !_stopping)
                 {
-                    if (!Monitor.Wait(_gate, IdleCheckpointDelay) && _writtenSinceCheckpoint)
+                    // While writing fails, the wait ends in another try of what is kept.
+                    bool failing = _failed != null;
+                    if (!Monitor.Wait(_gate, failing ? RetryDelay : IdleCheckpointDelay) && (failing || _writtenSinceCheckpoint))
                         break;
                 }
                 batch = _pending;
@@ -170,20 +178,36 @@ internal sealed class StoreWriter : IDisposable
 
             foreach (var task in tasks)
             {
-                try { task(_connection); }
+                try
+                {
+                    if (_db is null) throw new InvalidOperationException("the save is not open for writing");
+                    task(_db.Connection);
+                }
                 catch (Exception e) { _log($"Store writer task failed: {e.Message}"); }
             }
 
             if (batch == null)
             {
-                if (tasks.Count == 0)
-                    Checkpoint();
+                if (tasks.Count > 0) continue;
+                if (_failed != null) Write(new StoreBatch { Sequence = _failed.Sequence });
+                else Checkpoint();
                 continue;
             }
 
-            bool kept = Write(batch);
-            if (batch.Checkpoint)
-                Checkpoint();
+            bool kept;
+            // A failing disk is tried about once a second, not on every frame's commit; a flush always tries.
+            if (_failed != null && !batch.Checkpoint && _sinceAttempt.Elapsed < RetryDelay)
+            {
+                _failed.Absorb(batch);
+                _unwritten |= !batch.IsEmpty;
+                kept = false;
+            }
+            else
+            {
+                kept = Write(batch);
+                if (batch.Checkpoint)
+                    Checkpoint();
+            }
 
             lock (_gate)
             {
@@ -197,6 +221,7 @@ internal sealed class StoreWriter : IDisposable
     /// <summary>Writes a batch; true when the writer keeps it (it failed, or was folded into one that did).</summary>
     private bool Write(StoreBatch batch)
     {
+        _sinceAttempt.Restart();
         long sequence = batch.Sequence;
         bool kept = false;
         if (_failed != null)
@@ -208,29 +233,31 @@ internal sealed class StoreWriter : IDisposable
 
         try
         {
-            _begin.Run();
+            _db ??= new SaveStatements(_reconnect());
+            var db = _db;
+            db.Begin.Run();
             try
             {
                 if (batch.ClearAll)
-                    _deleteAll.Run();
+                    db.DeleteAll.Run();
                 foreach (var (key, value) in batch.Changes)
                 {
                     if (value is { } v)
-                        Upsert(key, v);
+                        db.Put(key, v);
                     else
                     {
-                        _delete.BindText(1, key);
-                        _delete.Run();
+                        db.Delete.BindText(1, key);
+                        db.Delete.Run();
                     }
                 }
-                _commit.Run();
+                db.Commit.Run();
             }
             catch
             {
                 // Nothing of a failed batch may stay half-applied in an open transaction.
-                if (SQLitePCL.raw.sqlite3_get_autocommit(_connection.Handle) == 0)
+                if (SQLitePCL.raw.sqlite3_get_autocommit(db.Connection.Handle) == 0)
                 {
-                    try { _rollback.Run(); }
+                    try { db.Rollback.Run(); }
                     catch (SqliteException) { }
                 }
                 throw;
@@ -240,6 +267,8 @@ internal sealed class StoreWriter : IDisposable
             if (_failed != null)
             {
                 _failed = null;
+                _unwritten = false;
+                _problem = null;
                 _log($"Saving to '{_filePath}' works again; all progress is on disk.");
             }
             Written?.Invoke(sequence);
@@ -248,54 +277,38 @@ internal sealed class StoreWriter : IDisposable
         catch (Exception e)
         {
             // Whatever went wrong (disk full, file gone, locked), the game thread must not see it.
-            if (_failed == null)
-                _log($"Saving to '{_filePath}' failed ({Describe(e)}); progress is kept in memory and will be saved when writing works again.");
+            string reason = SaveFailure.Reason(e, _filePath);
+            if (_problem != reason)
+                _log($"Saving to '{_filePath}' failed ({reason}: {Describe(e)}); progress is kept in memory and will be saved when writing works again.");
             _failed = batch;
+            _unwritten |= !batch.IsEmpty;
+            _problem = reason;
+            // A connection that SQLite opened read-only, or whose file went away, stays so: the next try opens the file afresh.
+            if (e is not SqliteException { SqliteErrorCode: 5 or 6 or 13 })
+                CloseConnection();
             return true;
         }
-    }
-
-    private void Upsert(string key, StoredValue value)
-    {
-        _upsert.BindText(1, key);
-        _upsert.BindInt(2, (int)value.Kind);
-        switch (value.Kind)
-        {
-            case StoredKind.Int:
-                _upsert.BindInt(3, value.Int);
-                _upsert.BindNull(4);
-                _upsert.BindNull(5);
-                break;
-            case StoredKind.Float:
-                // REAL loses -0 and turns NaN into NULL, so the exact bits go in ival;
-                // fval is only a readable copy for someone opening the file by hand.
-                _upsert.BindInt(3, BitConverter.SingleToInt32Bits(value.Float));
-                if (float.IsNaN(value.Float)) _upsert.BindNull(4);
-                else _upsert.BindDouble(4, value.Float);
-                _upsert.BindNull(5);
-                break;
-            default:
-                _upsert.BindNull(3);
-                _upsert.BindNull(4);
-                // A number held as such is written as its decimal text, the same text SetString would have stored.
-                if (value.HoldsNumber) _upsert.BindDecimalText(5, value.Number);
-                else _upsert.BindText(5, value.String ?? "");
-                break;
-        }
-        _upsert.Run();
     }
 
     private void Checkpoint()
     {
         _writtenSinceCheckpoint = false;
+        if (_db is null) return;
         try
         {
-            _checkpoint.Run();
+            _db.Checkpoint.Run();
         }
         catch (SqliteException)
         {
             // A checkpoint that cannot run now is retried after the next write; the WAL stays valid.
         }
+    }
+
+    private void CloseConnection()
+    {
+        try { _db?.Dispose(); }
+        catch (SqliteException) { }
+        _db = null;
     }
 
     private static string Describe(Exception e) =>
@@ -311,8 +324,6 @@ internal sealed class StoreWriter : IDisposable
             Monitor.PulseAll(_gate);
         }
         _thread.Join();
-        foreach (var statement in new[] { _begin, _commit, _rollback, _upsert, _delete, _deleteAll, _checkpoint })
-            statement.Dispose();
-        _connection.Dispose();
+        CloseConnection();
     }
 }

@@ -79,6 +79,7 @@ public static class MainScene
         var settings = SettingsBuilder.Build(popUps.Message);
         SettingsBuilder.BuildButton(settings);
         PauseOverlay.Build();
+        SaveStatusBanner.Build(BOTTOM_PANEL);
 
         var uiObject = new SceneObject("UIManager");
         var ui = uiObject.AddComponent<UIManager>();

@@ -110,6 +110,8 @@ internal static class PopUpsBuilder
             popUp._buttons.Add(slot);
         }
         popUp.ShowStateChanged += (_, showing) => { if (showing) CentreButtons(popUp._buttons); };
+        // A box that is asked something new while still open (an answer that leads to a notice) lays its new buttons out too.
+        popUp.ModelChanged += () => { if (popUp.Showing) CentreButtons(popUp._buttons); };
         root.SetActive(false);
         return popUp;
     }

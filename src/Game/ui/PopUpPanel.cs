@@ -14,6 +14,9 @@ public class PopUpPanel : ShowHidable
 
     private ViewModel? _mViewModel;
 
+    /// <summary>Raised once a new model is in place, so the box's layout can follow a change of buttons while it is open.</summary>
+    public event Action? ModelChanged;
+
     /// <summary>What the box shows.</summary>
     public sealed record ViewModel(string Title, string Message, ViewModel.Button[] Buttons)
     {
@@ -48,6 +51,7 @@ public class PopUpPanel : ShowHidable
                 slot.GetComponentInChildren<Text>(includeInactive: true)?.Value = entry.Title;
             }
             _mViewModel = value;
+            ModelChanged?.Invoke();
         }
     }
 

@@ -159,6 +159,15 @@ public sealed class SaveRecoveryTests : IDisposable
         store.Flush();
         Assert.Equal(3, store.GetInt("coins"));
         Assert.True(Directory.Exists(_folder.SaveFile));
+        Assert.True(store.HasUnsavedProgress);
+
+        // Once the file can be made, the session's progress goes into it.
+        Directory.Delete(_folder.SaveFile);
+        store.Flush();
+        Assert.Null(store.SavingProblem);
+        store.Dispose();
+        using var again = Open();
+        Assert.Equal(3, again.GetInt("coins"));
     }
 
     private static byte[] RandomBytes(int count)
