@@ -35,6 +35,7 @@ public static class CommandLine
           --bench-idle           with --bench-balls: claim nothing, so a finished level's card stays up
           --no-vsync             present frames as fast as they come
           --verbose              also print the log's lines on the console (they always go to bounceworks.log)
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -73,6 +74,7 @@ public static class CommandLine
                 case "--no-vsync": o.NoVsync = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 default: throw new CommandLineException($"Unknown option '{name}'. Run with --help for the list.");
             }
         }
