@@ -1,0 +1,90 @@
+#!/usr/bin/env bash
+# Makes every download of the game into artifacts/, each named with the game's version V (the <Version> in
+# src/Desktop/Desktop.csproj, which --version prints):
+#
+#   Bounceworks-V-win-x64.zip         Windows: a Bounceworks folder with Bounceworks.exe
+#   Bounceworks-V-osx-x64.zip         macOS on Intel: Bounceworks.app
+#   Bounceworks-V-osx-arm64.zip       macOS on Apple silicon: Bounceworks.app
+#   Bounceworks-V-linux-x64.tar.gz    Linux: a Bounceworks-V-linux-x64 folder with the Bounceworks executable
+#
+# Every build carries its own .NET runtime, so a player needs no .NET. Needs the .NET SDK and zip, tar and gzip.
+#
+#   bash packaging/make-artifacts.sh
+set -euo pipefail
+cd "$(dirname "$0")/.."
+repo="$PWD"
+out="$repo/artifacts"
+
+for tool in dotnet zip tar gzip; do
+  command -v "$tool" >/dev/null 2>&1 || { echo "make-artifacts: '$tool' is needed and not installed." >&2; exit 1; }
+done
+
+version="$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:Version)"
+# The version goes into file names, the bundle's plist and the package's fields: only plain numbers pass.
+if ! [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+$ ]]; then
+  echo "make-artifacts: the project's version '$version' is not of the form 1.2.3." >&2
+  exit 1
+fi
+
+stage="$(mktemp -d)"
+trap 'rm -rf "$stage"' EXIT
+mkdir -p "$out"
+
+# Self-contained, with precompiled code, into $stage/publish/RID.
+publish() {
+  echo "==> Publishing the $1 build"
+  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$1" --self-contained -nologo -v quiet \
+    -o "$stage/publish/$1" >/dev/null
+  normalise_modes "$stage/publish/$1"
+}
+
+# Folders and files anyone may read, nothing writable by others, and only the programs executable: the launcher
+# and the runtime's crash-dump helper (the runtime packs ship some libraries marked executable).
+normalise_modes() {
+  find "$1" -type d -exec chmod 755 {} +
+  find "$1" -type f -exec chmod 644 {} +
+  find "$1" -type f \( -name Bounceworks -o -name Bounceworks.exe -o -name createdump \) -exec chmod 755 {} +
+}
+
+# zip FILE FOLDER (inside the current directory): a fresh archive keeping symbolic links and Unix permissions.
+make_zip() {
+  rm -f "$1"
+  zip -qry -X "$1" "$2"
+}
+
+windows() {
+  publish win-x64
+  mkdir -p "$stage/win-x64"
+  cp -a "$stage/publish/win-x64" "$stage/win-x64/Bounceworks"
+  (cd "$stage/win-x64" && make_zip "$out/Bounceworks-$version-win-x64.zip" Bounceworks)
+}
+
+# The macOS app: the launcher and everything it loads in Contents/MacOS (the launcher finds its runtime, its
+# libraries and its content beside itself), the icon in Contents/Resources.
+macos() {
+  local rid="$1" app="$stage/$1/Bounceworks.app"
+  publish "$rid"
+  mkdir -p "$app/Contents/Resources"
+  cp -a "$stage/publish/$rid" "$app/Contents/MacOS"
+  sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$app/Contents/Info.plist"
+  printf 'APPL????' > "$app/Contents/PkgInfo"
+  normalise_modes "$app"
+  (cd "$stage/$rid" && make_zip "$out/Bounceworks-$version-$rid.zip" Bounceworks.app)
+}
+
+linux_tarball() {
+  local name="Bounceworks-$version-linux-x64"
+  publish linux-x64
+  mkdir -p "$stage/tarball"
+  cp -a "$stage/publish/linux-x64" "$stage/tarball/$name"
+  tar -C "$stage/tarball" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
+}
+
+windows
+macos osx-x64
+macos osx-arm64
+linux_tarball
+
+echo "==> Artifacts of Bounceworks $version in artifacts/:"
+(cd "$out" && ls -l "Bounceworks-$version-win-x64.zip" "Bounceworks-$version-osx-x64.zip" \
+  "Bounceworks-$version-osx-arm64.zip" "Bounceworks-$version-linux-x64.tar.gz")
