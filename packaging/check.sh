@@ -1,0 +1,153 @@
+#!/usr/bin/env bash
+# Makes every artifact with packaging/make-artifacts.sh, then checks each one as a player would get it:
+#   - the Linux tarball: unpacked, started from another folder with a bare environment, a headless game;
+#   - the Windows zip under Wine: a windowed program whose version, exit codes and summary line reach this
+#     script, a headless game whose save passes SQLite's integrity check and whose summary matches Linux's, and
+#     one frame in a window that must match the Linux window's frame pixel for pixel.
+# As root with apt-get (CI), it installs what it needs; elsewhere those tools must be installed already.
+#
+#   bash packaging/check.sh
+set -euo pipefail
+cd "$(dirname "$0")/.."
+repo="$PWD"
+out="$repo/artifacts"
+
+export DEBIAN_FRONTEND=noninteractive DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 ALSOFT_DRIVERS=null
+# Wine: no debug chatter, and no web-page engine to install into a fresh prefix (the game shows no web pages).
+export WINEDEBUG=-all WINEDLLOVERRIDES="mshtml=d"
+
+work="$(mktemp -d)"
+cleanup() {
+  # The Wine server of this script's prefix is stopped, not any other.
+  if [ -n "${WINEPREFIX:-}" ] && command -v wineserver >/dev/null 2>&1; then wineserver -k 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+fail() { echo "check: FAILED: $*" >&2; exit 1; }
+
+# crash_report DATA_DIR: the game's crash report in that data folder, if it wrote one.
+crash_report() { cat "$1"/crash-*.txt 2>/dev/null || echo "no crash report in $1"; }
+
+# step NAME FUNCTION: a line before the step and its time after it.
+step() {
+  echo "==> $1"
+  local started=$SECONDS
+  "$2"
+  echo "<== $1: done in $((SECONDS - started)) s"
+}
+
+install_tools() {
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    apt-get update -qq
+    apt-get install -y -qq zip unzip file sqlite3 xvfb xauth libgl1 libgl1-mesa-dri libegl1 libopenal1 \
+      wine64 wine >/dev/null
+  fi
+  for tool in dotnet zip unzip file sqlite3 xvfb-run wine wineboot wineserver winepath cmp; do
+    command -v "$tool" >/dev/null 2>&1 || fail "'$tool' is needed and not installed."
+  done
+}
+
+make_artifacts() {
+  bash packaging/make-artifacts.sh
+  version="$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:Version)"
+  for f in "Bounceworks-$version-win-x64.zip" "Bounceworks-$version-osx-x64.zip" "Bounceworks-$version-osx-arm64.zip" \
+    "Bounceworks-$version-linux-x64.tar.gz"; do
+    test -s "$out/$f" || fail "artifacts/$f was not made."
+  done
+}
+
+# The headless game both builds play: a seeded bot in the main scene for five game seconds.
+game=(--headless --seconds 5 --bot --seed 7 --scene Main)
+# One frame of the same game in a window, at a fixed frame time, captured after frame 90.
+window=(--seed 7 --scene Main --width 540 --height 960 --frame-time 0.0166667 --quit-after 91)
+
+# expect_summary OUTPUT: the output holds a five-second summary with coins earned and no exceptions.
+expect_summary() {
+  grep -Eq '^summary: game_seconds=5 levels_completed=[0-9]+ coins=[1-9][0-9]* .* exceptions=0$' <<<"$1" \
+    || fail "no summary line of a good five-second game in: $1"
+}
+
+# expect_save FILE: a save with the game's keys in it that passes SQLite's own check.
+expect_save() {
+  test -s "$1" || fail "no save at $1"
+  local integrity keys
+  integrity="$(sqlite3 "$1" 'PRAGMA integrity_check;')"
+  [ "$integrity" = ok ] || fail "the save $1 fails its integrity check: $integrity"
+  keys="$(sqlite3 "$1" 'SELECT count(*) FROM kv;')"
+  [ "$keys" -gt 0 ] || fail "the save $1 holds no keys"
+}
+
+linux_tarball() {
+  mkdir -p "$work/linux"
+  tar -C "$work/linux" -xzf "$out/Bounceworks-$version-linux-x64.tar.gz"
+  linux_app="$work/linux/Bounceworks-$version-linux-x64/Bounceworks"
+  test -x "$linux_app" || fail "the tarball's launcher is not executable"
+  test -d "$work/linux/Bounceworks-$version-linux-x64/content" || fail "the tarball holds no content folder"
+  local shown
+  shown="$("$linux_app" --version)"
+  [ "$shown" = "Bounceworks $version" ] || fail "the Linux build says '$shown' for --version, not 'Bounceworks $version'"
+  # From another folder with a bare environment: it finds its runtime and its content by itself.
+  mkdir -p "$work/linux-run"
+  linux_summary="$(cd "$work/linux-run" && env -i HOME="$work/linux-run" PATH=/usr/bin:/bin "$linux_app" "${game[@]}" \
+    --data-dir "$work/linux-run/data")" || fail "the Linux build exited with $?"
+  echo "$linux_summary"
+  expect_summary "$linux_summary"
+  expect_save "$work/linux-run/data/save.db"
+}
+
+wine_prefix() {
+  export WINEPREFIX="$work/wine"
+  wineboot -i >/dev/null 2>&1 || fail "wineboot could not make a Wine prefix"
+  # A crash must end the run, not wait for someone to close Wine's crash dialog.
+  wine reg add 'HKCU\Software\Wine\WineDbg' /v ShowCrashDialog /t REG_DWORD /d 0 /f >/dev/null 2>&1
+  wineserver -w
+}
+
+windows_headless() {
+  unzip -q "$out/Bounceworks-$version-win-x64.zip" -d "$work/win"
+  win_app="$work/win/Bounceworks/Bounceworks.exe"
+  test -f "$win_app" || fail "the Windows zip holds no Bounceworks/Bounceworks.exe"
+  file -b "$win_app" | grep -q '(GUI)' || fail "Bounceworks.exe is not a windowed program: $(file -b "$win_app")"
+  local shown status=0 refused summary data
+  shown="$(wine "$win_app" --version | tr -d '\r')"
+  [ "$shown" = "Bounceworks $version" ] || fail "the Windows build says '$shown' for --version, not 'Bounceworks $version'"
+  # A bad command line: the exit code and the message reach the caller.
+  refused="$(wine "$win_app" --no-such-option 2>&1 >/dev/null | tr -d '\r')" || status=$?
+  [ "$status" -eq 2 ] || fail "the Windows build exited with $status on a bad option, not 2"
+  grep -q "Unknown option '--no-such-option'" <<<"$refused" || fail "the Windows build's message was: $refused"
+  # Under Wine a crash exits 0, so the run is judged by its summary line: the same line as the Linux build's.
+  data="$work/win-data"
+  summary="$(wine "$win_app" "${game[@]}" --data-dir "$(winepath -w "$data")" | tr -d '\r')"
+  echo "$summary"
+  expect_summary "$summary"
+  [ "$summary" = "$linux_summary" ] || fail "the Windows summary differs from Linux's: $linux_summary"
+  expect_save "$data/save.db"
+}
+
+windows_window() {
+  local linux_png="$work/frame-linux.png" win_png="$work/frame-windows.png"
+  xvfb-run -a -s "-screen 0 1024x1024x24" "$linux_app" "${window[@]}" --data-dir "$work/window-linux" \
+    --capture "90:$linux_png" >/dev/null 2>&1 || fail "the Linux window run exited with $?"
+  # A Wine server started without a display (by winepath too) lingers for a moment and would serve the window
+  # run, whose window then finds no display: the paths are made first, then the server is waited out, so the
+  # window run's server starts inside Xvfb.
+  local data png
+  data="$(winepath -w "$work/window-windows")"
+  png="$(winepath -w "$win_png")"
+  wineserver -w
+  xvfb-run -a -s "-screen 0 1024x1024x24" wine "$win_app" "${window[@]}" --data-dir "$data" --capture "90:$png" \
+    >/dev/null 2>&1 || fail "the Wine window run exited with $?: $(crash_report "$work/window-windows")"
+  test -s "$linux_png" || fail "the Linux window wrote no capture"
+  test -s "$win_png" || fail "the Windows window under Wine wrote no capture: $(crash_report "$work/window-windows")"
+  cmp -s "$linux_png" "$win_png" || fail "frame 90 under Wine differs from frame 90 on Linux"
+  echo "Frame 90 of the window is the same picture on Windows (Wine) and Linux ($(stat -c %s "$win_png") bytes)."
+}
+
+step "Installing the packaging tools (zip, file, sqlite3, Xvfb, Wine)" install_tools
+step "Making every artifact (packaging/make-artifacts.sh)" make_artifacts
+step "Linux tarball: unpacked, --version, a headless game from another folder" linux_tarball
+step "Wine: a fresh prefix with the crash dialog off" wine_prefix
+step "Windows zip under Wine: a windowed exe, --version, exit code 2, a headless game and its save" windows_headless
+step "Windows zip under Wine: frame 90 in a window against the Linux window's" windows_window
+echo "All artifacts of Bounceworks $version checked."
