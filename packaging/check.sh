@@ -3,7 +3,9 @@
 #   - the Linux tarball: unpacked, started from another folder with a bare environment, a headless game;
 #   - the Windows zip under Wine: a windowed program whose version, exit codes and summary line reach this
 #     script, a headless game whose save passes SQLite's integrity check and whose summary matches Linux's, and
-#     one frame in a window that must match the Linux window's frame pixel for pixel.
+#     one frame in a window that must match the Linux window's frame pixel for pixel;
+#   - the .deb: installed with apt, its menu entry valid, the game started headless from its installed path,
+#     then removed, leaving none of its files behind.
 # As root with apt-get (CI), it installs what it needs; elsewhere those tools must be installed already.
 #
 #   bash packaging/check.sh
@@ -41,9 +43,9 @@ install_tools() {
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     apt-get update -qq
     apt-get install -y -qq zip unzip file sqlite3 xvfb xauth libgl1 libgl1-mesa-dri libegl1 libopenal1 \
-      wine64 wine >/dev/null
+      desktop-file-utils wine64 wine >/dev/null
   fi
-  for tool in dotnet zip unzip file sqlite3 xvfb-run wine wineboot wineserver winepath cmp; do
+  for tool in dotnet zip unzip file sqlite3 xvfb-run wine wineboot wineserver winepath cmp desktop-file-validate; do
     command -v "$tool" >/dev/null 2>&1 || fail "'$tool' is needed and not installed."
   done
 }
@@ -52,7 +54,7 @@ make_artifacts() {
   bash packaging/make-artifacts.sh
   version="$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:Version)"
   for f in "Bounceworks-$version-win-x64.zip" "Bounceworks-$version-osx-x64.zip" "Bounceworks-$version-osx-arm64.zip" \
-    "Bounceworks-$version-linux-x64.tar.gz"; do
+    "Bounceworks-$version-linux-x64.tar.gz" "bounceworks_${version}_amd64.deb"; do
     test -s "$out/$f" || fail "artifacts/$f was not made."
   done
 }
@@ -144,10 +146,45 @@ windows_window() {
   echo "Frame 90 of the window is the same picture on Windows (Wine) and Linux ($(stat -c %s "$win_png") bytes)."
 }
 
+debian_package() {
+  local deb="$out/bounceworks_${version}_amd64.deb" listed shown summary f run="$work/deb-run"
+  if dpkg -s bounceworks >/dev/null 2>&1; then fail "bounceworks is installed on this machine already; remove it first"; fi
+  [ "$(id -u)" = 0 ] || { echo "Not root: the .deb is made but not installed here."; return; }
+  apt-get install -y -qq "$deb" >/dev/null || fail "apt could not install $deb"
+  [ "$(dpkg-query -W -f '${Status} ${Version}' bounceworks)" = "install ok installed $version" ] \
+    || fail "bounceworks $version is not installed after apt install"
+  listed="$(dpkg -L bounceworks)"
+  for f in /usr/bin/bounceworks /usr/lib/bounceworks/Bounceworks /usr/lib/bounceworks/content/data/Levels.json \
+    /usr/share/applications/bounceworks.desktop /usr/share/doc/bounceworks/copyright; do
+    grep -qx "$f" <<<"$listed" || fail "the package does not install $f"
+  done
+  desktop-file-validate /usr/share/applications/bounceworks.desktop || fail "the menu entry is not valid"
+  # The menu entry starts a command that is on every player's PATH.
+  [ "$(sed -n 's/^Exec=//p' /usr/share/applications/bounceworks.desktop)" = bounceworks ] || fail "the menu entry does not run 'bounceworks'"
+  shown="$(bounceworks --version)"
+  [ "$shown" = "Bounceworks $version" ] || fail "the installed game says '$shown' for --version"
+  mkdir -p "$run"
+  summary="$(cd "$run" && env -i HOME="$run" PATH=/usr/bin:/bin /usr/bin/bounceworks "${game[@]}")" \
+    || fail "the installed game exited with $?"
+  echo "$summary"
+  expect_summary "$summary"
+  # Its save went to the player's data folder, not beside the game.
+  expect_save "$run/.local/share/Bounceworks/save.db"
+  apt-get remove --purge -y -qq bounceworks >/dev/null || fail "apt could not remove bounceworks"
+  if dpkg -s bounceworks >/dev/null 2>&1; then fail "bounceworks is still installed after apt remove"; fi
+  while IFS= read -r f; do
+    case "$f" in /usr/lib/bounceworks*|/usr/share/doc/bounceworks*|/usr/bin/bounceworks|/usr/share/applications/bounceworks.desktop)
+      { [ -e "$f" ] || [ -L "$f" ]; } && fail "$f is left behind after apt remove" ;;
+    esac
+  done <<<"$listed"
+  echo "bounceworks $version: installed ($(grep -c . <<<"$listed") paths), started from /usr/bin/bounceworks, removed cleanly."
+}
+
 step "Installing the packaging tools (zip, file, sqlite3, Xvfb, Wine)" install_tools
 step "Making every artifact (packaging/make-artifacts.sh)" make_artifacts
 step "Linux tarball: unpacked, --version, a headless game from another folder" linux_tarball
 step "Wine: a fresh prefix with the crash dialog off" wine_prefix
 step "Windows zip under Wine: a windowed exe, --version, exit code 2, a headless game and its save" windows_headless
 step "Windows zip under Wine: frame 90 in a window against the Linux window's" windows_window
+step ".deb: apt install, the menu entry, a headless game from /usr/bin/bounceworks, apt remove" debian_package
 echo "All artifacts of Bounceworks $version checked."

@@ -6,8 +6,11 @@
 #   Bounceworks-V-osx-x64.zip         macOS on Intel: Bounceworks.app
 #   Bounceworks-V-osx-arm64.zip       macOS on Apple silicon: Bounceworks.app
 #   Bounceworks-V-linux-x64.tar.gz    Linux: a Bounceworks-V-linux-x64 folder with the Bounceworks executable
+#   bounceworks_V_amd64.deb           Debian and Ubuntu: the game in /usr/lib/bounceworks, the bounceworks
+#                                     command, a menu entry and its icon
 #
-# Every build carries its own .NET runtime, so a player needs no .NET. Needs the .NET SDK and zip, tar and gzip.
+# Every build carries its own .NET runtime, so a player needs no .NET. Needs the .NET SDK, zip, tar, gzip and
+# dpkg-deb.
 #
 #   bash packaging/make-artifacts.sh
 set -euo pipefail
@@ -15,7 +18,7 @@ cd "$(dirname "$0")/.."
 repo="$PWD"
 out="$repo/artifacts"
 
-for tool in dotnet zip tar gzip; do
+for tool in dotnet zip tar gzip dpkg-deb; do
   command -v "$tool" >/dev/null 2>&1 || { echo "make-artifacts: '$tool' is needed and not installed." >&2; exit 1; }
 done
 
@@ -80,11 +83,30 @@ linux_tarball() {
   tar -C "$stage/tarball" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
 }
 
+# The Debian package: the Linux build in /usr/lib/bounceworks, started by /usr/bin/bounceworks, with its menu
+# entry. The desktop's own triggers refresh the menu and the icon cache, so the package needs no scripts.
+debian_package() {
+  local root="$stage/deb"
+  mkdir -p "$root/DEBIAN" "$root/usr/lib" "$root/usr/bin" "$root/usr/share/applications" "$root/usr/share/doc/bounceworks"
+  cp -a "$stage/publish/linux-x64" "$root/usr/lib/bounceworks"
+  ln -s ../lib/bounceworks/Bounceworks "$root/usr/bin/bounceworks"
+  install -m 644 packaging/linux/bounceworks.desktop "$root/usr/share/applications/bounceworks.desktop"
+  install -m 644 packaging/linux/copyright "$root/usr/share/doc/bounceworks/copyright"
+  local size
+  size="$(du -sk --exclude=DEBIAN "$root" | cut -f1)"
+  sed -e "s/@VERSION@/$version/" -e "s/@INSTALLED_SIZE@/$size/" packaging/linux/control > "$root/DEBIAN/control"
+  find "$root" -type d -exec chmod 755 {} +
+  chmod 644 "$root/DEBIAN/control"
+  rm -f "$out/bounceworks_${version}_amd64.deb"
+  dpkg-deb --build --root-owner-group -Zxz "$root" "$out/bounceworks_${version}_amd64.deb" >/dev/null
+}
+
 windows
 macos osx-x64
 macos osx-arm64
 linux_tarball
+debian_package
 
 echo "==> Artifacts of Bounceworks $version in artifacts/:"
 (cd "$out" && ls -l "Bounceworks-$version-win-x64.zip" "Bounceworks-$version-osx-x64.zip" \
-  "Bounceworks-$version-osx-arm64.zip" "Bounceworks-$version-linux-x64.tar.gz")
+  "Bounceworks-$version-osx-arm64.zip" "Bounceworks-$version-linux-x64.tar.gz" "bounceworks_${version}_amd64.deb")
