@@ -43,9 +43,10 @@ install_tools() {
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     apt-get update -qq
     apt-get install -y -qq zip unzip file sqlite3 xvfb xauth libgl1 libgl1-mesa-dri libegl1 libopenal1 \
-      desktop-file-utils wine64 wine >/dev/null
+      desktop-file-utils icoutils x11-utils xdotool wine64 wine >/dev/null
   fi
-  for tool in dotnet zip unzip file sqlite3 xvfb-run wine wineboot wineserver winepath cmp desktop-file-validate; do
+  for tool in dotnet zip unzip file sqlite3 xvfb-run wine wineboot wineserver winepath cmp desktop-file-validate \
+    wrestool icotool xprop xdotool; do
     command -v "$tool" >/dev/null 2>&1 || fail "'$tool' is needed and not installed."
   done
 }
@@ -86,6 +87,8 @@ linux_tarball() {
   linux_app="$work/linux/Bounceworks-$version-linux-x64/Bounceworks"
   test -x "$linux_app" || fail "the tarball's launcher is not executable"
   test -d "$work/linux/Bounceworks-$version-linux-x64/content" || fail "the tarball holds no content folder"
+  file -b "$work/linux/Bounceworks-$version-linux-x64/bounceworks.png" | grep -q '^PNG image data, 256 x 256' \
+    || fail "the tarball holds no 256 px bounceworks.png"
   local shown
   shown="$("$linux_app" --version)"
   [ "$shown" = "Bounceworks $version" ] || fail "the Linux build says '$shown' for --version, not 'Bounceworks $version'"
@@ -111,6 +114,9 @@ windows_headless() {
   win_app="$work/win/Bounceworks/Bounceworks.exe"
   test -f "$win_app" || fail "the Windows zip holds no Bounceworks/Bounceworks.exe"
   file -b "$win_app" | grep -q '(GUI)' || fail "Bounceworks.exe is not a windowed program: $(file -b "$win_app")"
+  # The icon Explorer and the taskbar show: every size of the game's .ico, inside the exe.
+  wrestool -x -t 14 "$win_app" > "$work/exe-icon.ico" || fail "Bounceworks.exe carries no icon"
+  [ "$(icotool -l "$work/exe-icon.ico" | grep -c -- '--bit-depth=32')" -eq 7 ] || fail "the exe's icon lacks sizes: $(icotool -l "$work/exe-icon.ico")"
   local shown status=0 refused summary data
   shown="$(wine "$win_app" --version | tr -d '\r')"
   [ "$shown" = "Bounceworks $version" ] || fail "the Windows build says '$shown' for --version, not 'Bounceworks $version'"
@@ -146,6 +152,34 @@ windows_window() {
   echo "Frame 90 of the window is the same picture on Windows (Wine) and Linux ($(stat -c %s "$win_png") bytes)."
 }
 
+# window_props COMMAND...: opens the game's window in a fresh Xvfb and prints the window's class and icon size.
+window_props() {
+  cat > "$work/window-props.sh" <<'EOF'
+"$@" >/dev/null 2>&1 &
+game=$!
+id="$(timeout 60 xdotool search --sync --name '^Bounceworks$' | head -1)"
+if [ -n "$id" ]; then xprop -id "$id" WM_CLASS; xprop -id "$id" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | head -1; fi
+kill "$game" 2>/dev/null
+wait "$game" 2>/dev/null || true
+EOF
+  xvfb-run -a -s "-screen 0 1024x1024x24" bash "$work/window-props.sh" "$@"
+}
+
+window_icons() {
+  local props data
+  props="$(window_props "$linux_app" --data-dir "$work/icon-linux" --seconds 120)"
+  echo "Linux: $props"
+  # The menu entry's StartupWMClass names this class, so the desktop files the window under the game's entry.
+  grep -q 'WM_CLASS(STRING) = "Bounceworks", "Bounceworks"' <<<"$props" || fail "the Linux window's class is not Bounceworks: $props"
+  grep -q "Icon (128 x 128)" <<<"$props" || fail "the Linux window has no 128 px icon: $props"
+  data="$(winepath -w "$work/icon-windows")"
+  wineserver -w
+  props="$(window_props wine "$win_app" --data-dir "$data" --seconds 120)"
+  wineserver -k 2>/dev/null || true
+  echo "Windows (Wine): $props"
+  grep -q "Icon (" <<<"$props" || fail "the Windows window under Wine has no icon: $props"
+}
+
 debian_package() {
   local deb="$out/bounceworks_${version}_amd64.deb" listed shown summary f run="$work/deb-run"
   if dpkg -s bounceworks >/dev/null 2>&1; then fail "bounceworks is installed on this machine already; remove it first"; fi
@@ -155,7 +189,8 @@ debian_package() {
     || fail "bounceworks $version is not installed after apt install"
   listed="$(dpkg -L bounceworks)"
   for f in /usr/bin/bounceworks /usr/lib/bounceworks/Bounceworks /usr/lib/bounceworks/content/data/Levels.json \
-    /usr/share/applications/bounceworks.desktop /usr/share/doc/bounceworks/copyright; do
+    /usr/share/applications/bounceworks.desktop /usr/share/doc/bounceworks/copyright \
+    /usr/share/icons/hicolor/{16x16,24x24,32x32,48x48,64x64,128x128,256x256,512x512}/apps/bounceworks.png; do
     grep -qx "$f" <<<"$listed" || fail "the package does not install $f"
   done
   desktop-file-validate /usr/share/applications/bounceworks.desktop || fail "the menu entry is not valid"
@@ -173,7 +208,7 @@ debian_package() {
   apt-get remove --purge -y -qq bounceworks >/dev/null || fail "apt could not remove bounceworks"
   if dpkg -s bounceworks >/dev/null 2>&1; then fail "bounceworks is still installed after apt remove"; fi
   while IFS= read -r f; do
-    case "$f" in /usr/lib/bounceworks*|/usr/share/doc/bounceworks*|/usr/bin/bounceworks|/usr/share/applications/bounceworks.desktop)
+    case "$f" in /usr/lib/bounceworks*|/usr/share/doc/bounceworks*|/usr/bin/bounceworks|/usr/share/applications/bounceworks.desktop|*/apps/bounceworks.png)
       { [ -e "$f" ] || [ -L "$f" ]; } && fail "$f is left behind after apt remove" ;;
     esac
   done <<<"$listed"
@@ -186,5 +221,6 @@ step "Linux tarball: unpacked, --version, a headless game from another folder" l
 step "Wine: a fresh prefix with the crash dialog off" wine_prefix
 step "Windows zip under Wine: a windowed exe, --version, exit code 2, a headless game and its save" windows_headless
 step "Windows zip under Wine: frame 90 in a window against the Linux window's" windows_window
+step "Window icons: the Linux window and the Windows window under Wine" window_icons
 step ".deb: apt install, the menu entry, a headless game from /usr/bin/bounceworks, apt remove" debian_package
 echo "All artifacts of Bounceworks $version checked."

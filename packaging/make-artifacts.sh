@@ -69,6 +69,7 @@ macos() {
   publish "$rid"
   mkdir -p "$app/Contents/Resources"
   cp -a "$stage/publish/$rid" "$app/Contents/MacOS"
+  cp src/Desktop/icon/Bounceworks.icns "$app/Contents/Resources/Bounceworks.icns"
   sed "s/@VERSION@/$version/g" packaging/macos/Info.plist > "$app/Contents/Info.plist"
   printf 'APPL????' > "$app/Contents/PkgInfo"
   normalise_modes "$app"
@@ -80,6 +81,7 @@ linux_tarball() {
   publish linux-x64
   mkdir -p "$stage/tarball"
   cp -a "$stage/publish/linux-x64" "$stage/tarball/$name"
+  install -m 644 src/Desktop/icon/bounceworks-256.png "$stage/tarball/$name/bounceworks.png"
   tar -C "$stage/tarball" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
 }
 
@@ -93,6 +95,9 @@ debian_package() {
   install -m 644 packaging/linux/bounceworks.desktop "$root/usr/share/applications/bounceworks.desktop"
   install -m 644 packaging/linux/copyright "$root/usr/share/doc/bounceworks/copyright"
   local size
+  for size in 16 24 32 48 64 128 256 512; do
+    install -D -m 644 "src/Desktop/icon/bounceworks-$size.png" "$root/usr/share/icons/hicolor/${size}x$size/apps/bounceworks.png"
+  done
   size="$(du -sk --exclude=DEBIAN "$root" | cut -f1)"
   sed -e "s/@VERSION@/$version/" -e "s/@INSTALLED_SIZE@/$size/" packaging/linux/control > "$root/DEBIAN/control"
   find "$root" -type d -exec chmod 755 {} +
