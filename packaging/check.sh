@@ -4,6 +4,8 @@
 #   - the Windows zip under Wine: a windowed program whose version, exit codes and summary line reach this
 #     script, a headless game whose save passes SQLite's integrity check and whose summary matches Linux's, and
 #     one frame in a window that must match the Linux window's frame pixel for pixel;
+#   - both macOS zips: the bundle's layout, its Info.plist and icon, the architecture of every native file and
+#     the executable bits;
 #   - the .deb: installed with apt, its menu entry valid, the game started headless from its installed path,
 #     then removed, leaving none of its files behind.
 # As root with apt-get (CI), it installs what it needs; elsewhere those tools must be installed already.
@@ -215,6 +217,56 @@ debian_package() {
   echo "bounceworks $version: installed ($(grep -c . <<<"$listed") paths), started from /usr/bin/bounceworks, removed cleanly."
 }
 
+# plist_string PLIST KEY: the string value of a top-level key.
+plist_string() {
+  awk -v key="<key>$2</key>" '
+    found { if (match($0, /<string>[^<]*<\/string>/)) { print substr($0, RSTART + 8, RLENGTH - 17) }; exit }
+    index($0, key) { found = 1 }' "$1"
+}
+
+# macos_bundle RID ARCH: the app's layout, plist, architectures and bits.
+macos_bundle() {
+  local rid="$1" arch="$2" dir="$work/$1" app contents f kind
+  unzip -q "$out/Bounceworks-$version-$rid.zip" -d "$dir"
+  app="$dir/Bounceworks.app"
+  contents="$app/Contents"
+  for f in Info.plist PkgInfo MacOS/Bounceworks MacOS/Bounceworks.dll MacOS/libcoreclr.dylib \
+    MacOS/libSDL2-2.0.0.dylib MacOS/libopenal.dylib MacOS/libe_sqlite3.dylib MacOS/content/data/Levels.json \
+    MacOS/content/fonts/DejaVuSans-Bold.ttf; do
+    test -f "$contents/$f" || fail "$rid: Bounceworks.app/Contents/$f is missing"
+  done
+  [ "$(cat "$contents/PkgInfo")" = 'APPL????' ] || fail "$rid: PkgInfo is not APPL????"
+  # The icon Finder and the Dock show, named by the plist.
+  [ "$(plist_string "$contents/Info.plist" CFBundleIconFile)" = Bounceworks.icns ] || fail "$rid: CFBundleIconFile is not Bounceworks.icns"
+  file -b "$contents/Resources/Bounceworks.icns" | grep -q '^Mac OS X icon' || fail "$rid: Resources/Bounceworks.icns is not a macOS icon"
+  [ "$(plist_string "$contents/Info.plist" CFBundleExecutable)" = Bounceworks ] || fail "$rid: CFBundleExecutable is not Bounceworks"
+  [ "$(plist_string "$contents/Info.plist" CFBundleIdentifier)" = games.bounceworks.Bounceworks ] || fail "$rid: wrong CFBundleIdentifier"
+  [ "$(plist_string "$contents/Info.plist" CFBundlePackageType)" = APPL ] || fail "$rid: CFBundlePackageType is not APPL"
+  for key in CFBundleShortVersionString CFBundleVersion; do
+    [ "$(plist_string "$contents/Info.plist" "$key")" = "$version" ] || fail "$rid: $key is not $version"
+  done
+  # Bits: the launcher and the runtime's dump helper run; nothing else is marked executable.
+  for f in Bounceworks createdump; do test -x "$contents/MacOS/$f" || fail "$rid: MacOS/$f lost its executable bit"; done
+  f="$(find "$app" -type f -perm /111 ! -path '*/MacOS/Bounceworks' ! -path '*/MacOS/createdump' | head -1)"
+  [ -z "$f" ] || fail "$rid: ${f#"$dir"/} is executable and should not be"
+  # Architectures: the launcher, the dump helper and every library are Mach-O code for this Mac (the game's
+  # own libraries for sound and the window come as universal files holding both).
+  for f in "$contents/MacOS/Bounceworks" "$contents/MacOS/createdump" "$contents"/MacOS/*.dylib; do
+    kind="$(file -b "$f")"
+    [[ "$kind" == Mach-O* ]] || fail "$rid: ${f#"$contents"/} is not Mach-O code: $kind"
+    [[ "$kind" == *"$arch"* ]] || fail "$rid: ${f#"$contents"/} holds no $arch code: $kind"
+  done
+  file -b "$contents/MacOS/Bounceworks" | grep -q "executable" || fail "$rid: the launcher is not an executable"
+  # Apple silicon runs no unsigned code: the launcher carries its (ad-hoc) code signature.
+  LC_ALL=C grep -q -P '\xfa\xde\x0c\xc0' "$contents/MacOS/Bounceworks" || fail "$rid: the launcher carries no code signature"
+  echo "$rid: Bounceworks.app $version, $(find "$contents/MacOS" -name '*.dylib' | wc -l) libraries, all $arch, bits kept."
+}
+
+macos_bundles() {
+  macos_bundle osx-x64 x86_64
+  macos_bundle osx-arm64 arm64
+}
+
 step "Installing the packaging tools (zip, file, sqlite3, Xvfb, Wine)" install_tools
 step "Making every artifact (packaging/make-artifacts.sh)" make_artifacts
 step "Linux tarball: unpacked, --version, a headless game from another folder" linux_tarball
@@ -222,5 +274,6 @@ step "Wine: a fresh prefix with the crash dialog off" wine_prefix
 step "Windows zip under Wine: a windowed exe, --version, exit code 2, a headless game and its save" windows_headless
 step "Windows zip under Wine: frame 90 in a window against the Linux window's" windows_window
 step "Window icons: the Linux window and the Windows window under Wine" window_icons
+step "macOS zips: bundle layout, Info.plist, icon, architectures, executable bits" macos_bundles
 step ".deb: apt install, the menu entry, a headless game from /usr/bin/bounceworks, apt remove" debian_package
 echo "All artifacts of Bounceworks $version checked."
