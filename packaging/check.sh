@@ -3,7 +3,8 @@
 #   - the Linux tarball: unpacked, started from another folder with a bare environment, a headless game;
 #   - the Windows zip under Wine: a windowed program whose version, exit codes and summary line reach this
 #     script, a headless game whose save passes SQLite's integrity check and whose summary matches Linux's, and
-#     one frame in a window that must match the Linux window's frame pixel for pixel;
+#     one frame in a window that must match the Linux window's frame pixel for pixel, and a crash in a window
+#     that must end the run with exit code 70 and a crash report;
 #   - both macOS zips: the bundle's layout, its Info.plist and icon, the architecture of every native file and
 #     the executable bits;
 #   - the .deb: installed with apt, its menu entry valid, the game started headless from its installed path,
@@ -119,6 +120,8 @@ windows_headless() {
   # The icon Explorer and the taskbar show: every size of the game's .ico, inside the exe.
   wrestool -x -t 14 "$win_app" > "$work/exe-icon.ico" || fail "Bounceworks.exe carries no icon"
   [ "$(icotool -l "$work/exe-icon.ico" | grep -c -- '--bit-depth=32')" -eq 7 ] || fail "the exe's icon lacks sizes: $(icotool -l "$work/exe-icon.ico")"
+  # Its manifest asks for the screen's own pixels, so a scaled desktop does not blur the game.
+  wrestool -x --raw -t 24 "$win_app" | grep -q '>permonitorv2,permonitor<' || fail "the exe's manifest does not declare DPI awareness"
   local shown status=0 refused summary data
   shown="$(wine "$win_app" --version | tr -d '\r')"
   [ "$shown" = "Bounceworks $version" ] || fail "the Windows build says '$shown' for --version, not 'Bounceworks $version'"
@@ -217,6 +220,19 @@ debian_package() {
   echo "bounceworks $version: installed ($(grep -c . <<<"$listed") paths), started from /usr/bin/bounceworks, removed cleanly."
 }
 
+windows_crash() {
+  local data status=0
+  data="$(winepath -w "$work/crash-windows")"
+  wineserver -w
+  # A crash on purpose at frame 30: the game writes its report and exits with 70; no dialog keeps the run open.
+  BOUNCEWORKS_CRASH_TEST=30 xvfb-run -a -s "-screen 0 1024x1024x24" wine "$win_app" "${window[@]}" --data-dir "$data" \
+    >/dev/null 2>&1 || status=$?
+  [ "$status" -eq 70 ] || fail "a crash under Wine exited with $status, not 70: $(crash_report "$work/crash-windows")"
+  grep -q 'Crash test: frame 30 throws' "$work"/crash-windows/crash-*.txt || fail "no crash report naming the error: $(crash_report "$work/crash-windows")"
+  expect_save "$work/crash-windows/save.db"
+  echo "A crash at frame 30 under Wine: exit code 70, $(basename "$work"/crash-windows/crash-*.txt), the save intact."
+}
+
 # plist_string PLIST KEY: the string value of a top-level key.
 plist_string() {
   awk -v key="<key>$2</key>" '
@@ -273,6 +289,7 @@ step "Linux tarball: unpacked, --version, a headless game from another folder" l
 step "Wine: a fresh prefix with the crash dialog off" wine_prefix
 step "Windows zip under Wine: a windowed exe, --version, exit code 2, a headless game and its save" windows_headless
 step "Windows zip under Wine: frame 90 in a window against the Linux window's" windows_window
+step "Windows zip under Wine: a crash in a window ends it with exit code 70 and a report" windows_crash
 step "Window icons: the Linux window and the Windows window under Wine" window_icons
 step "macOS zips: bundle layout, Info.plist, icon, architectures, executable bits" macos_bundles
 step ".deb: apt install, the menu entry, a headless game from /usr/bin/bounceworks, apt remove" debian_package
