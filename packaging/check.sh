@@ -2,7 +2,7 @@
 # Makes every artifact with packaging/make-artifacts.sh, then checks each one as a player would get it:
 #   - the Linux tarball: unpacked, started from another folder with a bare environment, a headless game;
 #   - the Windows zip under Wine: a windowed program whose version, exit codes and summary line reach this
-#     script, a headless game whose save passes SQLite's integrity check and whose summary matches Linux's, and
+#     script, a headless game whose save passes SQLite's integrity check and whose summary matches Linux's,
 #     one frame in a window that must match the Linux window's frame pixel for pixel, and a crash in a window
 #     that must end the run with exit code 70 and a crash report;
 #   - both macOS zips: the bundle's layout, its Info.plist and icon, the architecture of every native file and
