@@ -193,18 +193,19 @@ debian_package() {
   [ "$(dpkg-query -W -f '${Status} ${Version}' bounceworks)" = "install ok installed $version" ] \
     || fail "bounceworks $version is not installed after apt install"
   listed="$(dpkg -L bounceworks)"
-  for f in /usr/bin/bounceworks /usr/lib/bounceworks/Bounceworks /usr/lib/bounceworks/content/data/Levels.json \
-    /usr/share/applications/bounceworks.desktop /usr/share/doc/bounceworks/copyright \
+  for f in /usr/games/bounceworks /usr/lib/bounceworks/Bounceworks /usr/lib/bounceworks/content/data/Levels.json \
+    /usr/share/applications/bounceworks.desktop /usr/share/doc/bounceworks/copyright /usr/share/doc/bounceworks/changelog.gz \
     /usr/share/icons/hicolor/{16x16,24x24,32x32,48x48,64x64,128x128,256x256,512x512}/apps/bounceworks.png; do
     grep -qx "$f" <<<"$listed" || fail "the package does not install $f"
   done
   desktop-file-validate /usr/share/applications/bounceworks.desktop || fail "the menu entry is not valid"
-  # The menu entry starts a command that is on every player's PATH.
-  [ "$(sed -n 's/^Exec=//p' /usr/share/applications/bounceworks.desktop)" = bounceworks ] || fail "the menu entry does not run 'bounceworks'"
-  shown="$(bounceworks --version)"
+  # The menu entry starts the installed command.
+  [ "$(sed -n 's/^Exec=//p' /usr/share/applications/bounceworks.desktop)" = /usr/games/bounceworks ] \
+    || fail "the menu entry does not run /usr/games/bounceworks"
+  shown="$(/usr/games/bounceworks --version)"
   [ "$shown" = "Bounceworks $version" ] || fail "the installed game says '$shown' for --version"
   mkdir -p "$run"
-  summary="$(cd "$run" && env -i HOME="$run" PATH=/usr/bin:/bin /usr/bin/bounceworks "${game[@]}")" \
+  summary="$(cd "$run" && env -i HOME="$run" PATH=/usr/bin:/bin /usr/games/bounceworks "${game[@]}")" \
     || fail "the installed game exited with $?"
   echo "$summary"
   expect_summary "$summary"
@@ -213,11 +214,11 @@ debian_package() {
   apt-get remove --purge -y -qq bounceworks >/dev/null || fail "apt could not remove bounceworks"
   if dpkg -s bounceworks >/dev/null 2>&1; then fail "bounceworks is still installed after apt remove"; fi
   while IFS= read -r f; do
-    case "$f" in /usr/lib/bounceworks*|/usr/share/doc/bounceworks*|/usr/bin/bounceworks|/usr/share/applications/bounceworks.desktop|*/apps/bounceworks.png)
+    case "$f" in /usr/lib/bounceworks*|/usr/share/doc/bounceworks*|/usr/games/bounceworks|/usr/share/applications/bounceworks.desktop|*/apps/bounceworks.png)
       { [ -e "$f" ] || [ -L "$f" ]; } && fail "$f is left behind after apt remove" ;;
     esac
   done <<<"$listed"
-  echo "bounceworks $version: installed ($(grep -c . <<<"$listed") paths), started from /usr/bin/bounceworks, removed cleanly."
+  echo "bounceworks $version: installed ($(grep -c . <<<"$listed") paths), started from /usr/games/bounceworks, removed cleanly."
 }
 
 windows_crash() {
@@ -292,5 +293,5 @@ step "Windows zip under Wine: frame 90 in a window against the Linux window's" w
 step "Windows zip under Wine: a crash in a window ends it with exit code 70 and a report" windows_crash
 step "Window icons: the Linux window and the Windows window under Wine" window_icons
 step "macOS zips: bundle layout, Info.plist, icon, architectures, executable bits" macos_bundles
-step ".deb: apt install, the menu entry, a headless game from /usr/bin/bounceworks, apt remove" debian_package
+step ".deb: apt install, the menu entry, a headless game from /usr/games/bounceworks, apt remove" debian_package
 echo "All artifacts of Bounceworks $version checked."

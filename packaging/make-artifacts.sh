@@ -85,15 +85,22 @@ linux_tarball() {
   tar -C "$stage/tarball" --owner=0 --group=0 --numeric-owner -czf "$out/$name.tar.gz" "$name"
 }
 
-# The Debian package: the Linux build in /usr/lib/bounceworks, started by /usr/bin/bounceworks, with its menu
+# The Debian package: the Linux build in /usr/lib/bounceworks, started by /usr/games/bounceworks (where Debian
+# keeps games' commands, on every player's PATH), with its menu
 # entry. The desktop's own triggers refresh the menu and the icon cache, so the package needs no scripts.
 debian_package() {
   local root="$stage/deb"
-  mkdir -p "$root/DEBIAN" "$root/usr/lib" "$root/usr/bin" "$root/usr/share/applications" "$root/usr/share/doc/bounceworks"
+  mkdir -p "$root/DEBIAN" "$root/usr/lib" "$root/usr/games" "$root/usr/share/applications" "$root/usr/share/doc/bounceworks"
   cp -a "$stage/publish/linux-x64" "$root/usr/lib/bounceworks"
-  ln -s ../lib/bounceworks/Bounceworks "$root/usr/bin/bounceworks"
+  ln -s ../lib/bounceworks/Bounceworks "$root/usr/games/bounceworks"
   install -m 644 packaging/linux/bounceworks.desktop "$root/usr/share/applications/bounceworks.desktop"
   install -m 644 packaging/linux/copyright "$root/usr/share/doc/bounceworks/copyright"
+  # The changelog Debian asks of every package: this version, dated by the commit it was made from.
+  local when
+  when="$(git log -1 --format=%cD 2>/dev/null || date -R)"
+  printf 'bounceworks (%s) stable; urgency=medium\n\n  * Bounceworks %s.\n\n -- %s  %s\n' "$version" "$version" \
+    "$(sed -n 's/^Maintainer: //p' packaging/linux/control)" "$when" | gzip -9n > "$root/usr/share/doc/bounceworks/changelog.gz"
+  chmod 644 "$root/usr/share/doc/bounceworks/changelog.gz"
   local size
   for size in 16 24 32 48 64 128 256 512; do
     install -D -m 644 "src/Desktop/icon/bounceworks-$size.png" "$root/usr/share/icons/hicolor/${size}x$size/apps/bounceworks.png"
