@@ -45,6 +45,8 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            // macOS's Finder may start an app with its process serial number, -psn_0_NNNN: not an option of ours.
+            if (name.StartsWith("-psn_", StringComparison.Ordinal)) continue;
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
