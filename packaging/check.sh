@@ -44,9 +44,15 @@ step() {
 
 install_tools() {
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
-    apt-get update -qq
-    apt-get install -y -qq zip unzip file sqlite3 xvfb xauth libgl1 libgl1-mesa-dri libegl1 libopenal1 \
-      desktop-file-utils icoutils x11-utils xdotool wine64 wine >/dev/null
+    # A mirror that is briefly out of reach is tried again rather than failing the run.
+    local attempt
+    for attempt in 1 2 3; do
+      if apt-get update -qq && apt-get install -y -qq zip unzip file sqlite3 xvfb xauth libgl1 libgl1-mesa-dri libegl1 \
+        libopenal1 desktop-file-utils icoutils x11-utils xdotool wine64 wine >/dev/null; then break; fi
+      [ "$attempt" -lt 3 ] || fail "apt-get could not install the packaging tools"
+      echo "apt-get failed (attempt $attempt of 3); trying again in 15 s"
+      sleep 15
+    done
   fi
   for tool in dotnet zip unzip file sqlite3 xvfb-run wine wineboot wineserver winepath cmp desktop-file-validate \
     wrestool icotool xprop xdotool; do
@@ -194,7 +200,7 @@ debian_package() {
     || fail "bounceworks $version is not installed after apt install"
   listed="$(dpkg -L bounceworks)"
   for f in /usr/games/bounceworks /usr/lib/bounceworks/Bounceworks /usr/lib/bounceworks/content/data/Levels.json \
-    /usr/share/applications/bounceworks.desktop /usr/share/doc/bounceworks/copyright /usr/share/doc/bounceworks/changelog.gz \
+    /usr/share/applications/bounceworks.desktop /usr/share/doc/bounceworks/copyright /usr/share/doc/bounceworks/changelog.gz /usr/share/man/man6/bounceworks.6.gz \
     /usr/share/icons/hicolor/{16x16,24x24,32x32,48x48,64x64,128x128,256x256,512x512}/apps/bounceworks.png; do
     grep -qx "$f" <<<"$listed" || fail "the package does not install $f"
   done
@@ -214,7 +220,7 @@ debian_package() {
   apt-get remove --purge -y -qq bounceworks >/dev/null || fail "apt could not remove bounceworks"
   if dpkg -s bounceworks >/dev/null 2>&1; then fail "bounceworks is still installed after apt remove"; fi
   while IFS= read -r f; do
-    case "$f" in /usr/lib/bounceworks*|/usr/share/doc/bounceworks*|/usr/games/bounceworks|/usr/share/applications/bounceworks.desktop|*/apps/bounceworks.png)
+    case "$f" in /usr/lib/bounceworks*|/usr/share/doc/bounceworks*|/usr/games/bounceworks|/usr/share/applications/bounceworks.desktop|*/apps/bounceworks.png|*/man6/bounceworks.6.gz)
       { [ -e "$f" ] || [ -L "$f" ]; } && fail "$f is left behind after apt remove" ;;
     esac
   done <<<"$listed"

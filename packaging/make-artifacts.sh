@@ -95,6 +95,9 @@ debian_package() {
   ln -s ../lib/bounceworks/Bounceworks "$root/usr/games/bounceworks"
   install -m 644 packaging/linux/bounceworks.desktop "$root/usr/share/applications/bounceworks.desktop"
   install -m 644 packaging/linux/copyright "$root/usr/share/doc/bounceworks/copyright"
+  mkdir -p "$root/usr/share/man/man6"
+  sed "s/@VERSION@/$version/" packaging/linux/bounceworks.6 | gzip -9n > "$root/usr/share/man/man6/bounceworks.6.gz"
+  chmod 644 "$root/usr/share/man/man6/bounceworks.6.gz"
   # The changelog Debian asks of every package: this version, dated by the commit it was made from.
   local when
   when="$(git log -1 --format=%cD 2>/dev/null || date -R)"
