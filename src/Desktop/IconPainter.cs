@@ -56,7 +56,7 @@ public static class IconPainter
     private sealed class Scene
     {
         private readonly float _px;
-        private readonly bool _small;
+        private readonly bool _small, _chips;
         private readonly float _inset, _corner;
         public readonly Vector2 BlockCentre;
         public readonly float BlockHalf, BlockCorner;
@@ -67,6 +67,8 @@ public static class IconPainter
         {
             _px = 1f / size;
             _small = size <= 24;
+            // Below 48 px the chips would be specks of a pixel or two, read as dirt rather than as flying pieces.
+            _chips = size >= 48;
             // Small icons fill their square; larger ones leave the margin desktops expect around a tile.
             _inset = _small ? 0.5f * _px : 0.055f;
             _corner = (1f - 2f * _inset) * 0.2f;
@@ -109,7 +111,7 @@ public static class IconPainter
             }
 
             // Chips knocked off the block, flying away from the hit, as a breaking target bursts on the field.
-            if (!_small)
+            if (_chips)
             {
                 foreach (var (at, half, turn) in Chips)
                 {
