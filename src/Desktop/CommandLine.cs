@@ -39,6 +39,7 @@ public static class CommandLine
           --bench-idle           with --bench-balls: claim nothing, so a finished level's card stays up
           --no-vsync             present frames as fast as they come
           --verbose              also print the log's lines on the console (they always go to bounceworks.log)
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -48,6 +49,8 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            // macOS's Finder may start an app with its process serial number, -psn_0_NNNN: not an option of ours.
+            if (name.StartsWith("-psn_", StringComparison.Ordinal)) continue;
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
@@ -77,6 +80,7 @@ public static class CommandLine
                 case "--no-vsync": o.NoVsync = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 default: throw new CommandLineException($"Unknown option '{name}'. Run with --help for the list.");
             }
         }

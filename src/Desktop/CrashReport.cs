@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -8,9 +7,7 @@ namespace Bounceworks.Desktop;
 /// <summary>The text of a crash report and the file it goes in: <c>crash-yyyyMMdd-HHmmss.txt</c> in the data folder.</summary>
 public static class CrashReport
 {
-    public static string Version =>
-        typeof(CrashReport).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(CrashReport).Assembly.GetName().Version?.ToString() ?? "unknown";
+    public static string Version => AppVersion.Full;
 
     /// <summary>
     /// Everything a developer needs to follow the crash up: when, which build on which system, how the game was

@@ -8,12 +8,14 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        WindowsConsole.AttachToCaller();
         DesktopOptions options;
         InputScript? script;
         try
         {
             options = CommandLine.Parse(args);
             if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+            if (options.Version) { Console.WriteLine($"Bounceworks {AppVersion.Short}"); return 0; }
             script = options.ScriptFile is { } file ? InputScript.Load(file) : null;
         }
         catch (CommandLineException ex)

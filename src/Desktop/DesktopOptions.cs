@@ -31,4 +31,5 @@ public sealed class DesktopOptions
     /// <summary>Echo the log's lines on the console as well as into the log file.</summary>
     public bool Verbose { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 }

@@ -51,6 +51,20 @@ public sealed class CommandLineProcessTests
     }
 
     [Theory]
+    [InlineData(new[] { "--version" }, @"^Bounceworks \d+\.\d+\.\d+\n$")]
+    [InlineData(new[] { "--help" }, @"^Usage: Bounceworks \[options\]\n(.*\n)*  --version +print the game's version\n")]
+    // The process serial number macOS's Finder may pass an app it starts is passed over.
+    [InlineData(new[] { "-psn_0_4711", "--version" }, @"^Bounceworks \d+\.\d+\.\d+\n$")]
+    public void Version_and_help_print_their_text_and_leave_the_data_folder_alone(string[] args, string pattern)
+    {
+        using var run = new WindowRun();
+        run.Run([.. args, "--data-dir", run.PathIn("data")], withDisplay: false);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Matches(pattern, run.Output.ReplaceLineEndings("\n"));
+        Assert.False(Directory.Exists(run.PathIn("data")), "printing the version or the help created the data folder");
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_log_goes_to_its_file_time_stamped_and_to_the_console_only_with_verbose(bool verbose)
