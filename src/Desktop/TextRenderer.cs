@@ -182,10 +182,14 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>The colour with its alpha multiplied in, its colour (not its alpha) then darkened by <paramref name="shade"/>.</summary>
+    /// <remarks>
+    /// Channels above 1 (a strong tint that saturates a sprite's faint edge into a rim) are clipped before the
+    /// shade, as the screen clips them before a dim drawn over them darkens the result.
+    /// </remarks>
     internal static Color Premultiplied(Engine.Rendering.Color c, float shade = 1f)
     {
-        float a = Math.Clamp(c.A, 0f, 1f), k = a * shade;
-        return new Color(c.R * k, c.G * k, c.B * k, a);
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Math.Clamp(c.R * a, 0f, 1f) * shade, Math.Clamp(c.G * a, 0f, 1f) * shade, Math.Clamp(c.B * a, 0f, 1f) * shade, a);
     }
 
     public void Dispose()
