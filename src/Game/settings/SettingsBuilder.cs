@@ -83,6 +83,8 @@ internal static class SettingsBuilder
         var canvas = UiKit.ScreenCanvas("Settings Button", BUTTON_ORDER, MainScene.HUD_LAYER);
         var button = UiKit.Button(canvas.Transform, "Settings Button", GEAR, UiKit.CardLight, UiKit.Large);
         button.At(new Vector2(1f, 1f), new Vector2(-28f, -MainScene.TOP_BAR - 24f), new Vector2(96f, 80f));
+        // The gear is one wide glyph: it takes the button's whole width.
+        ((RectTransform)button.Transform.Find("Label")!).Stretch(4f, 0f, 4f, 0f);
         button.OnClick.AddListener(panel.Open);
         return button;
     }
