@@ -108,6 +108,8 @@ internal static class PopUpsBuilder
             popUp._buttons.Add(slot);
         }
         popUp.ShowStateChanged += (_, showing) => { if (showing) CentreButtons(popUp._buttons); };
+        // A message that follows another on the open card (a notice after a question) gets its buttons centred too.
+        popUp.ButtonsChanged += () => CentreButtons(popUp._buttons);
         root.SetActive(false);
         return popUp;
     }

@@ -48,8 +48,12 @@ public class PopUpPanel : ShowHidable
                 slot.GetComponentInChildren<Text>(includeInactive: true)?.Value = entry.Title;
             }
             _mViewModel = value;
+            ButtonsChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised when a message changes which buttons show, so the card can lay them out again (also while it stays open).</summary>
+    public event Action? ButtonsChanged;
 
     /// <summary>A message with one "Ok" button.</summary>
     public void ShowAsInfo(string title, string message, Action? onClose)

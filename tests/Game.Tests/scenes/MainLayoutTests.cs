@@ -78,6 +78,21 @@ public class MainLayoutTests
                     Assert.True(block.Y >= control.YMax + 16f, $"a block at {block} crowds the control at {control} (level {completedLevels + 1})");
     }
 
+    [Fact]
+    public void A_notice_that_follows_a_question_on_the_open_card_has_its_button_centred()
+    {
+        using var run = new MainRun().Begin();
+        var box = UIManager.Instance!.PopUpPanel!;
+        box.ShowAsConfirmation("2x Earning", "Watch a video?", null);
+        run.Host.RunFor(0.5f);
+        box.ShowAsInfo("No Ads", "Please turn on your internet connection!", null); // the card stays open
+        run.Host.Step();
+
+        var ok = Assert.Single(box._buttons, b => b.SceneObject.ActiveSelf).SceneObject.RectTransform.WorldBounds;
+        var card = Bounds(run.Host, "PopUps/PopUpPanel/Card");
+        Assert.Equal(card.Center.X, ok.Center.X, 1f);
+    }
+
     private static RectF Bounds(HeadlessHost host, string path)
     {
         var obj = host.Scene.Find(path) ?? throw new Xunit.Sdk.XunitException($"no object at {path}");
