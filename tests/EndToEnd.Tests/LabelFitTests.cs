@@ -41,10 +41,11 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         host.Step();
         var composer = new FrameComposer(new FontTextMeasurer(Fonts));
         var misfits = new List<string>();
-        void Look(string screen)
+        void Look(string screen, string? showing = null)
         {
             host.RunFor(0.6f); // panels finish scaling in
             var list = composer.Compose(host);
+            if (showing is not null) Assert.True(Shows(list, showing), $"{screen}: '{showing}' is not on screen");
             Check(list, screen, misfits);
         }
         void Tap((int X, int Y) p) { host.TapScreen(new Vector2(p.X, p.Y) / 2f); host.RunFor(0.5f); }
@@ -55,6 +56,9 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         Tap(Taps.ClassicTile); Look("ball pop-over");
         Press(Key.Escape); Tap(Taps.UpgradesTab);
         Tap(Taps.Gear); Look("settings");
+        var licences = host.Scene.Find("Settings/SettingsPanel/Card/Licences Button")!.GetComponent<Bounceworks.Engine.UI.Button>()!;
+        licences.Press(); Look("licences", "The font's full licence ships with the game in content/fonts.");
+        Press(Key.Escape);
         Press(Key.Escape);
         Press(Key.F1); Look("key list");
         Press(Key.Escape);
@@ -76,8 +80,44 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         Tap(Taps.PrizeRaffle); Look("raffle");
         Tap(Taps.PrizeRules); Look("prize rules");
 
+        GuidedCards(percent, misfits);
+
         foreach (var m in misfits) output.WriteLine(m);
         Assert.True(misfits.Count == 0, $"{misfits.Count} labels spill out of their boxes at {percent} %:\n" + string.Join("\n", misfits.Take(12)));
+    }
+
+    /// <summary>The guided game's first cards, from a save that has not played it yet.</summary>
+    private static void GuidedCards(int percent, List<string> misfits)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(UIManager.FIRST_TIME_KEY, 0);
+        using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, Store = store });
+        AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
+        MainScene.Register(host.Scenes);
+        host.Scenes.LoadNow(MainScene.Name);
+        host.Screen.SetUiScale(percent);
+        host.Step();
+        var composer = new FrameComposer(new FontTextMeasurer(Fonts));
+        var tutorial = UIManager.Instance!.Tutorial!;
+        foreach (var title in new[] { "Welcome!", "Spend coins, earn more" })
+        {
+            var list = composer.Compose(host);
+            for (int i = 0; i < 20 && !Shows(list, title); i++)
+            {
+                host.RunFor(0.5f);
+                list = composer.Compose(host);
+            }
+            Assert.True(Shows(list, title), $"the guided card '{title}' is not on screen");
+            Check(list, title, misfits);
+            tutorial.ShownNextButton()?.Press();
+        }
+    }
+
+    private static bool Shows(DrawList list, string text)
+    {
+        foreach (ref readonly var c in list.Commands)
+            if (c.Kind == DrawKind.Text && c.Text == text) return true;
+        return false;
     }
 
     /// <summary>Lays out each text as the window draws it (whole-pixel size, lines broken to the box) and measures it with the font.</summary>
