@@ -9,6 +9,8 @@ namespace Bounceworks.Desktop;
 /// with the same pixels when drawn opaque: the eight white copies blend into the page exactly as eight copies of
 /// one colour blend on screen. With the glyph beside it, an outlined line draws from one texture, in one call.
 /// Glyphs are baked before the frame's drawing starts, so the screen is never switched away from mid-frame.
+/// A bake sets every piece of drawing state it depends on itself (the scissor box over the whole page included),
+/// so nothing the last frame left behind can cut it; after a device reset every page is cleared and baked anew.
 /// </summary>
 public sealed class OutlineGlyphs : IDisposable
 {
@@ -33,6 +35,7 @@ public sealed class OutlineGlyphs : IDisposable
     private readonly Dictionary<Key, OutlineRegion> _regions = new();
     private readonly List<Bake> _pending = new();
     private readonly ShelfPacker _packer = new(PageSize, MaxPages);
+    private bool _reset;
 
     private readonly record struct Key(Texture2D Texture, int X, int Y, int Width, int Height, int Outline, int FracX, int FracY);
 
@@ -42,12 +45,19 @@ public sealed class OutlineGlyphs : IDisposable
     {
         _device = device;
         _bake = new QuadBatch(device);
+        _device.DeviceReset += OnDeviceReset;
     }
 
-    /// <summary>Starts a frame: when the pages ran full last frame, everything is dropped and baked again as needed.</summary>
+    private void OnDeviceReset(object? sender, EventArgs e) => _reset = true;
+
+    /// <summary>
+    /// Starts a frame: when the pages ran full last frame, or the device was reset since (a resize, fullscreen: a
+    /// driver may drop what the pages held), everything is dropped and baked again as needed.
+    /// </summary>
     public void BeginFrame()
     {
-        if (!_packer.Full) return;
+        if (!_packer.Full && !_reset) return;
+        _reset = false;
         _packer.Reset();
         _regions.Clear();
         for (int i = 0; i < _fresh.Count; i++) _fresh[i] = true;
@@ -118,7 +128,7 @@ public sealed class OutlineGlyphs : IDisposable
                 _device.Clear(Color.Transparent);
                 _fresh[p] = false;
             }
-            _bake.Begin(new Rectangle(0, 0, PageSize, PageSize));
+            _bake.Begin(new Rectangle(0, 0, PageSize, PageSize), new Point(PageSize, PageSize));
             foreach (var b in _pending)
             {
                 if (b.Region.Page != page) continue;
@@ -150,6 +160,7 @@ public sealed class OutlineGlyphs : IDisposable
 
     public void Dispose()
     {
+        _device.DeviceReset -= OnDeviceReset;
         _bake.Dispose();
         foreach (var page in _pages) page.Dispose();
         _pages.Clear();

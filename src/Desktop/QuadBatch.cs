@@ -15,12 +15,17 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
     private readonly BasicEffect _effect;
-    private readonly RasterizerState _scissorOn = new() { CullMode = CullMode.None, ScissorTestEnable = true };
-    private readonly RasterizerState _scissorOff = new() { CullMode = CullMode.None, ScissorTestEnable = false };
+    // The scissor test is never switched off: an unclipped draw gets a box over the whole target instead. MonoGame's
+    // GL device keeps its own record of whether the test is on, and its Clear reads that record before it applies a
+    // pending change of state and then restores the test from the stale copy; a clip switched off after the last
+    // draw of a frame thus comes back on in GL while the record says off, and every draw after it would be cut to
+    // whatever box was left. With the test always on the record and GL agree, and only the box decides.
+    private readonly RasterizerState _state = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Texture2D? _texture;
     private int _quads;
     private Rectangle? _scissor;
     private Point _offset;
+    private Rectangle _target;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -41,6 +46,16 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Starts drawing into the game view at <paramref name="view"/> (back-buffer pixels).</summary>
     public void Begin(Rectangle view)
     {
+        var pp = GraphicsDevice.PresentationParameters;
+        Begin(view, new Point(pp.BackBufferWidth, pp.BackBufferHeight));
+    }
+
+    /// <summary>
+    /// Starts drawing at <paramref name="view"/> into the bound target (the back buffer or a render target) of
+    /// <paramref name="targetSize"/> pixels; nothing is cut until <see cref="SetScissor"/> asks for it.
+    /// </summary>
+    public void Begin(Rectangle view, Point targetSize)
+    {
         _offset = view.Location;
         DrawCalls = 0;
         GraphicsDevice.Viewport = new Viewport(view);
@@ -51,16 +66,12 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         GraphicsDevice.DepthStencilState = DepthStencilState.None;
         GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
         _scissor = null;
-        GraphicsDevice.RasterizerState = _scissorOff;
-        ResetScissorRectangle();
-    }
-
-    // The GL scissor test can stay switched on past a frame (the state object is only applied with a draw),
-    // so the rectangle is always left covering the whole back buffer when no clip is wanted.
-    private void ResetScissorRectangle()
-    {
-        var pp = GraphicsDevice.PresentationParameters;
-        GraphicsDevice.ScissorRectangle = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        _target = new Rectangle(0, 0, targetSize.X, targetSize.Y);
+        GraphicsDevice.RasterizerState = _state;
+        // MonoGame sends the box to GL only when it differs from the one it last stored; passing through an empty
+        // one makes sure the whole target really is the box, whatever an earlier clip or target left behind.
+        GraphicsDevice.ScissorRectangle = Rectangle.Empty;
+        GraphicsDevice.ScissorRectangle = _target;
     }
 
     /// <summary>Clips what follows to a rect in game-view pixels, or stops clipping.</summary>
@@ -69,16 +80,10 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         if (rect == _scissor) return;
         Flush();
         _scissor = rect;
-        if (rect is { } r)
-        {
-            GraphicsDevice.RasterizerState = _scissorOn;
-            GraphicsDevice.ScissorRectangle = new Rectangle(r.X + _offset.X, r.Y + _offset.Y, Math.Max(0, r.Width), Math.Max(0, r.Height));
-        }
-        else
-        {
-            GraphicsDevice.RasterizerState = _scissorOff;
-            ResetScissorRectangle();
-        }
+        GraphicsDevice.RasterizerState = _state;
+        GraphicsDevice.ScissorRectangle = rect is { } r
+            ? new Rectangle(r.X + _offset.X, r.Y + _offset.Y, Math.Max(0, r.Width), Math.Max(0, r.Height))
+            : _target;
     }
 
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
@@ -118,7 +123,6 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void Dispose()
     {
         _effect.Dispose();
-        _scissorOn.Dispose();
-        _scissorOff.Dispose();
+        _state.Dispose();
     }
 }

@@ -78,6 +78,11 @@ public static class ShapePainter
                 float a = 1f - (y / CellSize);
                 return new Vector4(1, 1, 1, a * a);
             }
+            case SpriteShape.SoftGlow:
+            {
+                // Full over the middle, then falling off smoothly to nothing at the round edge.
+                return new Vector4(1, 1, 1, 1f - Smooth(0.4f, 1f, r));
+            }
             case SpriteShape.Coin:
             {
                 float a = Coverage((r - 1f + Pixel) / Pixel);

@@ -157,14 +157,16 @@ public sealed class TextRenderer : IDisposable
 
     private static bool HasOutline(in DrawCommand cmd) => cmd.OutlinePixels > 0f && cmd.OutlineColor.A > 0f;
 
+    /// <summary>The whole-pixel size a run of <paramref name="fontPixels"/> is drawn at: whole sizes keep the glyph cache small while panels scale in and out.</summary>
+    public static float DrawnSize(float fontPixels) => MathF.Max(1f, MathF.Round(fontPixels));
+
     // Breaks the run into lines and finds the first line's top; the lines land in _lines.
     private void Layout(in DrawCommand cmd, out DynamicSpriteFont font, out float y, out float lineHeight)
     {
-        // Whole-pixel sizes keep the glyph cache small while panels scale in and out.
-        float px = MathF.Max(1f, MathF.Round(cmd.FontPixels));
+        float px = DrawnSize(cmd.FontPixels);
         font = _fonts.GetFont(px);
         var box = cmd.Bounds;
-        TextLayout.BreakLines(Measurer, cmd.Text ?? "", px, box.Width, cmd.Wrap, _lines);
+        TextLayout.BreakLines(Measurer, cmd.Text ?? "", px, TextLayout.InnerWidth(box.Width, HasOutline(cmd) ? cmd.OutlinePixels : 0f), cmd.Wrap, _lines);
         lineHeight = Measurer.LineHeight(px);
         float total = _lines.Count * lineHeight;
         int row = (int)cmd.Alignment / 3;
@@ -173,7 +175,7 @@ public sealed class TextRenderer : IDisposable
 
     private Vector2 LinePosition(in DrawCommand cmd, int start, int length, float y)
     {
-        float px = MathF.Max(1f, MathF.Round(cmd.FontPixels));
+        float px = DrawnSize(cmd.FontPixels);
         var box = cmd.Bounds;
         float w = Measurer.Width(cmd.Text.AsSpan(start, length), px);
         int column = (int)cmd.Alignment % 3;
@@ -182,10 +184,14 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>The colour with its alpha multiplied in, its colour (not its alpha) then darkened by <paramref name="shade"/>.</summary>
+    /// <remarks>
+    /// Channels above 1 (a strong tint that saturates a sprite's faint edge into a rim) are clipped before the
+    /// shade, as the screen clips them before a dim drawn over them darkens the result.
+    /// </remarks>
     internal static Color Premultiplied(Engine.Rendering.Color c, float shade = 1f)
     {
-        float a = Math.Clamp(c.A, 0f, 1f), k = a * shade;
-        return new Color(c.R * k, c.G * k, c.B * k, a);
+        float a = Math.Clamp(c.A, 0f, 1f);
+        return new Color(Math.Clamp(c.R * a, 0f, 1f) * shade, Math.Clamp(c.G * a, 0f, 1f) * shade, Math.Clamp(c.B * a, 0f, 1f) * shade, a);
     }
 
     public void Dispose()

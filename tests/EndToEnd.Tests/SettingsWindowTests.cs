@@ -42,3 +42,33 @@ public sealed class SettingsWindowTests
         Assert.True(Pixels.Changed(a, d, 60, 90, 480, 140) < 200, "the settings screen did not open after the restart");
     }
 }
+
+/// <summary>"Privacy policy" where the system's link opener finds no browser: the player reads why, and the address.</summary>
+public sealed class PrivacyWindowTests
+{
+    [WindowFact]
+    public void Without_a_browser_the_privacy_button_shows_a_message_with_the_address()
+    {
+        using var run = new WindowRun().SkipTutorial();
+        // A link opener that gives up as xdg-open does when it finds no browser (exit code 3), first on the path.
+        string bin = run.PathIn("bin");
+        Directory.CreateDirectory(bin);
+        foreach (var name in new[] { "xdg-open", "open" })
+        {
+            File.WriteAllText(Path.Combine(bin, name), "#!/bin/sh\nexit 3\n");
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(Path.Combine(bin, name), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
+        var s = new ScriptWriter().Tap(Taps.Gear).Capture("settings").Tap(Taps.PrivacyPolicy, settle: 40).Capture("message");
+        int quit = s.WriteTo(run.PathIn("script.txt"));
+        run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"],
+            environment: [("PATH", bin + Path.PathSeparator + Environment.GetEnvironmentVariable("PATH"))]);
+        Assert.True(run.ExitCode == 0, run.Output);
+
+        string log = run.LogText();
+        Assert.Contains("no browser could be opened for 'https://bounceworks.games/privacy'", log);
+        Assert.DoesNotContain("is not a web address", log);
+        var before = WindowRun.LoadPng(run.PathIn("captures/settings.png"));
+        var after = WindowRun.LoadPng(run.PathIn("captures/message.png"));
+        Assert.True(Pixels.Changed(before, after, 60, 300, 480, 660) > 8000, "no message came up over the settings");
+    }
+}

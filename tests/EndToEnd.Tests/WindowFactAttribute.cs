@@ -9,11 +9,3 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A table of window runs; skipped with the reason when there is no display.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (WindowRun.MissingDisplay() is { } reason) Skip = reason;
-    }
-}

@@ -13,7 +13,18 @@ internal sealed class WindowRun : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120); // a bound on a hung run, not a timing check
 
-    public string DataDir { get; } = Directory.CreateTempSubdirectory("bounceworks-e2e-").FullName;
+    public string DataDir { get; }
+
+    /// <param name="dataDir">The data folder to play in, made afresh (two runs that must draw the same path share one, in turn); a new temporary one by default.</param>
+    public WindowRun(string? dataDir = null)
+    {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("bounceworks-e2e-").FullName;
+        if (dataDir is not null)
+        {
+            if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+            Directory.CreateDirectory(dataDir);
+        }
+    }
     public string Output { get; private set; } = "";
     public int ExitCode { get; private set; }
 
@@ -100,6 +111,15 @@ internal sealed class WindowRun : IDisposable
 
     public void Dispose()
     {
+        // BOUNCEWORKS_E2E_KEEP=DIR keeps each run's data folder (its captures and log) under DIR, to look at.
+        if (Environment.GetEnvironmentVariable("BOUNCEWORKS_E2E_KEEP") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            string to = Path.Combine(keep, Path.GetFileName(DataDir));
+            for (int n = 2; Directory.Exists(to); n++) to = Path.Combine(keep, $"{Path.GetFileName(DataDir)}-{n}");
+            Directory.Move(DataDir, to);
+            return;
+        }
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -306,7 +306,7 @@ public sealed class FrameComposer
         if (text.AutoSize)
         {
             var size = cmd.Size;
-            px = text.Fit.FitSize(_measurer, text.Value, px, text.MinFontSize * unit, size.X, size.Y, text.Wrap, _lines);
+            px = text.Fit.FitSize(_measurer, text.Value, px, text.MinFontSize * unit, TextLayout.InnerWidth(size.X, cmd.OutlinePixels), size.Y, text.Wrap, _lines);
         }
         cmd.FontPixels = px;
     }

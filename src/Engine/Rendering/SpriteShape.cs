@@ -39,4 +39,7 @@ public enum SpriteShape : byte
     BlockFramed,
     /// <summary>The rimmed block with a four-by-four darker checker.</summary>
     BlockChecked,
+
+    /// <summary>A round glow: white at the centre fading smoothly to nothing at the edge, tinted by the colour.</summary>
+    SoftGlow,
 }

@@ -3,6 +3,9 @@ namespace Bounceworks.Engine.Rendering;
 /// <summary>Line breaking and auto-sizing shared by the composer (to pick a size) and the renderer (to draw lines).</summary>
 public static class TextLayout
 {
+    /// <summary>The width a text's lines may take in a box: its outline reaches past the glyphs on both sides.</summary>
+    public static float InnerWidth(float boxWidth, float outlinePixels) => MathF.Max(1f, boxWidth - 2f * MathF.Max(0f, outlinePixels));
+
     /// <summary>
     /// Splits <paramref name="text"/> into lines (start, length): at every newline, and, when
     /// <paramref name="wrap"/> is on, at the last space before a line grows wider than <paramref name="maxWidth"/>.

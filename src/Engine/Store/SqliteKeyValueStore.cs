@@ -171,7 +171,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection)
+    /// <param name="damaged">
+    /// Where a row whose value does not match its kind goes, the others still read; without it such a row is an
+    /// <see cref="InvalidDataException"/> for the whole file.
+    /// </param>
+    internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, List<DamagedRow>? damaged = null)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         using var command = connection.CreateCommand();

@@ -9,7 +9,7 @@ using Bounceworks.Engine.UI;
 public sealed class CoinsMultiplexerButton : Component
 {
     public const string OFFER_TITLE = "2x Earning";
-    public const string OFFER_MESSAGE = "Watch Video to active 2x earnings for {0} seconds";
+    public const string OFFER_MESSAGE = "Watch a video to turn on 2x earnings for {0} seconds";
 
     internal Text? _timerTxt;
     internal SceneObject? _rewardEffect;

@@ -7,6 +7,8 @@ using Bounceworks.Engine.Scenes;
 public sealed class ConsentPanel : ShowHidable
 {
     internal SceneObject? _privatePolicyBtn;
+    /// <summary>The card's message; it tells where the policy is when no browser could show it.</summary>
+    internal Bounceworks.Engine.UI.Text? _messageTxt;
 
     private bool _started;
 
@@ -49,12 +51,7 @@ public sealed class ConsentPanel : ShowHidable
     }
 
     /// <summary>Opens the privacy policy in the browser; an address that is not a plain web link is refused.</summary>
-    public void OnClickPrivacy()
-    {
-        var url = GameSettings.Default?.PrivatePolicySetting.url;
-        if (url is null) return;
-        if (!Host.Links.Open(url)) Log.Log($"Privacy policy: '{url}' is not a web address, nothing was opened");
-    }
+    public void OnClickPrivacy() => PrivacyLink.Open(Host, (_, text) => _messageTxt?.Value = text);
 
     private SceneObject PrivacyButton => _privatePolicyBtn ?? throw new InvalidOperationException($"'{Name}' has no privacy-policy button.");
 }

@@ -25,6 +25,12 @@ public static class TargetFactory
 
     private static readonly Sprite Block = BandFaces[0];
 
+    /// <summary>
+    /// How far every layout sits below its authored place, in world units: the highest row then keeps clear of the
+    /// modes button and the gear at the top corners of the playfield.
+    /// </summary>
+    public const float LAYOUT_DROP = 0.5f;
+
     public static List<TargetLook> Looks() =>
         BandHues.Select((h, i) => new TargetLook(BandFaces[i], Color.FromHex(h))).ToList();
 
@@ -34,6 +40,7 @@ public static class TargetFactory
         return new Template("Layout-" + layout.name, parent =>
         {
             var root = new SceneObject("Layout-" + layout.name, parent);
+            root.Transform.LocalPosition = new Vector3(0f, -LAYOUT_DROP, 0f);
             var env = root.AddComponent<LevelEnvironment>();
             var cells = layout.targets;
             float w = cells.Max(c => c.x) - cells.Min(c => c.x) + LevelsLoader.TARGET_SIZE;

@@ -8,10 +8,14 @@ internal static class BoostButtonBuilder
 {
     public static CoinsMultiplexerButton Build(RectTransform slot)
     {
-        var effect = UiKit.Panel(slot, "Reward Effect", Sprite.Of("boost_glow", SpriteShape.Glow, 128), UiKit.Gold.WithAlpha(0.8f));
+        // A soft round glow behind the button while the boost runs, breathing gently.
+        var effect = UiKit.Panel(slot, "Reward Effect", Sprite.Of("boost_glow", SpriteShape.SoftGlow, 128), UiKit.Gold.WithAlpha(0.9f));
         effect.RaycastTarget = false;
-        effect.RectTransform.Stretch(-30f, -30f, -30f, -30f);
-        effect.SceneObject.AddComponent<RotateAnim>()._speed = 40f;
+        effect.RectTransform.Stretch(-56f, -56f, -56f, -56f);
+        var breathe = effect.SceneObject.AddComponent<ScaleAnimation>();
+        breathe._minAndMaxScales = new Vector2(0.92f, 1.06f);
+        breathe._speed = 0.25f;
+        breathe._curve = new AnimationCurve((0f, 0.6f), (1f, 1f));
 
         var button = UiKit.Button(slot, "2x Button", "2x", UiKit.Green, UiKit.Medium);
         ((RectTransform)button.Transform).Stretch();

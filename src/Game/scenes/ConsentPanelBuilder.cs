@@ -32,7 +32,7 @@ internal static class ConsentPanelBuilder
         cardImage.Color = StartPalette.Card;
 
         AddText(card, "Title", Title, StartPalette.Large, StartPalette.Gold, y: 320, height: 120);
-        AddText(card, "Message", Message, StartPalette.Small, StartPalette.SoftWhite, y: 100, height: 280);
+        panel._messageTxt = AddText(card, "Message", Message, StartPalette.Small, StartPalette.SoftWhite, y: 100, height: 280);
 
         var agree = AddButton(card, "AgreeButton", AgreeLabel, StartPalette.Agree, StartPalette.Medium, y: -170, height: 140);
         agree.OnClick.AddListener(panel.OnClickYes);

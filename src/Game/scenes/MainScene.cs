@@ -32,6 +32,8 @@ public static class MainScene
     public const string FRONT_LAYER = "FroentGround";
     public const string POPUP_LAYER = "PopUps";
     public const int PRIZE_BUTTON_ORDER = 6;
+    /// <summary>The playfield's own controls (the modes button, the gear) on the HUD layer, over its effects: every screen covers them.</summary>
+    public const int FIELD_CONTROLS_ORDER = 6;
     public const int BOTTOM_PANEL_ORDER = 4;
 
     public static readonly string[] SortingLayers =
@@ -62,9 +64,12 @@ public static class MainScene
         var hud = HudBuilder.Build(hudCanvas.Transform, labels);
         var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
 
-        PickupsBuilder.Build(UiKit.ScreenCanvas("Pickups", 3, HUD_LAYER).Transform);
-        var tapHints = TapHintsBuilder.Build(UiKit.ScreenCanvas("Tap Hints", 3, HUD_LAYER).Transform);
-        var effects = PopUpsBuilder.BuildEffects(UiKit.ScreenCanvas("Effects", 5, HUD_LAYER).Transform);
+        var pickupsCanvas = UiKit.ScreenCanvas("Pickups", 3, HUD_LAYER);
+        PickupsBuilder.Build(pickupsCanvas.Transform);
+        var tapHintsCanvas = UiKit.ScreenCanvas("Tap Hints", 3, HUD_LAYER);
+        var tapHints = TapHintsBuilder.Build(tapHintsCanvas.Transform);
+        var effectsCanvas = UiKit.ScreenCanvas("Effects", 5, HUD_LAYER);
+        var effects = PopUpsBuilder.BuildEffects(effectsCanvas.Transform);
         var modes = ModesBuilder.Build();
         // Same layer and order as the bottom panel and built after it, so it covers the panel; its exchange
         // button, built after the screen, draws over it from its own canvas.
@@ -77,9 +82,10 @@ public static class MainScene
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10, POPUP_LAYER).Transform);
         WirePanel(hud, popUps);
         var settings = SettingsBuilder.Build(popUps.Message);
-        SettingsBuilder.BuildButton(settings);
+        var gear = SettingsBuilder.BuildButton(settings);
         PauseOverlay.Build();
         SaveStatusBanner.Build(BOTTOM_PANEL);
+        HideUnderFruitGame(modes, hudCanvas, pickupsCanvas, tapHintsCanvas, effectsCanvas, CanvasOf(modes.MenuButton), CanvasOf(gear));
 
         var uiObject = new SceneObject("UIManager");
         var ui = uiObject.AddComponent<UIManager>();
@@ -151,6 +157,17 @@ public static class MainScene
             modes.Controller.Menu(true);
         };
     }
+
+    /// <summary>The fruit game's sky is part of the world, so the canvases over the playfield hide while it is open.</summary>
+    private static void HideUnderFruitGame(ModeCanvases modes, params Canvas[] canvases)
+    {
+        var hider = new SceneObject("Hidden Under Fruit Game").AddComponent<HiddenUnderScreens>();
+        hider._screens.Add(modes.FruitRoot);
+        hider._canvases.AddRange(canvases);
+    }
+
+    private static Canvas CanvasOf(Component c) =>
+        c.GetComponentInParent<Canvas>() ?? throw new InvalidOperationException($"'{c.Name}' is on no canvas.");
 
     /// <summary>
     /// The match-3 game on a screen of its own over the HUD: the menu's match-3 button shows the mode's world

@@ -11,7 +11,8 @@ using Bounceworks.Engine.UI;
 /// </summary>
 internal static class ModesBuilder
 {
-    public const int MENU_BUTTON_ORDER = 4;
+    /// <summary>The modes button sits with the playfield's other controls, under every screen and dim.</summary>
+    public const int MENU_BUTTON_ORDER = MainScene.FIELD_CONTROLS_ORDER;
     public const int MENU_ORDER = 6;
     public const int MODE_ORDER = 7;
     public const string REWARD_PICTURE = "Reward Picture";
@@ -111,7 +112,7 @@ internal static class ModesBuilder
     /// <summary>A small pill at the top left of the playfield that opens the menu.</summary>
     private static Button BuildMenuButton(CanvasController controller)
     {
-        var canvas = UiKit.ScreenCanvas("Modes Button", MENU_BUTTON_ORDER);
+        var canvas = UiKit.ScreenCanvas("Modes Button", MENU_BUTTON_ORDER, MainScene.HUD_LAYER);
         var button = UiKit.Button(canvas.Transform, "Modes Button", "Modes", UiKit.Violet, UiKit.Small);
         button.At(new Vector2(0f, 1f), new Vector2(28f, -MainScene.TOP_BAR - 24f), new Vector2(190f, 80f));
         button.OnClick.AddListener(() => controller.Menu(true));

@@ -69,7 +69,7 @@ internal static class PopUpsBuilder
         var heading = UiKit.Label(card.Transform, "Title", "A gift for you!", UiKit.Large, UiKit.Gold);
         heading.At(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(820f, 100f));
         var star = UiKit.Panel(card.Transform, "Gift", UiKit.StarSprite, UiKit.Gold);
-        star.At(new Vector2(0.5f, 1f), new Vector2(0f, -175f), new Vector2(150f, 150f));
+        star.At(new Vector2(0.5f, 1f), new Vector2(0f, -205f), new Vector2(150f, 150f));
         star.SceneObject.AddComponent<RotateAnim>()._speed = 25f;
         var money = RewardAmount(card.Transform, -380f);
 
@@ -177,11 +177,13 @@ internal static class PopUpsBuilder
         {
             var text = UiKit.OutlinedLabel(parent!, "Money Effect", "+0", UiKit.Medium);
             text.RectTransform.SizeDelta = new Vector2(260f, 70f);
+            text.OutlineWidth = 4f;
             var effect = text.SceneObject.AddComponent<MoneyUIEffect>();
             effect._text = text;
             var anim = text.SceneObject.AddComponent<Animator>();
             // With effects reduced the amount stays where it was earned and fades late, still readable.
-            anim.AddState(AnimationClip.Tween("Float", 0.8f, Ease.OutQuad, (AnimatedProperty.OffsetY, 0f, 110f), (AnimatedProperty.Alpha, 1f, 0f)) with { Calm = StillFade("Float", 0.8f) });
+            // It rises at full strength and fades only over its last part, so it reads over any block.
+            anim.AddState(RiseThenFade("Float", 0.8f, 110f) with { Calm = StillFade("Float", 0.8f) });
             anim.DefaultState = "Float";
             var destroyer = text.SceneObject.AddComponent<DelayDestroyer>();
             destroyer._delay = 0.8f;
@@ -202,6 +204,14 @@ internal static class PopUpsBuilder
         });
         return panel;
     }
+
+    /// <summary>Rises by <paramref name="rise"/>, slowing down, at full alpha for most of the length, then fades.</summary>
+    private static AnimationClip RiseThenFade(string name, float length, float rise) =>
+        new(name, length, false,
+        [
+            new AnimationTrack(AnimatedProperty.OffsetY, [new Keyframe(0f, 0f), new Keyframe(length, rise, Ease.OutQuad)]),
+            new AnimationTrack(AnimatedProperty.Alpha, [new Keyframe(0f, 1f), new Keyframe(length * 0.6f, 1f), new Keyframe(length, 0f, Ease.Linear)]),
+        ]);
 
     /// <summary>Holds full alpha in place for most of the length, then fades.</summary>
     private static AnimationClip StillFade(string name, float length) =>

@@ -89,7 +89,7 @@ internal static class UiKit
         return text;
     }
 
-    /// <summary>A rounded button with a centred label stretched over it.</summary>
+    /// <summary>A rounded button with a centred one-line label stretched over it.</summary>
     public static Button Button(Transform parent, string name, string label, Color color, float textSize = Medium)
     {
         var image = Panel(parent, name, ButtonSprite, color);
@@ -97,6 +97,8 @@ internal static class UiKit
         button.TargetGraphic = image;
         var text = OutlinedLabel(image.Transform, "Label", label, textSize);
         text.RectTransform.Stretch(16f, 0f, 16f, 0f);
+        // One line that shrinks to fit: a label broken in two reaches into the button's rounded corners.
+        text.Wrap = false;
         return button;
     }
 

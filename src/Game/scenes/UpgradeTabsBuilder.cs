@@ -121,6 +121,11 @@ internal static class UpgradeTabsBuilder
     {
         var root = UiKit.Panel(parent!, "Ball Tile", UiKit.ButtonSprite, Color.Clear);
         root.RectTransform.SizeDelta = new Vector2(300f, 0f);
+        // The tile whose upgrades the pop-over shows: a white frame, the only one lit while the pop-over is open.
+        var selected = UiKit.Panel(root.Transform, "Selected", UiKit.ButtonSprite, Color.White);
+        selected.RaycastTarget = false;
+        selected.RectTransform.Stretch(-12f, -12f, -12f, -12f);
+        selected.SceneObject.SetActive(false);
         var highlight = UiKit.Panel(root.Transform, "Highlight", UiKit.ButtonSprite, UiKit.Gold);
         highlight.RaycastTarget = false;
         highlight.RectTransform.Stretch(-10f, -10f, -10f, -10f);
@@ -155,6 +160,7 @@ internal static class UpgradeTabsBuilder
         tile._priceGroup = priceGroup;
         tile._watchVideoGroup = video;
         tile._highlightGroup = highlight.SceneObject;
+        tile._selectedFrame = selected.SceneObject;
         highlight.SceneObject.SetActive(false);
         return root.SceneObject;
     });
@@ -193,6 +199,7 @@ internal static class UpgradeTabsBuilder
         pop._earningBtn = earning;
         pop._countBtn = count;
         pop._imgPutFruitActive = icon;
+        pop._titleTxt = title;
         close.OnClick.AddListener(pop.close);
         dim.SceneObject.SetActive(false);
         root.SetActive(false);

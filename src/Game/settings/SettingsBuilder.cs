@@ -10,7 +10,8 @@ using Bounceworks.Engine.UI;
 internal static class SettingsBuilder
 {
     public const int SCREEN_ORDER = 9;
-    public const int BUTTON_ORDER = 4;
+    /// <summary>The gear sits with the playfield's other controls, under every screen and dim.</summary>
+    public const int BUTTON_ORDER = MainScene.FIELD_CONTROLS_ORDER;
     public const string GEAR = "\u2699";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -79,9 +80,11 @@ internal static class SettingsBuilder
     /// <summary>A round gear at the top right of the playfield, mirroring the modes button at its left.</summary>
     public static Button BuildButton(SettingsPanel panel)
     {
-        var canvas = UiKit.ScreenCanvas("Settings Button", BUTTON_ORDER);
+        var canvas = UiKit.ScreenCanvas("Settings Button", BUTTON_ORDER, MainScene.HUD_LAYER);
         var button = UiKit.Button(canvas.Transform, "Settings Button", GEAR, UiKit.CardLight, UiKit.Large);
         button.At(new Vector2(1f, 1f), new Vector2(-28f, -MainScene.TOP_BAR - 24f), new Vector2(96f, 80f));
+        // The gear is one wide glyph: it takes the button's whole width.
+        ((RectTransform)button.Transform.Find("Label")!).Stretch(4f, 0f, 4f, 0f);
         button.OnClick.AddListener(panel.Open);
         return button;
     }

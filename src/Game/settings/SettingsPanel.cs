@@ -154,7 +154,7 @@ public sealed class SettingsPanel : ShowHidable
 
     public void OnLicences() => _licences?.SetActive(true);
 
-    public void OnPrivacy() => PrivacyLink.Open(Host);
+    public void OnPrivacy() => PrivacyLink.Open(Host, Tell);
 
     private void Tell(string title, string text)
     {

@@ -22,6 +22,10 @@ public class BallTileUI : Component
     internal SceneObject? _priceGroup;
     internal SceneObject? _watchVideoGroup;
     internal SceneObject? _highlightGroup;
+    /// <summary>Shown while the ball pop-over upgrades this tile's kind.</summary>
+    internal SceneObject? _selectedFrame;
+    /// <summary>The pop-over the tab opens for its tiles.</summary>
+    internal BallUpgradePopOverPanel? _popOver;
     internal Image? _image;
     public ViewModel? _mViewModel;
     private bool _intractable;
@@ -81,7 +85,10 @@ public class BallTileUI : Component
         if (_mViewModel is not { } model || string.IsNullOrEmpty(model.Ball.groupId)) return;
         var price = model.Ball.lockDetails;
         Intractable = !model.Locked || StepPayment.CanAfford(price.unlockCoins) || price.hasVideoUnLock;
-        Highlighting = !model.Locked && AnyUpgradeAvailable(model.Ball.groupId);
+        // While the pop-over is open only the tile it upgrades is lit, in white, so no other reads as chosen.
+        string? open = _popOver?.OpenGroup;
+        _selectedFrame?.SetActive(open == model.Ball.groupId);
+        Highlighting = open is null && !model.Locked && AnyUpgradeAvailable(model.Ball.groupId);
     }
 
     private bool AnyUpgradeAvailable(string groupId)

@@ -23,15 +23,35 @@ public class BallUpgradePopOverPanel : ShowHidable
     // One purchase per frame: a press delivered twice in one frame must not buy two steps.
     private long _lastUpgradeFrame = -1;
 
+    /// <summary>The heading that names the kind being upgraded.</summary>
+    internal Text? _titleTxt;
+
+    /// <summary>The kind being upgraded; its name heads the card and, shown already, its icon changes with it.</summary>
     public Model.Ball? Ball
     {
         get => _ball;
         set
         {
             _ball = value;
+            if (value is not null)
+            {
+                _titleTxt?.Value = Title(value);
+                _imgFruit = value.icon;
+                _imgFruitColor = value.iconColor;
+                if (Showing)
+                {
+                    _imgPutFruitActive?.Sprite = _imgFruit;
+                    _imgPutFruitActive?.Color = _imgFruitColor;
+                }
+            }
             RefreshProperties();
         }
     }
+
+    public static string Title(Model.Ball ball) => $"Upgrade {ball.groupId}";
+
+    /// <summary>The kind whose upgrades are on screen, or null while the pop-over is closed or closing.</summary>
+    public string? OpenGroup => Showing && CurrentShowState is ShowState.Show or ShowState.ShowAnimation ? _ball?.groupId : null;
 
     public BallSystem? BallSystem => BallSystem.Instance;
 

@@ -28,6 +28,7 @@ public class BottomBarBallsTabPanel : BottomBarTabPanel
                 ?? throw new InvalidOperationException($"The template '{template.Name}' makes no ball tile.");
             tile.MViewModel = new BallTileUI.ViewModel(kind, balls.IsBallGroupLocked(kind.groupId));
             tile.Clicked += BallTileUIOnClicked;
+            tile._popOver = _ballPopOverPanel;
             _tiles.Add(tile);
         }
     }

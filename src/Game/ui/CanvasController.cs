@@ -73,7 +73,7 @@ public sealed class CanvasController : Component
     }
 
     /// <summary>Opens the privacy policy in the browser; only a plain http(s) address is ever opened.</summary>
-    public void PP() => PrivacyLink.Open(Host);
+    public void PP() => PrivacyLink.Open(Host, (title, text) => UIManager.Instance?.PopUpPanel?.ShowAsInfo(title, text, null));
 
     /// <summary>
     /// Reads the moment the previous run last played; this runs before the interface stores this run's first

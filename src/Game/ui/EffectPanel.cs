@@ -71,13 +71,44 @@ public sealed class EffectPanel : Component
 
     private static EffectPanel Shared(EffectPanel fallback) => UIManager.Instance?.EffectPanel ?? fallback;
 
+    /// <summary>How long a floating amount takes in the coins of further hits at its spot.</summary>
+    public const float MERGE_SECONDS = 0.45f;
+
+    // The amounts still taking in hits: where each started and when. Hits at one spot in quick succession (the
+    // magnet pulls every ball to one point) add up in one text instead of piling up texts over each other.
+    private readonly List<(global::MoneyUIEffect Effect, Vector3 At, float Born)> _gathering = new();
+
     private void OnEarnedCoinsByTargetDamage(Target target, int coins, Vector2 point)
     {
         if (_moneyUIEffect is null) return;
         var panel = Shared(this);
-        var effect = panel.PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, panel.WorldToPanel(point));
+        var at = panel.WorldToPanel(point);
+        if (panel.Gather(at, coins)) return;
+        var effect = panel.PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, at);
         effect.Money = coins;
         effect.Earn = true;
+        panel._gathering.Add((effect, at, panel.Time.TimeSinceStart));
+    }
+
+    /// <summary>Adds the coins to a young amount floating from near <paramref name="at"/>; false when there is none.</summary>
+    private bool Gather(Vector3 at, int coins)
+    {
+        float now = Time.TimeSinceStart;
+        for (int i = _gathering.Count - 1; i >= 0; i--)
+        {
+            var g = _gathering[i];
+            if (now - g.Born > MERGE_SECONDS || !g.Effect.IsAlive() || !g.Effect.SceneObject.ActiveInHierarchy) _gathering.RemoveAt(i);
+        }
+        for (int i = 0; i < _gathering.Count; i++)
+        {
+            var (effect, from, _) = _gathering[i];
+            // Within a text's height of where it started: a new text there would cover it.
+            float reach = effect.SceneObject.RectTransform.SizeDelta.Y;
+            if (Vector3.Distance(from, at) > reach) continue;
+            effect.Money = (int)Math.Min(int.MaxValue, (long)effect.Money + coins);
+            return true;
+        }
+        return false;
     }
 
     private void OnTargetClicked(Target target)

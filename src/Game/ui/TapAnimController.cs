@@ -1,10 +1,14 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
 using Game;
 
 /// <summary>
 /// Idle hints. When nobody touches the screen for <see cref="TimerForTap"/> seconds a pointing hand shows over
 /// the playfield; after <see cref="Timer"/> idle seconds a rewarded video plays on its own. Any touch hides the
 /// hands and starts both countdowns again. Both run on game time, so they stand still while a video plays.
+/// A hand points at a standing block, the one nearest its usual spot, and moves on when that block breaks.
 /// </summary>
 public sealed class TapAnimController : Singleton<TapAnimController>
 {
@@ -55,10 +59,51 @@ public sealed class TapAnimController : Singleton<TapAnimController>
         if (HandInBalls.All(h => !h.ActiveSelf)) TimerForTap1 -= t;
         else if (ValueBallonsInGame.All(l => l.HealthPoints < BUSY_LABEL_HEALTH)) TimerForTap1 -= t;
 
+        foreach (var hand in HandInBalls)
+            if (hand.ActiveSelf && !(_aims.TryGetValue(hand, out var aimed) && Standing(aimed)) && !AimAtBlock(hand)) hand.SetActive(false);
+
         if (TimerForTap1 <= 0f)
         {
-            HandInBalls[Random.Range(0, HandInBalls.Count)].SetActive(true);
+            var hand = HandInBalls[Random.Range(0, HandInBalls.Count)];
+            // With no block standing there is nothing to point at.
+            if (AimAtBlock(hand)) hand.SetActive(true);
             TimerForTap1 = TimerForTap;
         }
+    }
+
+    // The block each hand points at, and where each hand points when the field is full.
+    private readonly Dictionary<SceneObject, Target> _aims = new();
+    private readonly Dictionary<SceneObject, Vector2> _homes = new();
+
+    private static bool Standing(Target t) => t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.Health > 0;
+
+    /// <summary>Moves the hand's fingertip onto the standing block nearest its usual spot; false when none stands.</summary>
+    private bool AimAtBlock(SceneObject hand)
+    {
+        var targets = LevelManager.Instance?.CurrentLevelEnvironment?.Targets;
+        var camera = Camera.Main;
+        var canvas = hand.GetComponentInParent<Canvas>();
+        if (targets is null || camera is null || canvas is null) return false;
+        if (!_homes.TryGetValue(hand, out var home))
+        {
+            home = new Vector2(hand.Transform.Position.X, hand.Transform.Position.Y);
+            _homes[hand] = home;
+        }
+        Target? best = null;
+        Vector2 bestAt = default;
+        float bestDistance = float.MaxValue;
+        foreach (var t in targets)
+        {
+            if (!Standing(t)) continue;
+            var p = t.Transform.Position;
+            var at = canvas.ScreenToCanvasSpace(camera.WorldToScreen(new Vector2(p.X, p.Y)));
+            float d = Vector2.DistanceSquared(at, home);
+            if (d < bestDistance) (best, bestAt, bestDistance) = (t, at, d);
+        }
+        if (best is null) return false;
+        // The hand hangs from its fingertip, which lands on the block's centre.
+        hand.Transform.Position = new Vector3(bestAt, hand.Transform.Position.Z);
+        _aims[hand] = best;
+        return true;
     }
 }

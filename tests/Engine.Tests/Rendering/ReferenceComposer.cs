@@ -279,7 +279,7 @@ internal sealed class ReferenceComposer
         if (text.AutoSize)
         {
             var size = cmd.Size;
-            px = TextLayout.FitSize(_measurer, text.Value, px, text.MinFontSize * unit, size.X, size.Y, text.Wrap, _lines);
+            px = TextLayout.FitSize(_measurer, text.Value, px, text.MinFontSize * unit, TextLayout.InnerWidth(size.X, cmd.OutlinePixels), size.Y, text.Wrap, _lines);
         }
         cmd.FontPixels = px;
         _list.Add(cmd);

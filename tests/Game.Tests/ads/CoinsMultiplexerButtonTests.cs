@@ -36,7 +36,7 @@ public class CoinsMultiplexerButtonTests
 
         shop.Host.TapScreen(ScreenPoint.Of((RectTransform)button.Transform)!.Value);
         Assert.Equal(CoinsMultiplexerButton.OFFER_TITLE, shop.Message._titleTxt!.Value);
-        Assert.Equal("Watch Video to active 2x earnings for 120 seconds", shop.Message._messageTxt!.Value);
+        Assert.Equal("Watch a video to turn on 2x earnings for 120 seconds", shop.Message._messageTxt!.Value);
         shop.Host.RunFor(0.5f);
         shop.Message._buttons[1].Press(); // "Yes"
         shop.Host.Step();

@@ -48,6 +48,51 @@ public class MainLayoutTests
         Assert.Equal(MainScene.BOTTOM_PANEL, bottom.YMax, 0.5f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_top_row_of_every_layout_keeps_clear_of_the_modes_button_and_the_gear(int completedLevels)
+    {
+        using var run = new MainRun(MainRun.Returning(completedLevel: completedLevels)).Begin();
+        run.Host.Step();
+        var list = new Bounceworks.Engine.Rendering.FrameComposer().Compose(run.Host);
+        var controls = new List<RectF>();
+        var blocks = new List<RectF>();
+        foreach (ref readonly var c in list.Commands)
+        {
+            if (c.Source is null) continue;
+            var name = c.Source.SceneObject.Name;
+            if (name is "Modes Button" or "Settings Button" && c.Kind == Bounceworks.Engine.Rendering.DrawKind.Quad) controls.Add(c.Bounds);
+            else if (c.Source.GetComponent<Game.Target>() is not null && c.Source is Bounceworks.Engine.Rendering.SpriteRenderer) blocks.Add(c.Bounds);
+        }
+        Assert.Equal(2, controls.Count);
+        Assert.NotEmpty(blocks);
+        // At 540 × 960: a finger's width (16 px) between a control's bottom and a block under it.
+        foreach (var control in controls)
+            foreach (var block in blocks)
+                if (block.X < control.XMax + 8f && block.XMax > control.X - 8f)
+                    Assert.True(block.Y >= control.YMax + 16f, $"a block at {block} crowds the control at {control} (level {completedLevels + 1})");
+    }
+
+    [Fact]
+    public void A_notice_that_follows_a_question_on_the_open_card_has_its_button_centred()
+    {
+        using var run = new MainRun().Begin();
+        var box = UIManager.Instance!.PopUpPanel!;
+        box.ShowAsConfirmation("2x Earning", "Watch a video?", null);
+        run.Host.RunFor(0.5f);
+        box.ShowAsInfo("No Ads", "Please turn on your internet connection!", null); // the card stays open
+        run.Host.Step();
+
+        var ok = Assert.Single(box._buttons, b => b.SceneObject.ActiveSelf).SceneObject.RectTransform.WorldBounds;
+        var card = Bounds(run.Host, "PopUps/PopUpPanel/Card");
+        Assert.Equal(card.Center.X, ok.Center.X, 1f);
+    }
+
     private static RectF Bounds(HeadlessHost host, string path)
     {
         var obj = host.Scene.Find(path) ?? throw new Xunit.Sdk.XunitException($"no object at {path}");

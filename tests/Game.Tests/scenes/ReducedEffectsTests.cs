@@ -73,7 +73,7 @@ public sealed class ReducedEffectsTests : IDisposable
         {
             Assert.InRange(ringAlpha, 0.5f, 0.9f);
             Assert.True(rise > 30f, $"rose {rise}");
-            Assert.InRange(moneyAlpha, 0.2f, 0.9f);
+            Assert.Equal(1f, moneyAlpha); // it rises at full strength and fades only at the end
         }
     }
 

@@ -50,7 +50,8 @@ public sealed class SaveTransferTests
         Assert.Contains("broken.db", run.MessageBox._messageTxt!.Value);
         Assert.Single(run.MessageBox._buttons, b => b.SceneObject.ActiveSelf); // a notice, not a question
         Assert.Equal(loads, run.Host.Scenes.LoadCount);
-        Assert.Equal(500, ResourceManager.Coins);
+        // The balls go on earning under the settings, a hit or two's worth; a replaced save would start over.
+        Assert.InRange(ResourceManager.Coins, 500, 550);
         Assert.Equal(keys, run.Store.Keys.Order(StringComparer.Ordinal).ToArray());
     }
 

@@ -187,4 +187,35 @@ public class BallsTabTests
         Assert.True(classic._highlightGroup.ActiveSelf);
         Assert.False(shop.BallTile("Heavy")._highlightGroup!.ActiveSelf); // locked kinds never light up
     }
+
+    [Fact]
+    public void The_pop_over_names_and_shows_the_kind_it_upgrades_and_only_that_tile_is_lit()
+    {
+        using var shop = new ShopScreen();
+        shop.OpenBallsTab();
+        ResourceManager.Coins = 100_000;
+        var (classic, heavy) = (shop.BallTile("Classic"), shop.BallTile("Heavy"));
+        void Touch(BallTileUI tile)
+        {
+            shop.Host.TapScreen(ScreenPoint.Of(tile.SceneObject.RectTransform)!.Value);
+            shop.Host.RunFor(0.5f);
+        }
+        Touch(heavy); // bought
+        Assert.True(classic._highlightGroup!.ActiveSelf && heavy._highlightGroup!.ActiveSelf);
+
+        Touch(classic);
+        Touch(heavy); // the pop-over stays open and turns to the other kind
+
+        var pop = shop.PopOver;
+        Assert.True(pop.Showing);
+        Assert.Equal("Upgrade Heavy", pop._titleTxt!.Value);
+        var icon = heavy._img!;
+        Assert.Equal((icon.Sprite, icon.Color), (pop._imgPutFruitActive!.Sprite, pop._imgPutFruitActive.Color));
+        Assert.True(heavy._selectedFrame!.ActiveSelf);
+        Assert.False(classic._selectedFrame!.ActiveSelf || classic._highlightGroup.ActiveSelf || heavy._highlightGroup.ActiveSelf);
+
+        Touch(heavy); // closes it: the tiles light up by what is affordable again
+        Assert.False(heavy._selectedFrame.ActiveSelf);
+        Assert.True(classic._highlightGroup.ActiveSelf);
+    }
 }

@@ -97,4 +97,34 @@ public class EffectPanelTests
         target.Hit(1, Vector2.Zero);
         Assert.DoesNotContain(screen.Effects.Transform.Children, c => c.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Hits_at_one_spot_in_quick_succession_add_up_in_one_text_instead_of_piling_up()
+    {
+        using var run = new MainRun().Begin();
+        var panel = UIManager.Instance!.EffectPanel!;
+        var target = LevelManager.Instance!.CurrentLevelEnvironment!.Targets[0];
+        target.Health = 100_000;
+        var spot = new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+        int before = Live(panel).Count;
+
+        // The magnet has pulled the balls to one point: ten hits there within a few frames.
+        for (int i = 0; i < 10; i++)
+        {
+            target.Hit(3, spot + new Vector2(0.02f * i, 0f));
+            run.Host.Step();
+        }
+        var gathered = Assert.Single(Live(panel).Skip(before));
+        Assert.Equal("+30", gathered._text!.Value);
+
+        // A hit elsewhere has its own text; one at the spot after the first has risen away starts a new one.
+        target.Hit(2, spot + new Vector2(3f, -3f));
+        run.Host.RunFor(EffectPanel.MERGE_SECONDS + 0.05f);
+        target.Hit(5, spot);
+        run.Host.Step();
+        Assert.Equal(["+30", "+2", "+5"], Live(panel).Skip(before).Select(e => e._text!.Value));
+    }
+
+    private static List<MoneyUIEffect> Live(EffectPanel panel) =>
+        panel.SceneObject.GetComponentsInChildren<MoneyUIEffect>().Where(e => e.SceneObject.ActiveInHierarchy).ToList();
 }

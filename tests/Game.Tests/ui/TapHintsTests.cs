@@ -56,4 +56,38 @@ public class TapHintsTests
         Assert.Equal(1, VideoRequests(network));
         Assert.Equal(hints.TimerForTap, hints.TimerForTap1);
     }
+
+    [Fact]
+    public void The_hand_points_at_a_standing_block_and_moves_on_when_that_block_breaks()
+    {
+        using var run = new MainRun(MainRun.Returning()).Begin();
+        var hints = UIManager.Instance!.TapAnim!;
+        UIManager.Instance.Tutorial!.BallsInRun = false;
+        // Only the two lowest blocks stand, away from every spot the hands point at on a full field.
+        var targets = LevelManager.Instance!.CurrentLevelEnvironment!.Targets;
+        var kept = targets.OrderBy(t => t.Transform.Position.Y).Take(2).ToList();
+        foreach (var t in targets.Except(kept).ToList()) t.Die();
+        run.Host.Step();
+
+        run.GameSeconds(45.5);
+        var hand = Assert.Single(hints.HandInBalls, h => h.ActiveSelf);
+        var aimed = Assert.Single(kept, t => Under(hand, t));
+
+        aimed.Die();
+        run.Host.Step(2);
+        Assert.True(hand.ActiveSelf);
+        Assert.True(Under(hand, kept.Single(t => t != aimed)), "the hand stayed where the broken block was");
+    }
+
+    /// <summary>Whether the hand's fingertip is on the block, on screen.</summary>
+    private static bool Under(SceneObject hand, Game.Target block)
+    {
+        var canvas = hand.GetComponentInParent<Bounceworks.Engine.UI.Canvas>()!;
+        var tip = canvas.CanvasToScreen(new System.Numerics.Vector2(hand.Transform.Position.X, hand.Transform.Position.Y));
+        var camera = Bounceworks.Engine.Rendering.Camera.Main!;
+        var p = block.Transform.Position;
+        var a = camera.WorldToScreen(new System.Numerics.Vector2(p.X - 0.5f, p.Y - 0.5f));
+        var b = camera.WorldToScreen(new System.Numerics.Vector2(p.X + 0.5f, p.Y + 0.5f));
+        return tip.X >= MathF.Min(a.X, b.X) && tip.X <= MathF.Max(a.X, b.X) && tip.Y >= MathF.Min(a.Y, b.Y) && tip.Y <= MathF.Max(a.Y, b.Y);
+    }
 }

@@ -1,0 +1,125 @@
+namespace EndToEndTests;
+
+/// <summary>
+/// Text must stay whole however the player got to a screen: after the match-3 board (whose pieces are drawn cut to
+/// the board), after resizes, fullscreen and every text size, every label draws every glyph.
+/// </summary>
+public sealed class TextAfterClipWindowTests
+{
+    // Labels of the main screen that read the same whatever happened in play, at 540 × 960: the level title, "2x",
+    // "Modes", the gear, and the two tab heads.
+    private static readonly (string Label, int X0, int Y0, int X1, int Y1)[] StillLabels =
+    [
+        ("Level 1", 200, 12, 340, 46), ("2x", 412, 32, 464, 84), ("Modes", 16, 130, 106, 164), ("gear", 480, 128, 524, 166),
+        ("Upgrades", 20, 704, 260, 746), ("Balls", 280, 704, 520, 746),
+    ];
+
+    [WindowFact]
+    public void After_match_three_a_resize_and_three_text_size_steps_the_main_labels_draw_as_without_the_visit()
+    {
+        var visited = MainAfter(visitMatch3: true);
+        var stayed = MainAfter(visitMatch3: false);
+        foreach (var (label, x0, y0, x1, y1) in StillLabels)
+        {
+            int changed = Pixels.Changed(visited, stayed, x0, y0, x1, y1);
+            Assert.True(changed < 40, $"\"{label}\" differs in {changed} pixels from the same screen reached without match-3");
+        }
+    }
+
+    // With a save whose guided game is done: "Modes" → "Match-3", resize to 1200 × 700 and back, Esc twice, then the
+    // settings' text size "+" three times and close: the main screen as it is then.
+    private static StbImageSharp.ImageResult MainAfter(bool visitMatch3)
+    {
+        using var run = new WindowRun().SkipTutorial();
+        var s = new ScriptWriter();
+        if (visitMatch3)
+            s.Tap(Taps.Modes).Tap(Taps.MenuMatch3, settle: 90).Resize(1200, 700).Resize(540, 960).Key("Escape").Key("Escape");
+        else s.Wait(260);
+        s.Tap(Taps.Gear).Tap(Taps.TextLarger, 20).Tap(Taps.TextLarger, 20).Tap(Taps.TextLarger, 20).Tap(Taps.SettingsClose, 60).Capture("main");
+        int quit = s.WriteTo(run.PathIn("script.txt"));
+        run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"]);
+        Assert.True(run.ExitCode == 0, run.Output);
+        return WindowRun.LoadPng(run.PathIn("captures/main.png"));
+    }
+
+    [WindowFact]
+    public void A_long_sitting_through_every_screen_size_and_text_size_draws_every_label_as_unbaked_text_does()
+    {
+        var s = new ScriptWriter();
+        s.Capture("main-100");
+        // The match-3 board, also resized while open; then the text smaller.
+        s.Tap(Taps.Modes).Capture("menu").Tap(Taps.MenuMatch3, settle: 90).Capture("match3")
+            .Resize(1200, 700).Capture("match3-wide").Resize(540, 960).Key("Escape").Key("Escape").Capture("main-after-match3");
+        s.Tap(Taps.Gear).Tap(Taps.TextSmaller, 30).Capture("settings-90").Tap(Taps.SettingsClose).Capture("main-90");
+        // The fruit game, played until its prize card, and back.
+        s.Tap(Taps.Modes).Tap(Taps.MenuFruit, settle: 120).Capture("fruit").Wait(400).Capture("fruit-later")
+            .Key("Escape").Key("Escape").Key("Escape").Wait(30).Capture("main-after-fruit");
+        // Two steps larger, the prize screen's three tabs.
+        s.Tap(Taps.Gear).Tap(Taps.TextLarger, 30).Tap(Taps.TextLarger, 30).Capture("settings-110").Tap(Taps.SettingsClose).Capture("main-110");
+        s.Tap(Taps.Gem, settle: 90).Capture("prize").Tap(Taps.PrizeRaffle).Capture("prize-raffle").Tap(Taps.PrizeRules).Capture("prize-rules")
+            .Key("Escape").Wait(30);
+        // The balls tab and a ball's pop-over, the key list, the pause card, the garden.
+        s.Tap(Taps.BallsTab).Capture("balls").Tap(Taps.ClassicTile).Capture("popover").Key("Escape")
+            .Key("F1").Capture("keys").Key("Escape").Key("P").Capture("paused").Key("P")
+            .Tap(Taps.Modes).Tap(Taps.MenuGarden, settle: 90).Capture("garden").Key("Escape").Key("Escape").Tap(Taps.UpgradesTab);
+        // Fullscreen at 120 %, match-3 again there, back to the window at 130 %.
+        s.Tap(Taps.Gear).Tap(Taps.TextLarger, 30).Tap(Taps.Fullscreen, 60).Capture("settings-120-fullscreen").Tap(Taps.SettingsClose).Capture("main-120-fullscreen")
+            .Tap(Taps.Modes).Tap(Taps.MenuMatch3, settle: 90).Capture("match3-fullscreen").Key("Escape").Key("Escape")
+            .Tap(Taps.Gear).Tap(Taps.Fullscreen, 60).Tap(Taps.TextLarger, 30).Capture("settings-130").Tap(Taps.SettingsClose).Capture("main-130");
+        // A tall window, then play on for a while.
+        s.Resize(720, 1400).Capture("main-tall").Resize(540, 960).Wait(1500).Capture("main-late");
+
+        Assert.True(s.Frame > 3000, $"the sitting is {s.Frame} frames");
+        // The settings show the data folder's path, so both runs play in the same folder, one after the other.
+        var folder = Directory.CreateTempSubdirectory("bounceworks-sitting-");
+        try
+        {
+            var copies = Sitting(s, Path.Combine(folder.FullName, "data"), outlineCopies: true);
+            var baked = Sitting(s, Path.Combine(folder.FullName, "data"), outlineCopies: false);
+            foreach (var (name, _) in s.Captures)
+            {
+                var (a, b) = (baked[name], copies[name]);
+                Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+                // The raffle's clock counts down the real seconds, which pass differently in two runs.
+                var skip = name == "prize-raffle" ? RaffleClock : default;
+                var (count, at) = StrongDifferences(a, b, skip);
+                Assert.True(count <= 8, $"{name}: {count} pixels differ clearly from the unbaked text's, the first at ({at % a.Width}, {at / a.Width})");
+            }
+        }
+        finally { try { folder.Delete(recursive: true); } catch (IOException) { } }
+    }
+
+    // The raffle's "Draw in" clock at 540 × 960.
+    private static readonly (int X0, int Y0, int X1, int Y1) RaffleClock = (330, 240, 500, 340);
+
+    /// <summary>
+    /// Pixels whose colours lie far apart (more than 120 in RGB distance). Faint text blends its eight outline
+    /// copies differently from one baked outline, by up to about a quarter of that; a glyph that is not drawn
+    /// leaves the background where its white or coloured fill should be, far further.
+    /// </summary>
+    private static (int Count, int First) StrongDifferences(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, (int X0, int Y0, int X1, int Y1) skip)
+    {
+        int count = 0, first = -1;
+        for (int i = 0; i < a.Width * a.Height; i++)
+        {
+            int x = i % a.Width, y = i / a.Width;
+            if (x >= skip.X0 && x < skip.X1 && y >= skip.Y0 && y < skip.Y1) continue;
+            int dr = a.Data[3 * i] - b.Data[3 * i], dg = a.Data[3 * i + 1] - b.Data[3 * i + 1], db = a.Data[3 * i + 2] - b.Data[3 * i + 2];
+            if (dr * dr + dg * dg + db * db <= 120 * 120) continue;
+            if (first < 0) first = i;
+            count++;
+        }
+        return (count, first);
+    }
+
+    /// <summary>Plays the script in <paramref name="dataDir"/> from a save whose guided game is done; the captures by name.</summary>
+    private static Dictionary<string, StbImageSharp.ImageResult> Sitting(ScriptWriter s, string dataDir, bool outlineCopies)
+    {
+        using var run = new WindowRun(dataDir).SkipTutorial();
+        int quit = s.WriteTo(run.PathIn("script.txt"));
+        run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"],
+            environment: outlineCopies ? [("BOUNCEWORKS_OUTLINE_COPIES", "1")] : null);
+        Assert.True(run.ExitCode == 0, run.Output);
+        return s.Captures.ToDictionary(c => c.Name, c => WindowRun.LoadPng(run.PathIn($"captures/{c.Name}.png")));
+    }
+}
