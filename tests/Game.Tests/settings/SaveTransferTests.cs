@@ -85,7 +85,7 @@ public sealed class SaveTransferTests
         Assert.Single(run.MessageBox._buttons, b => b.SceneObject.ActiveSelf); // a notice, not a question
         Assert.Contains(logged, l => l.Contains("import refused", StringComparison.Ordinal) && l.Contains($"{kind.groupId}_Properties", StringComparison.Ordinal));
         Assert.Equal(loads, run.Host.Scenes.LoadCount);
-        Assert.Equal(500, ResourceManager.Coins);
+        Assert.InRange(ResourceManager.Coins, 500, 550); // the save kept; the balls earn a little meanwhile
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class SaveTransferTests
         run.PressInSettings("Import Button");
         run.Host.RunFor(0.2f);
         Assert.Equal(SettingsPanel.IMPORT_FAILED_TITLE, run.MessageBox._titleTxt!.Value);
-        Assert.Equal(500, ResourceManager.Coins);
+        Assert.InRange(ResourceManager.Coins, 500, 550); // the save kept; the balls earn a little meanwhile
         Assert.Equal([pipe], Directory.GetFiles(folder)); // no copy of it left beside it
     }
 
