@@ -146,6 +146,8 @@ internal static class HudBuilder
             head.ActiveColor = UiKit.Muted;
             head.DeactiveColor = Color.White;
             head._activeAndDeActiveSprites = [TabActive, TabInactive];
+            // The open tab is the bright pill; the closed one the same pill, quieter, so both read as buttons.
+            head._activeAndDeActiveTints = [UiKit.Blue, UiKit.CardLight];
             headImage.SceneObject.AddComponent<Button>().OnClick.AddListener(head.OnClick);
             heads.Add(head);
         }
@@ -153,7 +155,7 @@ internal static class HudBuilder
     }
 
     private static readonly Sprite TabActive = Sprite.Rounded("tab_active", 128, 40) with { };
-    private static readonly Sprite TabInactive = Sprite.Of("tab_inactive", SpriteShape.Glow, 128);
+    private static readonly Sprite TabInactive = Sprite.Rounded("tab_inactive", 128, 40) with { };
 
     private static (SceneObject container, SceneObject tile) BuildRewardTile(Transform root)
     {

@@ -85,7 +85,8 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
 
         _timeLeftForReward -= dt;
         LevelProgress = levels.LevelProgress;
-        if (_timeLeftForReward <= 0f && _rewardContainer is { ActiveSelf: false }) ShowReward();
+        // The gift waits too while the guide has a card up: the player is asked to look at one thing at a time.
+        if (_timeLeftForReward <= 0f && _rewardContainer is { ActiveSelf: false } && !Tutorial.HoldsPopUps) ShowReward();
 
         bool completed = levels.CurrentLevelCompleted;
         _levelProgressGroup?.SetActive(!completed);

@@ -15,6 +15,8 @@ public class TabHead : Component
     public Color DeactiveColor = Color.White;
     public SceneObject? TextInTab;
     internal Sprite?[] _activeAndDeActiveSprites = new Sprite?[2];
+    /// <summary>The picture's tint while open and while closed; empty keeps the tint the scene gave it.</summary>
+    internal Color[] _activeAndDeActiveTints = [];
     private bool _active;
 
     public TabPanel? TabPanel => _tabPanel;
@@ -27,7 +29,11 @@ public class TabHead : Component
             _active = value;
             if (_tabPanel is not null) _tabPanel.Active = value;
             if (TextInTab?.GetComponent<Text>() is { } label) label.Color = value ? DeactiveColor : ActiveColor;
-            if (GetComponent<Image>() is { } image) image.Sprite = _activeAndDeActiveSprites[value ? 0 : 1];
+            if (GetComponent<Image>() is { } image)
+            {
+                image.Sprite = _activeAndDeActiveSprites[value ? 0 : 1];
+                if (_activeAndDeActiveTints.Length == 2) image.Color = _activeAndDeActiveTints[value ? 0 : 1];
+            }
         }
     }
 

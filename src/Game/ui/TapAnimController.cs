@@ -7,7 +7,8 @@ using Game;
 /// <summary>
 /// Idle hints. When nobody touches the screen for <see cref="TimerForTap"/> seconds a pointing hand shows over
 /// the playfield; after <see cref="Timer"/> idle seconds a rewarded video plays on its own. Any touch hides the
-/// hands and starts both countdowns again. Both run on game time, so they stand still while a video plays.
+/// hands and starts both countdowns again. Both run on game time, so they stand still while a video plays, and
+/// they wait while the guide has a card on screen.
 /// A hand points at a standing block, the one nearest its usual spot, and moves on when that block breaks.
 /// </summary>
 public sealed class TapAnimController : Singleton<TapAnimController>
@@ -40,6 +41,16 @@ public sealed class TapAnimController : Singleton<TapAnimController>
         float t = Time.DeltaTime;
         HandInBalls.RemoveAll(h => !h.IsAlive());
         ValueBallonsInGame.RemoveAll(l => !l.IsAlive());
+
+        // While a card of the guide is up the player is reading, not idle: no hint hand beside the guide's own,
+        // and no video starts by itself. Both countdowns begin again once the card has gone.
+        if (Tutorial.HoldsPopUps)
+        {
+            foreach (var hand in HandInBalls) hand.SetActive(false);
+            Timer1 = Timer;
+            TimerForTap1 = TimerForTap;
+            return;
+        }
 
         if (Input.TouchCount > 0)
         {

@@ -187,10 +187,11 @@ public sealed class SaveTransferTests
         run.Host.Step();
         Assert.Equal(3, hints.HandInBalls.Count(h => h.IsAlive())); // the new game's hands
 
-        // Left alone for 99 s: one idle video, not one per controller.
+        // Left alone for 99 s: one idle video, not one per controller; after a reset the guide's welcome card is
+        // up, and a player reading it is not idle, so none.
         var ads = run.Host.GetService<Bounceworks.Engine.Ads.IAdNetwork>() as Bounceworks.Engine.Ads.LocalAdNetwork;
         int before = ads!.VideosShown + ads.ShowFailures;
         run.Host.RunFor(99f);
-        Assert.Equal(1, ads.VideosShown + ads.ShowFailures - before);
+        Assert.Equal(button == "Reset Button" ? 0 : 1, ads.VideosShown + ads.ShowFailures - before);
     }
 }

@@ -114,6 +114,21 @@ public class TutorialTests
         Assert.Equal(KeyCommands.KEYS_TITLE, UIManager.Instance.PopUpPanel._titleTxt!.Value);
     }
 
+    [Theory]
+    [InlineData(0)]  // the welcome card, read at leisure
+    [InlineData(4)]  // the prize card, waiting for the gem button
+    public void While_a_card_is_up_no_gift_no_idle_hand_and_no_video_come_by_themselves(int stepsDone)
+    {
+        using var run = Start(stepsDone);
+        var hints = run.Find<TapAnimController>();
+        var panel = run.Find<GamePlayPanel>();
+        run.GameSeconds(2 * hints.Timer); // past the gift's wait, the hand's and the idle video's, without a touch
+        Assert.True(ShownLayer() >= 0);
+        Assert.DoesNotContain(hints.HandInBalls, h => h.ActiveSelf);
+        Assert.False(panel._rewardContainer!.ActiveSelf, "the gift tile came up beside the guide's card");
+        Assert.False(run.Network.IsShowingVideo, "an idle video started while the player was reading");
+    }
+
     [Fact]
     public void Without_the_prize_features_steps_four_and_five_are_stored_done_on_the_first_frame()
     {
