@@ -1,4 +1,5 @@
 using Bounceworks.Engine.Store;
+using Bounceworks.Engine.UI;
 
 namespace ReliabilityTests;
 
@@ -19,8 +20,17 @@ public class StoredKeysTests : IDisposable
         using (var run = new GameRun(SqliteKeyValueStore.Open(file), _dataDir, bot: true))
         {
             run.Play(120);
+            // The prize screen and the raffle, opened between two of the bot's frames: a ticket opened today, and
+            // a day later today's row of the history draws its winner.
             run.PrizeScreen.Show(true, null);
-            run.Play(5);
+            run.Host.Step();
+            var prizes = run.Host.Scene.FindObjectOfType<LuckyPrizesManager>(includeInactive: true)!;
+            prizes.buttonWinPrizesSpinClicked();
+            run.Host.Step();
+            var raffle = run.Host.Scene.FindObjectOfType<LuckyRaffleDraw>(includeInactive: true)!;
+            Assert.True(raffle.tickets[0].activateObject!.GetComponent<Button>()!.Press());
+            run.Clock.Advance(TimeSpan.FromDays(1));
+            for (int i = 0; i < 90; i++) run.Host.Step();
             Assert.Equal(0, run.Host.ExceptionCount);
         }
 
@@ -28,6 +38,7 @@ public class StoredKeysTests : IDisposable
         var keys = save.Keys.Order(StringComparer.Ordinal).ToList();
         Assert.Contains(SaveKeys.Coins.Name, keys);
         Assert.Contains(SaveKeys.TutorialStep.Key("0"), keys);
+        Assert.Contains(SaveKeys.WinningTicket.Key(RaffleDay.Text(GameRun.Start)), keys);
         Assert.All(keys, key =>
         {
             var entries = SaveKeys.All.Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
