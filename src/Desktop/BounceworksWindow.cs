@@ -202,7 +202,9 @@ public sealed class BounceworksWindow : XnaGame
         {
             _firstPresented = true;
             var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+#pragma warning disable RS0030 // The process's start is a time of the machine's clock; only that clock measures from it.
             _log(FormattableString.Invariant($"first_frame_ms: {(DateTime.Now - started).TotalMilliseconds:F1}"));
+#pragma warning restore RS0030
         }
     }
 

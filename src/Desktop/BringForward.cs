@@ -31,7 +31,9 @@ public static class BringForward
         while (clock.Elapsed < wait)
         {
             if (!File.Exists(path)) return true;
+#pragma warning disable RS0030 // A second copy, before any game runs, waiting on the first one's window.
             Thread.Sleep(50);
+#pragma warning restore RS0030
         }
         // Nobody took it: no request is left for a later window to act on.
         try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

@@ -51,7 +51,7 @@ internal sealed class CommitReport
         if (n == _lastNumber) return;
         _lastNumber = n;
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"commit {n} coins={PrefManager.GetLong("Coins", 0)} level={_host.Store.GetInt(LevelManager.COMPLETED_LEVEL_KEY, 0)}");
+            $"commit {n} coins={SaveKeys.Coins.Get()} level={_host.Store.GetInt(LevelManager.COMPLETED_LEVEL_KEY, 0)}");
         lock (_gate)
         {
             Console.Out.WriteLine(line);

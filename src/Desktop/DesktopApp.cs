@@ -103,7 +103,9 @@ public static class DesktopApp
         if (ContentFault(contentCheck) is { } fault)
         {
             // The window was never shown; the start stops at the check and closes the save it opened.
+#pragma warning disable RS0030 // Before any window or frame: the start-up task must end (and close the save) before the exit.
             try { starting.Wait(); } catch (AggregateException) { }
+#pragma warning restore RS0030
             (audio as IDisposable)?.Dispose();
             return fault;
         }
@@ -111,7 +113,9 @@ public static class DesktopApp
             options.QuitAfterFrames = (long)Math.Ceiling(s / (options.FrameTime ?? 1f / 60f));
         window.Run();
         // A window that closed before its content loaded never took the host the start made.
+#pragma warning disable RS0030 // Read only once the task has completed, so it never waits.
         host ??= starting.IsCompletedSuccessfully ? starting.Result : null;
+#pragma warning restore RS0030
         // A player who answered the question on quitting made their choice; a run nobody could ask gets the export.
         int? unsaved = UnsavedProgress.Report(host?.Store as SqliteKeyValueStore, log, export: !window.QuitWithUnsavedProgress);
         host?.Dispose();

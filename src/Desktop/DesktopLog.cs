@@ -28,7 +28,9 @@ public sealed class DesktopLog : IDisposable
 
     public void Write(string line)
     {
+#pragma warning disable RS0030 // The log's stamp is the machine's time, also for lines written before any host exists.
         string stamped = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+#pragma warning restore RS0030
         lock (_recent)
         {
             if (_recent.Count == RecentCount) _recent.Dequeue();

@@ -35,7 +35,7 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     {
         var store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write);
         Save = store;
-        SaveBackups.MakeAtStart(store, log.Write, DateTime.Now);
+        SaveBackups.MakeAtStart(store, log.Write, new Engine.Platform.SystemClock().Now);
         return store;
     }
 

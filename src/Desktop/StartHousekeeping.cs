@@ -14,7 +14,7 @@ public static class StartHousekeeping
     public static void Run(EngineHost host, Action<string> log)
     {
         if (host.Store is not SqliteKeyValueStore store) return;
-        SaveLeftovers.Clean(store.FilePath, log, DateTime.Now);
+        SaveLeftovers.Clean(store.FilePath, log, host.Clock.Now);
         void Loaded(string scene)
         {
             if (scene != MainScene.Name) return;

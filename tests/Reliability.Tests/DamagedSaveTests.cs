@@ -3,7 +3,7 @@ using Bounceworks.Engine.Store;
 namespace ReliabilityTests;
 
 /// <summary>
-/// Every key of the save's key table holding a damaged value (another kind, garbage text, negative, huge,
+/// Every entry of the save's key table (<see cref="SaveKeys"/>) holding a damaged value (another kind, garbage text, negative, huge,
 /// truncated JSON, a set lacking a record): the game starts, plays a minute with the bot and opens the prize
 /// screen without an exception; where the game has a rule for reading the value, the rule holds.
 /// </summary>
@@ -57,39 +57,36 @@ public class DamagedSaveTests : IDisposable
     private static readonly string[] GlobalIds = ["TapEarning", "SpeedMultiplexer", "EarningsMultiplexer"];
     private static readonly string[] BallIds = ["Speed", "Earning", "Count"];
 
-    /// <summary>The save's key table, each key with the damage that fits its kind.</summary>
+    /// <summary>The damage that fits each kind of stored value.</summary>
+    private static Damage[] DamageFor(StoredKey entry) => entry.Kind switch
+    {
+        StoredKind.Int => IntDamage,
+        StoredKind.Float => FloatDamage,
+        StoredKind.Long => LongDamage,
+        StoredKind.Flag => BoolDamage,
+        StoredKind.Text => TextDamage,
+        StoredKind.Set => SetDamage(entry == SaveKeys.SystemProperties ? GlobalIds : BallIds),
+        _ => throw new InvalidOperationException($"No damage is known for a {entry.Kind} value ({entry.Pattern})."),
+    };
+
+    /// <summary>The keys an entry's pattern is tried with: a locked and an unlocked ball kind, the first and last tutorial step, …</summary>
+    private static string[] KeysOf(StoredKey entry) => entry.Part switch
+    {
+        null => [entry.Name],
+        "group" => [entry.Key(FirstKind), entry.Key(LockedKind)],
+        "n" => [entry.Key("0"), entry.Key((Tutorial.STEP_COUNT - 1).ToString(System.Globalization.CultureInfo.InvariantCulture))],
+        "prize" or "title" => [entry.Key(PrizeName)],
+        "day" => [entry.Key(Day)],
+        _ => throw new InvalidOperationException($"The damaged-save test has no value for {{{entry.Part}}} in '{entry.Pattern}': add one here."),
+    };
+
+    /// <summary>Every key of the save's key table, each with the damage that fits its kind.</summary>
     public static IEnumerable<object[]> Cases()
     {
-        var table = new List<(string Key, Damage[] Damage)>
-        {
-            ("Coins", LongDamage),
-            ("BlueAlm", FloatDamage), ("GreenAlm", FloatDamage), ("YellowAlm", FloatDamage),
-            ("BlueAlmValue", LongDamage), ("GreenAlmValue", LongDamage), ("YellowAlmValue", LongDamage),
-            ("FirstTime", BoolDamage),
-            ("LastPlayedTime", LongDamage),
-            (LatestSeenTime.KEY, LongDamage),
-            ("CompletedLevel", IntDamage),
-            ("SystemProperties", SetDamage(GlobalIds)),
-            (FirstKind + "_Properties", SetDamage(BallIds)),
-            (LockedKind + "_Properties", SetDamage(BallIds)),
-            ("IsLocked_" + LockedKind, BoolDamage),
-            ("FirstTimeIn", IntDamage),
-            ("CheckTutorial_0", IntDamage), ("CheckTutorial_5", IntDamage), ("checkOne", IntDamage),
-            ("ProgressPrize" + PrizeName, FloatDamage),
-            ("Prize_" + PrizeName, FloatDamage),
-            (Day + "_TodayPrizeId", IntDamage),
-            (Day + "_TicketsOpened", IntDamage),
-            (Day + "_TicketsOpenedCode", TextDamage),
-            (Day + "_LastTicketState", IntDamage),
-            (Day + "_WinningTicket", TextDamage),
-            (Day + "_WinnerCountry", TextDamage),
-            ("HighScore", IntDamage),
-            ("EnableAds", BoolDamage),
-            ("BEST_SCORE", IntDamage), ("TOTAL_GAME_COUNT", IntDamage),
-        };
-        foreach (var (key, damage) in table)
-            foreach (var d in damage)
-                yield return [key, d];
+        foreach (var entry in SaveKeys.All)
+            foreach (string key in KeysOf(entry))
+                foreach (var d in DamageFor(entry))
+                    yield return [key, d];
     }
 
     [Theory]

@@ -9,7 +9,9 @@ public interface IPlatformClock
 /// <summary>The machine's local clock.</summary>
 public sealed class SystemClock : IPlatformClock
 {
+#pragma warning disable RS0030 // This is the clock everything else reads the time through.
     public DateTime Now => DateTime.Now;
+#pragma warning restore RS0030
 }
 
 /// <summary>A clock that moves only when told to; tests and the bot use it.</summary>

@@ -1,3 +1,6 @@
+// This is the random source everything else draws through, so it alone may hold a System.Random.
+#pragma warning disable RS0030
+
 namespace Bounceworks.Engine.Randomness;
 
 /// <summary>

@@ -77,7 +77,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public static SqliteKeyValueStore Open(string filePath, Action<string>? log = null, Func<DateTime>? now = null)
     {
         log ??= _ => { };
-        now ??= () => DateTime.Now;
+        now ??= () => new Platform.SystemClock().Now;
         filePath = Path.GetFullPath(filePath);
         var damaged = new List<DamagedRow>();
         var (values, writer, notice, notSaved) = OpenFile(filePath, log, now, damaged);

@@ -8,7 +8,7 @@ using Bounceworks.Engine.Scenes;
 /// </summary>
 public sealed class AdsController : Component
 {
-    public const string FIRST_TIME_IN = "FirstTimeIn";
+    public static readonly string FIRST_TIME_IN = SaveKeys.FirstTimeIn.Name;
     public const string WIN_PRIZES_BANNER = "WinPrizes_banner";
     public static readonly IReadOnlyList<string> AD_UNITS = new[] { "rewardedvideo", "interstitial", "offerwall", "banner" };
 
@@ -36,8 +36,8 @@ public sealed class AdsController : Component
         Attach(agent);
         Log.Log("VALIDATE INTEGRATION");
 
-        if (PrefManager.HasKey(FIRST_TIME_IN) && PrefManager.GetInt(FIRST_TIME_IN, 0) != 0) agent.LoadInterstitial();
-        else PrefManager.SetInt(FIRST_TIME_IN, 1);
+        if (PrefManager.HasKey(FIRST_TIME_IN) && SaveKeys.FirstTimeIn.Get() != 0) agent.LoadInterstitial();
+        else SaveKeys.FirstTimeIn.Set(1);
         Log.Log("DONE INITIALIZATION");
     }
 

@@ -8,9 +8,6 @@ using Bounceworks.Engine.Scenes;
 /// </summary>
 public sealed class BallSystem : Component
 {
-    private const string PROPERTIES_SUFFIX = "_Properties";
-    private const string LOCKED_PREFIX = "IsLocked_";
-
     static BallSystem() => EngineHost.RunStarting += _ => Instance = null;
 
     public static BallSystem? Instance { get; private set; }
@@ -43,7 +40,7 @@ public sealed class BallSystem : Component
     {
         if (!propertiesDict.TryGetValue(groupId, out var entry))
         {
-            entry = StoredProperties.Read(Host, groupId + PROPERTIES_SUFFIX, GetPropertiesAndUpgrades(groupId));
+            entry = StoredProperties.Read(Host, SaveKeys.BallProperties.Key(groupId), GetPropertiesAndUpgrades(groupId));
             propertiesDict[groupId] = entry;
         }
         return entry;
@@ -54,7 +51,7 @@ public sealed class BallSystem : Component
     public void SetPropertiesToBallGroup(string groupId, IEnumerable<ISystemProperty> properties)
     {
         List<ISystemProperty> set = properties.ToList();
-        Host.Store.SetString(groupId + PROPERTIES_SUFFIX, new PropertiesData(set).ToJson());
+        SaveKeys.BallProperties.Write(Host.Store, set, groupId);
         if (!propertiesDict.TryGetValue(groupId, out var entry)) propertiesDict[groupId] = entry = new List<ISystemProperty>();
 
         var kind = Kind(groupId);
@@ -120,16 +117,15 @@ public sealed class BallSystem : Component
         var kind = Kind(groupId);
         lockDetails = kind.lockDetails;
         if (!kind.preLocked) return false;
-        string key = LOCKED_PREFIX + kind.groupId;
         // Stored as 1 for true, 0 for false; absent, or not an integer at all, means still locked (the rule of PrefManager.GetBool).
-        return Host.Store.GetInt(key, 1) == 1;
+        return SaveKeys.BallLocked.Read(Host.Store, kind.groupId);
     }
 
     /// <summary>Unlocks a kind the caller has already paid for: its step-0 balls appear at once.</summary>
     public void UnlockBallGroup(string groupId)
     {
         if (!IsBallGroupLocked(groupId)) return;
-        Host.Store.SetInt(LOCKED_PREFIX + groupId, 0);
+        SaveKeys.BallLocked.Write(Host.Store, false, groupId);
         var countTable = GetPropertiesAndUpgrades(groupId).FirstOrDefault(t => t.id == "Count")
             ?? throw new InvalidOperationException($"Ball kind '{groupId}' has no \"Count\" table.");
         UpdateProperty(groupId, countTable.GetPropertyAt(0));

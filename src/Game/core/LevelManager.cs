@@ -12,8 +12,8 @@ using Game;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public const string COMPLETED_LEVEL_KEY = "CompletedLevel";
-    public const string SYSTEM_PROPERTIES_KEY = "SystemProperties";
+    public static readonly string COMPLETED_LEVEL_KEY = SaveKeys.CompletedLevel.Name;
+    public static readonly string SYSTEM_PROPERTIES_KEY = SaveKeys.SystemProperties.Name;
     public const float SPEED_MULTIPLEXER_OFFER_TIME = GlobalPropertyRules.SPEED_MULTIPLEXER_OFFER_TIME;
     public const float EARNINGS_MULTIPLEXER_OFFER_TIME = GlobalPropertyRules.EARNINGS_MULTIPLEXER_OFFER_TIME;
 
@@ -48,8 +48,8 @@ public sealed class LevelManager : Component
     /// <summary>Levels completed so far; the level being played is this + 1. A damaged negative count plays as none.</summary>
     public static int CompletedLevel
     {
-        get => Math.Max(0, EngineHost.Current.Store.GetInt(COMPLETED_LEVEL_KEY, 0));
-        set => EngineHost.Current.Store.SetInt(COMPLETED_LEVEL_KEY, value);
+        get => Math.Max(0, SaveKeys.CompletedLevel.Read(EngineHost.Current.Store));
+        set => SaveKeys.CompletedLevel.Write(EngineHost.Current.Store, value);
     }
 
     // Before the first layout is built there is no total; the level then reads as not started.
@@ -168,7 +168,7 @@ public sealed class LevelManager : Component
             var manager = RequireInstance();
             if (manager.properties.Count == 0)
             {
-                manager.properties.AddRange(StoredProperties.Read(EngineHost.Current, SYSTEM_PROPERTIES_KEY, manager._propertiesAndUpgrades));
+                manager.properties.AddRange(StoredProperties.Read(EngineHost.Current, SaveKeys.SystemProperties.Name, manager._propertiesAndUpgrades));
             }
             return manager.properties;
         }
@@ -177,7 +177,7 @@ public sealed class LevelManager : Component
             var manager = RequireInstance();
             manager.properties.Clear();
             manager.properties.AddRange(value);
-            EngineHost.Current.Store.SetString(SYSTEM_PROPERTIES_KEY, new PropertiesData(value).ToJson());
+            SaveKeys.SystemProperties.Write(EngineHost.Current.Store, value);
         }
     }
 

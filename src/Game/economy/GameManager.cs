@@ -20,19 +20,19 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>The best score; a write below or equal to the stored best is ignored.</summary>
     public static int BEST_SCORE
     {
-        get => PrefManager.GetInt("BEST_SCORE", 0);
+        get => SaveKeys.BestScore.Get();
         set
         {
             if (BEST_SCORE >= value) return;
-            PrefManager.SetInt("BEST_SCORE", value);
+            SaveKeys.BestScore.Set(value);
             TopScoreChanged?.Invoke(value);
         }
     }
 
     public static int TOTAL_GAME_COUNT
     {
-        get => PrefManager.GetInt("TOTAL_GAME_COUNT", 0);
-        set => PrefManager.SetInt("TOTAL_GAME_COUNT", value);
+        get => SaveKeys.TotalGameCount.Get();
+        set => SaveKeys.TotalGameCount.Set(value);
     }
 
     /// <summary>Replaces the current scene with <paramref name="sceneName"/> at the end of the frame; there is no loading screen.</summary>

@@ -16,60 +16,60 @@ public sealed class ResourceManager : Singleton<ResourceManager>
 
     public static long Coins
     {
-        get => PrefManager.GetLong("Coins", 0);
+        get => SaveKeys.Coins.Get();
         set
         {
-            PrefManager.SetLong("Coins", value);
+            SaveKeys.Coins.Set(value);
             CoinsChanged?.Invoke(value);
         }
     }
 
     public static bool EnableAds
     {
-        get => PrefManager.GetBool("EnableAds", true);
-        set => PrefManager.SetBool("EnableAds", value);
+        get => SaveKeys.EnableAds.Get();
+        set => SaveKeys.EnableAds.Set(value);
     }
 
     public static float BlueAlm
     {
-        get => PrefManager.GetFloat("BlueAlm", 0f);
-        set => PrefManager.SetFloat("BlueAlm", value);
+        get => SaveKeys.BlueAlm.Get();
+        set => SaveKeys.BlueAlm.Set(value);
     }
 
     public static float GreenAlm
     {
-        get => PrefManager.GetFloat("GreenAlm", 0f);
-        set => PrefManager.SetFloat("GreenAlm", value);
+        get => SaveKeys.GreenAlm.Get();
+        set => SaveKeys.GreenAlm.Set(value);
     }
 
     public static float YellowAlm
     {
-        get => PrefManager.GetFloat("YellowAlm", 0f);
-        set => PrefManager.SetFloat("YellowAlm", value);
+        get => SaveKeys.YellowAlm.Get();
+        set => SaveKeys.YellowAlm.Set(value);
     }
 
     public static long BlueAlmValue
     {
-        get => PrefManager.GetLong("BlueAlmValue", 0);
-        set => PrefManager.SetLong("BlueAlmValue", value);
+        get => SaveKeys.BlueAlmValue.Get();
+        set => SaveKeys.BlueAlmValue.Set(value);
     }
 
     public static long GreenAlmValue
     {
-        get => PrefManager.GetLong("GreenAlmValue", 0);
-        set => PrefManager.SetLong("GreenAlmValue", value);
+        get => SaveKeys.GreenAlmValue.Get();
+        set => SaveKeys.GreenAlmValue.Set(value);
     }
 
     public static long YellowAlmValue
     {
-        get => PrefManager.GetLong("YellowAlmValue", 0);
-        set => PrefManager.SetLong("YellowAlmValue", value);
+        get => SaveKeys.YellowAlmValue.Get();
+        set => SaveKeys.YellowAlmValue.Set(value);
     }
 
     /// <summary>True until the first start has been completed (consent accepted or the mode canvases started once).</summary>
     public static bool FirstTime
     {
-        get => PrefManager.GetBool("FirstTime", true);
-        set => PrefManager.SetBool("FirstTime", value);
+        get => SaveKeys.FirstTime.Get();
+        set => SaveKeys.FirstTime.Set(value);
     }
 }

@@ -11,7 +11,7 @@ public sealed class ScoreManagerMatch3 : Component
 {
     static ScoreManagerMatch3() => EngineHost.RunStarting += _ => score = 0;
 
-    public const string HIGH_SCORE_KEY = "HighScore";
+    public static readonly string HIGH_SCORE_KEY = SaveKeys.HighScore.Name;
 
     public Text? scoreText;
     public int WinScor = 10000;
@@ -26,7 +26,7 @@ public sealed class ScoreManagerMatch3 : Component
 
     protected override void Start()
     {
-        HighScore = PrefManager.GetInt(HIGH_SCORE_KEY, 0);
+        HighScore = SaveKeys.HighScore.Get();
         board ??= GetComponent<Board>();
     }
 
@@ -40,7 +40,7 @@ public sealed class ScoreManagerMatch3 : Component
         if (score >= WinScor) ReachGoal();
         // Checked after the goal, which the board's step (run just before) cannot see: a game won on points keeps its best score too.
         if (Match3Controller.currentState == GameState.gameover && score > HighScore)
-            PrefManager.SetInt(HIGH_SCORE_KEY, score);
+            SaveKeys.HighScore.Set(score);
     }
 
     private void ReachGoal()

@@ -14,7 +14,7 @@ using Bounceworks.Engine.UI;
 /// </summary>
 public sealed class LuckyPrizesManager : Component
 {
-    public const string PROGRESS_KEY_PREFIX = "ProgressPrize";
+    public static readonly string PROGRESS_KEY_PREFIX = SaveKeys.PrizeProgress.Prefix;
     public const float BUBBLE_OFFER_DELAY = 0.5f;
     public const float AWARD_DELAY = 0.4f;
 
@@ -261,9 +261,9 @@ public sealed class LuckyPrizesManager : Component
 
     public float loadPlayerPrizeProgress(int index)
     {
-        string key = PROGRESS_KEY_PREFIX + prizeDatabase[index].name;
-        if (PrefManager.HasKey(key)) return PrefManager.GetFloat(key, 0f);
-        PrefManager.SetFloat(key, 0f);
+        string name = prizeDatabase[index].name;
+        if (PrefManager.HasKey(SaveKeys.PrizeProgress.Key(name))) return SaveKeys.PrizeProgress.Get(name);
+        SaveKeys.PrizeProgress.Set(0f, name);
         return 0f;
     }
 

@@ -29,7 +29,7 @@ public sealed class LuckyRaffleDraw : Component
     private Transform? _ticketsArea;
 
     private DateTime Today => Host.Clock.Now.Date;
-    private string TodayKey(string suffix) => RaffleDay.Key(Today, suffix);
+    private string TodayText => RaffleDay.Text(Today);
 
     protected override void Awake()
     {
@@ -77,20 +77,19 @@ public sealed class LuckyRaffleDraw : Component
 
     public void setTodayPrizeID()
     {
-        string key = TodayKey(RaffleDay.TODAY_PRIZE_ID);
-        if (PrefManager.HasKey(key))
+        if (PrefManager.HasKey(SaveKeys.TodayPrizeId.Key(TodayText)))
         {
-            actualPrizeID = PrefManager.GetInt(key, 0);
+            actualPrizeID = SaveKeys.TodayPrizeId.Get(TodayText);
             return;
         }
         actualPrizeID = Random.Range(0, LPM!.prizeDatabase.Length);
-        PrefManager.SetInt(key, actualPrizeID);
+        SaveKeys.TodayPrizeId.Set(actualPrizeID, TodayText);
     }
 
     public void StartTicketsSetup()
     {
-        ticketsNumberOpenedToday = PrefManager.GetInt(TodayKey(RaffleDay.TICKETS_OPENED), 0);
-        ticketsOpenedArray = RaffleDay.SplitNumbers(PrefManager.GetString(TodayKey(RaffleDay.TICKETS_OPENED_CODE), ""));
+        ticketsNumberOpenedToday = SaveKeys.TicketsOpened.Get(TodayText);
+        ticketsOpenedArray = RaffleDay.SplitNumbers(SaveKeys.TicketsOpenedCode.Get(TodayText));
         openTickets();
         for (int i = 0; i < ticketsNumberOpenedToday; i++)
         {
@@ -106,47 +105,46 @@ public sealed class LuckyRaffleDraw : Component
         if (next >= 0 && next < tickets.Count)
         {
             tickets[next].SceneObject.SetActive(true);
-            if (PrefManager.GetInt(TodayKey(RaffleDay.LAST_TICKET_STATE), 0) == 1) tickets[next].activateActivationTicket();
+            if (SaveKeys.LastTicketState.Get(TodayText) == 1) tickets[next].activateActivationTicket();
         }
         RebuildLayouts();
     }
 
     public void openTickets()
     {
-        int count = PrefManager.GetInt(TodayKey(RaffleDay.TICKETS_OPENED), 0);
+        int count = SaveKeys.TicketsOpened.Get(TodayText);
         for (int i = 0; i < count && i < tickets.Count; i++) tickets[i].SceneObject.SetActive(true);
     }
 
     /// <summary>Opens today's next ticket with a fresh number; with every ticket open it does nothing.</summary>
     public void ActivateTicket()
     {
-        int n = PrefManager.GetInt(TodayKey(RaffleDay.TICKETS_OPENED), 0);
+        int n = SaveKeys.TicketsOpened.Get(TodayText);
         if (n >= tickets.Count) return;
-        PrefManager.SetInt(TodayKey(RaffleDay.TICKETS_OPENED), n + 1);
+        SaveKeys.TicketsOpened.Set(n + 1, TodayText);
         string number = RaffleNumbers.TicketNumber(Random).ToString(CultureInfo.InvariantCulture);
-        string codeKey = TodayKey(RaffleDay.TICKETS_OPENED_CODE);
-        PrefManager.SetString(codeKey, PrefManager.GetString(codeKey, "") + number + " ");
+        SaveKeys.TicketsOpenedCode.Set(SaveKeys.TicketsOpenedCode.Get(TodayText) + number + " ", TodayText);
         tickets[n].activateTicket(number);
         if (n + 1 < tickets.Count) tickets[n + 1].SceneObject.SetActive(true);
-        PrefManager.SetInt(TodayKey(RaffleDay.LAST_TICKET_STATE), 0);
+        SaveKeys.LastTicketState.Set(0, TodayText);
         RebuildLayouts();
     }
 
     /// <summary>Makes today's next ticket ready to be opened.</summary>
     public void unlockTicket()
     {
-        int n = PrefManager.GetInt(TodayKey(RaffleDay.TICKETS_OPENED), 0);
+        int n = SaveKeys.TicketsOpened.Get(TodayText);
         if (n >= tickets.Count) return;
         if (n + 1 < tickets.Count) Log.Log(tickets[n + 1].Name);
         tickets[n].activateActivationTicket();
-        PrefManager.SetInt(TodayKey(RaffleDay.LAST_TICKET_STATE), 1);
+        SaveKeys.LastTicketState.Set(1, TodayText);
     }
 
     /// <summary>Runs every second: the countdown, and the switch to a new day once midnight has passed.</summary>
     public void TimeDescender()
     {
         prizeTimer?.Value = RaffleDay.Countdown(Host.Clock.Now);
-        if (PrefManager.HasKey(TodayKey(RaffleDay.TODAY_PRIZE_ID))) return;
+        if (PrefManager.HasKey(SaveKeys.TodayPrizeId.Key(TodayText))) return;
         setTodayPrizeID();
         clearTicketsAndSetNew();
         winingTicketsSetUp();
@@ -164,7 +162,7 @@ public sealed class LuckyRaffleDraw : Component
                 ?? throw new InvalidOperationException($"History row {i} has no {nameof(LuckyRaffleWinningTicket)}.");
             var date = Today.AddDays(-(i + 1));
             winingTickets[i].setUpWiningTicket(date);
-            none = none && !PrefManager.HasKey(RaffleDay.Key(date, RaffleDay.TICKETS_OPENED));
+            none = none && !PrefManager.HasKey(SaveKeys.TicketsOpened.Key(RaffleDay.Text(date)));
         }
         placementObjectIfNoHistory?.SetActive(none);
     }

@@ -14,7 +14,8 @@ public sealed class LuckyRaffleWinningTicket : Component
     /// <summary>Fills the row for <paramref name="date"/>, drawing and saving that day's winner the first time; hides it when the player had no tickets then.</summary>
     public void setUpWiningTicket(DateTime date)
     {
-        if (!PrefManager.HasKey(RaffleDay.Key(date, RaffleDay.TICKETS_OPENED)))
+        string day = RaffleDay.Text(date);
+        if (!PrefManager.HasKey(SaveKeys.TicketsOpened.Key(day)))
         {
             SceneObject.SetActive(false);
             return;
@@ -22,19 +23,17 @@ public sealed class LuckyRaffleWinningTicket : Component
         // The rows move by a day at midnight, so a row hidden for an empty day can now hold one with tickets.
         SceneObject.SetActive(true);
 
-        int count = PrefManager.GetInt(RaffleDay.Key(date, RaffleDay.TICKETS_OPENED), 0);
-        string[] numbers = RaffleDay.SplitNumbers(PrefManager.GetString(RaffleDay.Key(date, RaffleDay.TICKETS_OPENED_CODE), ""));
+        int count = SaveKeys.TicketsOpened.Get(day);
+        string[] numbers = RaffleDay.SplitNumbers(SaveKeys.TicketsOpenedCode.Get(day));
 
-        string winningKey = RaffleDay.Key(date, RaffleDay.WINNING_TICKET);
-        string countryKey = RaffleDay.Key(date, RaffleDay.WINNER_COUNTRY);
-        if (!PrefManager.HasKey(winningKey))
+        if (!PrefManager.HasKey(SaveKeys.WinningTicket.Key(day)))
         {
             int winner = generateWinnerTicketID(numbers);
-            PrefManager.SetString(countryKey, countrys[Random.Range(0, countrys.Count)]);
-            PrefManager.SetString(winningKey, winner.ToString(CultureInfo.InvariantCulture));
+            SaveKeys.WinnerCountry.Set(countrys[Random.Range(0, countrys.Count)], day);
+            SaveKeys.WinningTicket.Set(winner.ToString(CultureInfo.InvariantCulture), day);
         }
-        winingNumber?.Value = PrefManager.GetString(winningKey, "");
-        wininerCountry?.Value = PrefManager.GetString(countryKey, "");
+        winingNumber?.Value = SaveKeys.WinningTicket.Get(day);
+        wininerCountry?.Value = SaveKeys.WinnerCountry.Get(day);
 
         // Slots past the day's numbers are emptied, so no number of the day shown before stays behind.
         for (int j = 0; j < ticketIDs.Length; j++) ticketIDs[j].Value = j < numbers.Length ? numbers[j] : "";

@@ -5,7 +5,7 @@ using Bounceworks.Engine.UI;
 /// <summary>Shows one authored prize with the progress saved under "Prize_" and its title.</summary>
 public sealed class PrizeDisplay : Component
 {
-    public const string KEY_PREFIX = "Prize_";
+    public static readonly string KEY_PREFIX = SaveKeys.PrizeShown.Prefix;
 
     public SO_Prize? prizeData;
     public Text? prizeName;
@@ -35,7 +35,7 @@ public sealed class PrizeDisplay : Component
     private void Redraw()
     {
         if (prizeData is null) return;
-        currentProgress = PrefManager.GetFloat(KEY_PREFIX + prizeData.titleOfPrize, 0f);
+        currentProgress = SaveKeys.PrizeShown.Get(prizeData.titleOfPrize);
         if (prizeSlider is not null) prizeSlider.Value = MathF.Max(currentProgress / maxProgress, 0.2f);
         if (prizeProgressText is not null)
             prizeProgressText.Value = currentProgress.ToString(CultureInfo.CurrentCulture) + "/" + maxProgress.ToString(CultureInfo.CurrentCulture);

@@ -6,12 +6,12 @@ using System.Globalization;
 /// </summary>
 public static class RaffleDay
 {
-    public const string TODAY_PRIZE_ID = "_TodayPrizeId";
-    public const string TICKETS_OPENED = "_TicketsOpened";
-    public const string TICKETS_OPENED_CODE = "_TicketsOpenedCode";
-    public const string LAST_TICKET_STATE = "_LastTicketState";
-    public const string WINNING_TICKET = "_WinningTicket";
-    public const string WINNER_COUNTRY = "_WinnerCountry";
+    public static readonly string TODAY_PRIZE_ID = SaveKeys.TodayPrizeId.Suffix;
+    public static readonly string TICKETS_OPENED = SaveKeys.TicketsOpened.Suffix;
+    public static readonly string TICKETS_OPENED_CODE = SaveKeys.TicketsOpenedCode.Suffix;
+    public static readonly string LAST_TICKET_STATE = SaveKeys.LastTicketState.Suffix;
+    public static readonly string WINNING_TICKET = SaveKeys.WinningTicket.Suffix;
+    public static readonly string WINNER_COUNTRY = SaveKeys.WinnerCountry.Suffix;
 
     public static string Text(DateTime date) => date.Date.ToString(CultureInfo.InvariantCulture);
 

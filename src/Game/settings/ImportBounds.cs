@@ -13,9 +13,9 @@ public static class ImportBounds
     {
         var owners = new List<(string Key, IReadOnlyList<PropertyAndUpgrade> Tables)>
         {
-            (LevelManager.SYSTEM_PROPERTIES_KEY, GlobalTables(host)),
+            (SaveKeys.SystemProperties.Name, GlobalTables(host)),
         };
-        foreach (var kind in Model.Balls.Default) owners.Add((kind.groupId + "_Properties", kind.PropertiesAndUpgrades));
+        foreach (var kind in Model.Balls.Default) owners.Add((SaveKeys.BallProperties.Key(kind.groupId), kind.PropertiesAndUpgrades));
 
         foreach (var (key, tables) in owners)
         {

@@ -27,11 +27,11 @@ public static class SaveActions
     public static void Replace(EngineHost host, IReadOnlyDictionary<string, StoredValue> values)
     {
         if (host.Store is SqliteKeyValueStore store) SaveBackups.Make(store, host.Log.Log, host.Clock.Now);
-        bool agreed = host.Store.GetInt(UIManager.FIRST_TIME_KEY, 1) == 0;
+        bool agreed = host.Store.GetInt(SaveKeys.FirstTime.Name, 1) == 0;
         host.Scenes.LoadScene(StartScene.Name, () =>
         {
             SaveTransfer.Replace(host.Store, values);
-            if (agreed) host.Store.SetInt(UIManager.FIRST_TIME_KEY, 0);
+            if (agreed) SaveKeys.FirstTime.Write(host.Store, false);
         });
     }
 }

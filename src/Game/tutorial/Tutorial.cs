@@ -9,13 +9,13 @@ using Bounceworks.Engine.UI;
 public sealed class Tutorial : Component
 {
     public const int STEP_COUNT = 6;
-    public const string CHECK_ONE_KEY = "checkOne";
+    public static readonly string CHECK_ONE_KEY = SaveKeys.CheckOne.Name;
     public const long FIRST_COINS = 100;
     public const long EXCHANGE_COINS = 75_000_000;
     /// <summary>The value the first speed row must read to finish the upgrade step.</summary>
     public const string UPGRADE_TARGET_VALUE = "7";
 
-    public static string StepKey(int step) => $"CheckTutorial_{step}";
+    public static string StepKey(int step) => SaveKeys.TutorialStep.Key(Step(step));
 
     public SceneObject? TutoralPanel;
     public List<SceneObject> TutorialsLayers = new();
@@ -50,8 +50,8 @@ public sealed class Tutorial : Component
     /// <summary>1 once the upgrade step has ended; it ends once per installation.</summary>
     public static int checkOne
     {
-        get => PrefManager.GetInt(CHECK_ONE_KEY, 0);
-        set => PrefManager.SetInt(CHECK_ONE_KEY, value);
+        get => SaveKeys.CheckOne.Get();
+        set => SaveKeys.CheckOne.Set(value);
     }
 
     /// <summary>True once every step is stored as done: the guide will not show again.</summary>
@@ -64,8 +64,9 @@ public sealed class Tutorial : Component
         }
     }
 
-    private static bool GetStep(int step) => PrefManager.GetBool(StepKey(step), false);
-    private static void SetStep(int step, bool done) => PrefManager.SetBool(StepKey(step), done);
+    private static bool GetStep(int step) => SaveKeys.TutorialStep.Get(Step(step));
+    private static void SetStep(int step, bool done) => SaveKeys.TutorialStep.Set(done, Step(step));
+    private static string Step(int step) => step.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private bool GodMode => UIManager.Instance?.GodMode ?? MyGame.GameManager.TransferGodeMode;
 

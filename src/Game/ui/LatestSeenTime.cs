@@ -6,7 +6,7 @@
 /// </summary>
 public static class LatestSeenTime
 {
-    public const string KEY = "LatestSeenTime";
+    public static readonly string KEY = SaveKeys.LatestSeenTime.Name;
 
     /// <summary>The mark in ticks, or null when none is stored or the stored one is not a moment at all.</summary>
     public static long? Ticks
@@ -14,7 +14,7 @@ public static class LatestSeenTime
         get
         {
             if (!PrefManager.HasKey(KEY)) return null;
-            long ticks = PrefManager.GetLong(KEY, 0);
+            long ticks = SaveKeys.LatestSeenTime.Get();
             return ticks is > 0 and <= 3155378975999999999 ? ticks : null; // DateTime.MaxValue.Ticks
         }
     }
@@ -23,7 +23,7 @@ public static class LatestSeenTime
     public static void See(long nowTicks)
     {
         if (Ticks is { } mark && mark >= nowTicks) return;
-        PrefManager.SetLong(KEY, nowTicks);
+        SaveKeys.LatestSeenTime.Set(nowTicks);
     }
 
     /// <summary>The moment time away is measured from: the later of the last played moment and the mark.</summary>

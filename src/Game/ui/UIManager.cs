@@ -9,8 +9,8 @@ using MyGame;
 /// </summary>
 public sealed class UIManager : Component
 {
-    public const string FIRST_TIME_KEY = "FirstTime";
-    public const string LAST_PLAYED_TIME_KEY = "LastPlayedTime";
+    public static readonly string FIRST_TIME_KEY = SaveKeys.FirstTime.Name;
+    public static readonly string LAST_PLAYED_TIME_KEY = SaveKeys.LastPlayedTime.Name;
 
     static UIManager() => EngineHost.RunStarting += _ => Instance = null;
 
@@ -61,15 +61,15 @@ public sealed class UIManager : Component
     /// <summary>True until the first start has been completed; the same flag as <see cref="ResourceManager.FirstTime"/>.</summary>
     public static bool FirstTime
     {
-        get => PrefManager.GetBool(FIRST_TIME_KEY, true);
-        set => PrefManager.SetBool(FIRST_TIME_KEY, value);
+        get => SaveKeys.FirstTime.Get();
+        set => SaveKeys.FirstTime.Set(value);
     }
 
     /// <summary>The last moment the game ran, in ticks of the local clock; the current time when never stored.</summary>
     public static long LastPlayedTime
     {
-        get => PrefManager.GetLong(LAST_PLAYED_TIME_KEY, EngineHost.Current.Clock.Now.Ticks);
-        set => PrefManager.SetLong(LAST_PLAYED_TIME_KEY, value);
+        get => SaveKeys.LastPlayedTime.GetOr(EngineHost.Current.Clock.Now.Ticks);
+        set => SaveKeys.LastPlayedTime.Set(value);
     }
 
     public static void setFaluseFristTime() => FirstTime = false;
