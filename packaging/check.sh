@@ -168,8 +168,16 @@ window_props() {
   cat > "$work/window-props.sh" <<'EOF'
 "$@" >/dev/null 2>&1 &
 game=$!
-id="$(timeout 60 xdotool search --sync --name '^Bounceworks$' | head -1)"
-if [ -n "$id" ]; then xprop -id "$id" WM_CLASS; xprop -id "$id" _NET_WM_ICON | grep -o 'Icon ([0-9]* x [0-9]*)' | head -1; fi
+timeout 60 xdotool search --sync --name '^Bounceworks$' >/dev/null 2>&1 || true
+# Wine may replace the first window it maps under that name, so every window of the name is asked, for a while,
+# until one answers with its icon.
+for try in $(seq 1 15); do
+  for id in $(xdotool search --name '^Bounceworks$' 2>/dev/null); do
+    props="$(xprop -id "$id" WM_CLASS 2>/dev/null; xprop -id "$id" _NET_WM_ICON 2>/dev/null | grep -o 'Icon ([0-9]* x [0-9]*)' | head -1)"
+    if grep -q 'Icon (' <<<"$props"; then echo "$props"; break 2; fi
+  done
+  sleep 1
+done
 kill "$game" 2>/dev/null
 wait "$game" 2>/dev/null || true
 EOF
