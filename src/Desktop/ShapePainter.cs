@@ -59,11 +59,12 @@ public static class ShapePainter
             case SpriteShape.Circle:
                 return new Vector4(1, 1, 1, 1f - Smooth(1f - 4f * Pixel, 1f - Pixel * 0.5f, r));
             case SpriteShape.Ball:
+            case SpriteShape.Orb:
             {
                 float a = Coverage((r - 1f + Pixel) / Pixel);
                 float shade = Lerp(0.95f, 0.62f, Smooth(0.35f, 1f, r));
-                // Two curved seams, like a tennis ball's, so a spinning ball is seen to turn.
-                shade = Lerp(shade, shade * 0.55f, Seam(p));
+                // Two curved seams, like a tennis ball's, so a spinning ball is seen to turn; an orb has none.
+                if (shape == SpriteShape.Ball) shade = Lerp(shade, shade * 0.55f, Seam(p));
                 float spot = 1f - Smooth(0f, 0.42f, Vector2.Distance(p, new Vector2(-0.35f, -0.4f)));
                 shade = Lerp(shade, 1f, spot * 0.9f);
                 return new Vector4(shade, shade, shade, a);

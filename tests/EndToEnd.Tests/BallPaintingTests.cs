@@ -16,7 +16,30 @@ public sealed class BallPaintingTests
     [InlineData(45)]
     public void A_turned_ball_looks_different_across_its_face(int degrees)
     {
-        var px = ShapePainter.Paint(SpriteShape.Ball);
+        var (changed, inside) = TurnChanges(SpriteShape.Ball, degrees);
+        // The seams sweep across the middle of the ball, not only a highlight at its edge.
+        Assert.True(changed > inside / 6, $"{changed} of {inside} pixels change under a {degrees}° turn");
+    }
+
+    /// <summary>Fruit and prize pictures share the ball's shading but not its seams: a fruit is no tennis ball.</summary>
+    [Fact]
+    public void An_orb_has_the_balls_shading_without_its_seams()
+    {
+        var orb = ShapePainter.Paint(SpriteShape.Orb);
+        var ball = ShapePainter.Paint(SpriteShape.Ball);
+        int seams = 0;
+        for (int i = 0; i < orb.Length; i++)
+        {
+            Assert.Equal(ball[i].W, orb[i].W, 3);
+            if (orb[i].X - ball[i].X > 0.1f) seams++; // darker on the ball only where a seam runs
+            Assert.True(orb[i].X >= ball[i].X - 1e-4f, "the orb is darker than the ball somewhere");
+        }
+        Assert.True(seams > orb.Length / 50, $"only {seams} pixels tell the ball's seams from the orb");
+    }
+
+    private static (int Changed, int Inside) TurnChanges(SpriteShape shape, int degrees)
+    {
+        var px = ShapePainter.Paint(shape);
         float turn = degrees * MathF.PI / 180f;
         int inside = 0, changed = 0;
         for (int y = 0; y < N; y++)
@@ -29,7 +52,6 @@ public sealed class BallPaintingTests
             inside++;
             if (MathF.Abs(Shade(px, x, y) - Shade(px, qx, qy)) > 0.2f) changed++;
         }
-        // The seams sweep across the middle of the ball, not only a highlight at its edge.
-        Assert.True(changed > inside / 6, $"{changed} of {inside} pixels change under a {degrees}° turn");
+        return (changed, inside);
     }
 }

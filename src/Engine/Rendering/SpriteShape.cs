@@ -42,4 +42,6 @@ public enum SpriteShape : byte
 
     /// <summary>A round glow: white at the centre fading smoothly to nothing at the edge, tinted by the colour.</summary>
     SoftGlow,
+    /// <summary>A shaded sphere with a highlight and no markings: fruit and prize pictures, which do not spin.</summary>
+    Orb,
 }

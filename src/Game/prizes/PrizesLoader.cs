@@ -22,7 +22,7 @@ public static class PrizesLoader
         public string color = "";
     }
 
-    private static readonly SpriteShape[] Shapes = [SpriteShape.Gem, SpriteShape.Star, SpriteShape.Coin, SpriteShape.Ball, SpriteShape.Circle, SpriteShape.Ring];
+    private static readonly SpriteShape[] Shapes = [SpriteShape.Gem, SpriteShape.Star, SpriteShape.Coin, SpriteShape.Orb, SpriteShape.Circle, SpriteShape.Ring];
 
     public static Prizes[] Load(string json, string file)
     {

@@ -21,7 +21,7 @@ internal static class FruitKinds
     private static readonly Color Leaf = Color.FromHex("#3FAE4F");
     private static readonly Color Stem = Color.FromHex("#6B4226");
 
-    private static readonly Sprite Round = Sprite.Of("fruit_round", SpriteShape.Ball, 96);
+    private static readonly Sprite Round = Sprite.Of("fruit_round", SpriteShape.Orb, 96);
     private static readonly Sprite Diamond = Sprite.Of("fruit_diamond", SpriteShape.Gem, 96);
     private static readonly Sprite StarShape = Sprite.Of("fruit_star", SpriteShape.Star, 96);
     private static readonly Sprite LeafShape = Sprite.Of("fruit_leaf", SpriteShape.Circle, 48);
