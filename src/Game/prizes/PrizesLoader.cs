@@ -22,7 +22,7 @@ public static class PrizesLoader
         public string color = "";
     }
 
-    private static readonly SpriteShape[] Shapes = [SpriteShape.Gem, SpriteShape.Star, SpriteShape.Coin, SpriteShape.Orb, SpriteShape.Circle, SpriteShape.Ring];
+    private static readonly SpriteShape[] Shapes = [SpriteShape.Gem, SpriteShape.Star, SpriteShape.Coin, SpriteShape.Ball, SpriteShape.Circle, SpriteShape.Ring];
 
     public static Prizes[] Load(string json, string file)
     {
@@ -49,7 +49,8 @@ public static class PrizesLoader
             result[i] = new Prizes
             {
                 name = e.name,
-                sprite = new Picture(Sprite.Of("prize_" + shape.ToString().ToLowerInvariant(), shape, 128), tint),
+                // A ball on the prize screen is a picture, not a spinning ball: it is painted without the seams.
+                sprite = new Picture(Sprite.Of("prize_" + shape.ToString().ToLowerInvariant(), shape == SpriteShape.Ball ? SpriteShape.Orb : shape, 128), tint),
                 targhetPoints = e.targhetPoints,
                 valueObj = (ValueObj)e.valueObj,
                 ID = i,
