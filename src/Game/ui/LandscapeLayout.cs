@@ -1,0 +1,241 @@
+using System.Numerics;
+using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Scenes;
+using Bounceworks.Engine.UI;
+
+/// <summary>
+/// The main screen on a window wider than it is tall. The top bar runs across the whole window; the playfield
+/// keeps its shape and its walls and sits in a column at the left of centre, with the bottom panel (the tabs
+/// and their tiles) moved beside it at the right, both grown with the window's height. Full screens (the
+/// prize screen, the modes, the bonus games, the pop-ups) stay the portrait column, centred, their dims and
+/// backdrops widened to cover the window. A portrait window gets back exactly what was built.
+/// </summary>
+public sealed class LandscapeLayout : Component
+{
+    /// <summary>Canvas units of the landscape canvas's height: the top bar over the playfield band.</summary>
+    public const float FIELD_HEIGHT = 1920f - MainScene.BOTTOM_PANEL;
+    public const float COLUMN_WIDTH = 1080f;
+    public const float PORTRAIT_HEIGHT = 1920f;
+    public const float GAP = 60f;
+    /// <summary>The bottom panel grows at most this much beside the playfield.</summary>
+    public const float MAX_PANEL_SCALE = 1.3f;
+
+    /// <summary>The canvases laid out across the whole window.</summary>
+    public static readonly string[] WideCanvases = ["HUD"];
+
+    /// <summary>The canvases that follow the playfield: a portrait column whose playfield band is the playfield's.</summary>
+    public static readonly string[] FieldCanvases =
+        ["Pickups", "Tap Hints", "Effects", "Ball PopOver", "Modes Button", "Settings Button", "Tutorial Canvas"];
+
+    internal RectTransform? _bottomPanel;
+    internal RectTransform? _rewardContainer;
+    internal RectTransform? _popOverDim;
+    internal Camera? _camera;
+    internal Vector3 _portraitCameraPosition;
+
+    private readonly Dictionary<RectTransform, Placement> _placed = new();
+    private readonly Dictionary<Canvas, (Vector2 Reference, float Match)> _canvases = new();
+    private bool _landscape;
+
+    /// <summary>Whether the landscape layout is in place.</summary>
+    public bool Landscape => _landscape;
+
+    /// <summary>The current landscape geometry, in canvas units; null in portrait.</summary>
+    public Geometry? Current { get; private set; }
+
+    /// <summary>The landscape canvas: its size, the playfield's rect and the side panel's corner and scale.</summary>
+    public readonly record struct Geometry(float Width, float Height, RectF Field, Vector2 PanelCorner, float PanelScale);
+
+    /// <summary>Where everything goes on a window of this aspect (width / height, above 1).</summary>
+    public static Geometry For(float aspect)
+    {
+        float height = MathF.Max(FIELD_HEIGHT, (2f * COLUMN_WIDTH + 3f * GAP) / aspect);
+        float width = height * aspect;
+        float scale = Math.Clamp((width - COLUMN_WIDTH - 3f * GAP) / COLUMN_WIDTH, 1f, MAX_PANEL_SCALE);
+        float group = COLUMN_WIDTH + GAP + COLUMN_WIDTH * scale;
+        float x = (width - group) / 2f;
+        float band = FIELD_HEIGHT - MainScene.TOP_BAR;
+        float y = (height - MainScene.TOP_BAR - band) / 2f;
+        var field = new RectF(x, y, COLUMN_WIDTH, band);
+        return new Geometry(width, height, field, new Vector2(x + COLUMN_WIDTH + GAP, y), scale);
+    }
+
+    protected override void Awake() => Host.Screen.Resized += Apply;
+
+    protected override void Start() => Apply();
+
+    protected override void OnDestroy() => Host.Screen.Resized -= Apply;
+
+    /// <summary>Lays the screen out for the window's current shape; a resize at any moment just lays it out again.</summary>
+    public void Apply()
+    {
+        var screen = Host.Screen;
+        bool landscape = screen.Width > screen.Height;
+        if (!landscape && !_landscape) return;
+        if (landscape) LayOut(For(screen.Width / (float)screen.Height));
+        else Restore();
+    }
+
+    private void LayOut(Geometry g)
+    {
+        _landscape = true;
+        Current = g;
+        // The portrait column, placed so that its playfield band is the playfield's.
+        float columnBottom = g.Field.Y - MainScene.BOTTOM_PANEL;
+        var fieldArea = new RectF(g.Field.X, columnBottom, COLUMN_WIDTH, PORTRAIT_HEIGHT);
+        foreach (var canvas in RootCanvases())
+        {
+            string name = canvas.SceneObject.Name;
+            if (WideCanvases.Contains(name)) Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), null);
+            else if (FieldCanvases.Contains(name))
+            {
+                Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), fieldArea);
+                WidenBackdrops(canvas, g.Field.X, g.Width - g.Field.XMax);
+            }
+            else
+            {
+                // A full screen: the portrait column at the window's full height, centred.
+                float screenWidth = PORTRAIT_HEIGHT * Host.Screen.Width / Host.Screen.Height;
+                Refit(canvas, new Vector2(COLUMN_WIDTH, PORTRAIT_HEIGHT), new RectF((screenWidth - COLUMN_WIDTH) / 2f, 0f, COLUMN_WIDTH, PORTRAIT_HEIGHT));
+                float margin = (screenWidth - COLUMN_WIDTH) / 2f;
+                WidenBackdrops(canvas, margin, margin);
+            }
+        }
+
+        if (_bottomPanel is { } panel)
+        {
+            var p = Save(panel, scaled: true);
+            panel.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, g.PanelCorner, new Vector2(COLUMN_WIDTH, p.SizeDelta.Y));
+            panel.LocalScale = new Vector3(g.PanelScale, g.PanelScale, 1f);
+        }
+        if (_rewardContainer is { } reward)
+        {
+            // Above the panel's right end, as it sits above the panel in portrait.
+            var p = Save(reward);
+            float right = g.PanelCorner.X + COLUMN_WIDTH * g.PanelScale;
+            float top = g.PanelCorner.Y + MainScene.BOTTOM_PANEL * g.PanelScale;
+            reward.Set(Vector2.Zero, Vector2.Zero, new Vector2(1f, 0f), new Vector2(right + p.AnchoredPosition.X, top + p.AnchoredPosition.Y - MainScene.BOTTOM_PANEL), p.SizeDelta);
+        }
+        if (_popOverDim is { } dim)
+        {
+            // The dim covers the playfield and everything left of the panel; the panel's tiles stay lit.
+            var p = Save(dim);
+            p.Apply(dim);
+            Widen(dim, g.Field.X, GAP / 2f);
+        }
+        PlaceCamera(g);
+    }
+
+    /// <summary>The world camera frames the playfield's walls on the playfield's rect.</summary>
+    private void PlaceCamera(Geometry g)
+    {
+        if (_camera is null) return;
+        var screen = Host.Screen;
+        float pixelsPerUnit = screen.Height / g.Height * (COLUMN_WIDTH / MainScene.WORLD_WIDTH);
+        _camera.OrthographicSize = screen.Height / (2f * pixelsPerUnit);
+        float s = screen.Height / g.Height;
+        var centre = g.Field.Center;
+        float x = (screen.Width / 2f - centre.X * s) / pixelsPerUnit;
+        float y = (screen.Height / 2f - centre.Y * s) / pixelsPerUnit;
+        _camera.Transform.Position = new Vector3(x, y, _camera.Transform.Position.Z);
+    }
+
+    private void Restore()
+    {
+        _landscape = false;
+        Current = null;
+        foreach (var (rt, p) in _placed) p.Apply(rt);
+        _placed.Clear();
+        foreach (var (canvas, (reference, match)) in _canvases)
+        {
+            canvas.ReferenceResolution = reference;
+            canvas.MatchWidthOrHeight = match;
+            canvas.Area = null;
+            canvas.FitToScreen();
+        }
+        _canvases.Clear();
+        if (_camera is not null)
+        {
+            _camera.Transform.Position = _portraitCameraPosition;
+            _camera.GetComponent<AutoCameraSizer>()?.Init();
+        }
+    }
+
+    private IEnumerable<Canvas> RootCanvases() =>
+        SceneObject.Scene.FindObjectsOfType<Canvas>(includeInactive: true)
+            .Where(c => c.RenderMode == CanvasRenderMode.ScreenSpace && c.IsRootCanvas);
+
+    /// <summary>Gives a root canvas (and the canvases inside it, which scale by their own reference) a height-matched reference and an area.</summary>
+    private void Refit(Canvas root, Vector2 reference, RectF? area)
+    {
+        foreach (var canvas in root.SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            if (!_canvases.ContainsKey(canvas)) _canvases[canvas] = (canvas.ReferenceResolution, canvas.MatchWidthOrHeight);
+            canvas.ReferenceResolution = reference;
+            canvas.MatchWidthOrHeight = 1f;
+        }
+        root.Area = area;
+        root.FitToScreen();
+    }
+
+    /// <summary>
+    /// Dims and backdrops that cover the portrait column are widened by the canvas's margin on each side, so a
+    /// full screen or a dim hides the game beside the column as it does in portrait. A backdrop is a plain image
+    /// with nothing inside it, or a see-through one (a dim, whose contents are centred on it), spanning the
+    /// column from edge to edge.
+    /// </summary>
+    private void WidenBackdrops(Canvas root, float left, float right)
+    {
+        foreach (var image in root.SceneObject.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            var rt = image.RectTransform;
+            if (rt.ChildCount > 0 && image.Color.A >= 1f) continue;
+            var p = _placed.TryGetValue(rt, out var saved) ? saved : Placement.Of(rt);
+            bool stretched = p.AnchorMin.X <= 0f && p.AnchorMax.X >= 1f && p.SizeDelta.X >= -1f && SpansColumn(rt);
+            bool covering = p.AnchorMin == p.AnchorMax && p.SizeDelta.X >= COLUMN_WIDTH && p.SizeDelta.Y >= PORTRAIT_HEIGHT * 0.7f;
+            if (!stretched && !covering) continue;
+            Save(rt);
+            p.Apply(rt);
+            Widen(rt, left, right);
+        }
+    }
+
+    /// <summary>Whether every rect between this one and its canvas spans its parent's width.</summary>
+    private static bool SpansColumn(RectTransform rt)
+    {
+        for (var t = rt.Parent as RectTransform; t is not null; t = t.Parent as RectTransform)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { IsRootCanvas: true }) return true;
+            if (t.AnchorMin.X > 0f || t.AnchorMax.X < 1f || t.SizeDelta.X < -1f) return false;
+        }
+        return false;
+    }
+
+    /// <summary>Moves a rect's left edge out by <paramref name="left"/> and its right edge by <paramref name="right"/>.</summary>
+    private static void Widen(RectTransform rt, float left, float right)
+    {
+        rt.SizeDelta += new Vector2(left + right, 0f);
+        rt.AnchoredPosition += new Vector2(-left + rt.Pivot.X * (left + right), 0f);
+    }
+
+    private Placement Save(RectTransform rt, bool scaled = false)
+    {
+        if (!_placed.TryGetValue(rt, out var p)) _placed[rt] = p = Placement.Of(rt) with { Scaled = scaled };
+        return p;
+    }
+
+    /// <summary>
+    /// A rect's placement as built, to put back in portrait; its scale only when the layout scaled it, since
+    /// animations own the scale of everything else.
+    /// </summary>
+    private readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 AnchoredPosition, Vector2 SizeDelta, Vector3 LocalScale, bool Scaled = false)
+    {
+        public static Placement Of(RectTransform rt) => new(rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta, rt.LocalScale);
+
+        public void Apply(RectTransform rt)
+        {
+            rt.Set(AnchorMin, AnchorMax, Pivot, AnchoredPosition, SizeDelta);
+            if (Scaled) rt.LocalScale = LocalScale;
+        }
+    }
+}
