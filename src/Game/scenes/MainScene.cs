@@ -99,7 +99,7 @@ public static class MainScene
         AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial);
 
         new SceneObject("AdsController").AddComponent<AdsController>();
-        AddLandscapeLayout(uiObject, hud, camera);
+        AddLandscapeLayout(uiObject, hud, camera, modes);
         _ = camera;
         _ = walls;
         _ = modes;
@@ -212,7 +212,7 @@ public static class MainScene
     }
 
     /// <summary>On a wide window the bottom panel moves beside the playfield; the layout knows what it moves.</summary>
-    private static void AddLandscapeLayout(SceneObject uiObject, HudBuilder.Hud hud, Camera camera)
+    private static void AddLandscapeLayout(SceneObject uiObject, HudBuilder.Hud hud, Camera camera, ModeCanvases modes)
     {
         var layout = uiObject.AddComponent<LandscapeLayout>();
         layout._bottomPanel = hud.BottomPanel.RectTransform;
@@ -220,6 +220,7 @@ public static class MainScene
         layout._popOverDim = hud.BallPopOver.SceneObject.Transform.Parent?.Find("BallPopOver Dim")?.SceneObject.RectTransform;
         layout._camera = camera;
         layout._portraitCameraPosition = camera.Transform.Position;
+        layout._columnGames.AddRange([modes.FruitRoot, modes.Board, modes.Controller.GardenGame!.SceneObject]);
     }
 
     private static void WirePanel(HudBuilder.Hud hud, PopUpsBuilder.PopUps popUps)

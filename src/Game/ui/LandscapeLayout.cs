@@ -33,6 +33,13 @@ public sealed class LandscapeLayout : Component
     internal Camera? _camera;
     internal Vector3 _portraitCameraPosition;
 
+    /// <summary>
+    /// The bonus games' roots: while one is open the whole screen is the portrait column, centred, as the game
+    /// was drawn for it (the fruit game plays in the world under the main camera).
+    /// </summary>
+    internal readonly List<SceneObject> _columnGames = new();
+    private bool _gameOpen;
+
     private readonly Dictionary<RectTransform, Placement> _placed = new();
     private readonly Dictionary<Canvas, (Vector2 Reference, float Match)> _canvases = new();
     private bool _landscape;
@@ -66,18 +73,46 @@ public sealed class LandscapeLayout : Component
 
     protected override void OnDestroy() => Host.Screen.Resized -= Apply;
 
+    // A bonus game opening or closing changes the layout on a wide window; in portrait nothing changes.
+    protected override void Update()
+    {
+        if (GameOpen() != _gameOpen && Host.Screen.Width > Host.Screen.Height) Apply();
+    }
+
+    private bool GameOpen() => _columnGames.Any(g => g.ActiveInHierarchy);
+
     /// <summary>Lays the screen out for the window's current shape; a resize at any moment just lays it out again.</summary>
     public void Apply()
     {
         var screen = Host.Screen;
         bool landscape = screen.Width > screen.Height;
+        _gameOpen = GameOpen();
         if (!landscape && !_landscape) return;
-        if (landscape) LayOut(For(screen.Width / (float)screen.Height));
-        else Restore();
+        if (!landscape) { Restore(); return; }
+        if (_gameOpen) LayOutColumn();
+        else LayOut(For(screen.Width / (float)screen.Height));
+    }
+
+    /// <summary>Everything in the portrait column at the window's height, centred, with the portrait camera.</summary>
+    private void LayOutColumn()
+    {
+        Restore();
+        _landscape = true;
+        float screenWidth = PORTRAIT_HEIGHT * Host.Screen.Width / Host.Screen.Height;
+        float margin = (screenWidth - COLUMN_WIDTH) / 2f;
+        foreach (var canvas in RootCanvases())
+        {
+            Refit(canvas, new Vector2(COLUMN_WIDTH, PORTRAIT_HEIGHT), new RectF(margin, 0f, COLUMN_WIDTH, PORTRAIT_HEIGHT));
+            WidenBackdrops(canvas, margin, margin);
+        }
+        if (_camera is null) return;
+        _camera.Transform.Position = _portraitCameraPosition;
+        _camera.OrthographicSize = MainScene.WORLD_WIDTH * 16f / 9f / 2f;
     }
 
     private void LayOut(Geometry g)
     {
+        if (Current is null) Restore();
         _landscape = true;
         Current = g;
         // The portrait column, placed so that its playfield band is the playfield's.
@@ -142,6 +177,7 @@ public sealed class LandscapeLayout : Component
 
     private void Restore()
     {
+        if (!_landscape) return;
         _landscape = false;
         Current = null;
         foreach (var (rt, p) in _placed) p.Apply(rt);
