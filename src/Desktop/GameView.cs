@@ -3,7 +3,7 @@ using Microsoft.Xna.Framework;
 namespace Bounceworks.Desktop;
 
 /// <summary>
-/// The part of the window the game draws into. A window wider than it is tall is the game's view whole (the
+/// The part of the window the game draws into. A window wide enough for the side-by-side layout is the game's view whole (the
 /// game lays itself out across it); any other window shows the portrait column, 9:16, as large as fits,
 /// centred, with a backdrop above and below or at the sides, so the playfield keeps its shape.
 /// </summary>
@@ -12,7 +12,7 @@ public static class GameView
     public static Rectangle Column(int windowWidth, int windowHeight)
     {
         int ww = Math.Max(1, windowWidth), wh = Math.Max(1, windowHeight);
-        if (ww > wh) return new Rectangle(0, 0, ww, wh);
+        if (LandscapeLayout.IsWide(ww, wh)) return new Rectangle(0, 0, ww, wh);
         int h = Math.Min(wh, (int)MathF.Floor(ww * 16f / 9f));
         int w = Math.Max(1, (int)MathF.Round(h * 9f / 16f));
         h = Math.Max(1, h);
@@ -25,7 +25,7 @@ public static class GameView
     /// </summary>
     public static System.Numerics.Vector2 ReferenceToView(System.Numerics.Vector2 reference, int viewWidth, int viewHeight)
     {
-        if (viewWidth > viewHeight)
+        if (LandscapeLayout.IsWide(viewWidth, viewHeight))
         {
             float s = viewHeight / 1920f;
             return new System.Numerics.Vector2((viewWidth - 1080f * s) / 2f, 0f) + reference * s;

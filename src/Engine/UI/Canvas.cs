@@ -53,16 +53,22 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
+        _awake = true;
         Host.Screen.Resized += FitToScreen;
         FitToScreen();
     }
 
+    private bool _awake;
+
     protected internal override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
 
-    /// <summary>Lays the root's rect out again; a layout calls it after changing the reference or the area.</summary>
+    /// <summary>
+    /// Lays the root's rect out again; a layout calls it after changing the reference or the area. A canvas not
+    /// yet awake waits: it fits itself when it wakes.
+    /// </summary>
     public void FitToScreen()
     {
-        if (RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas || Transform is not RectTransform rt) return;
+        if (!_awake || RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas || Transform is not RectTransform rt) return;
         rt.Pivot = Vector2.Zero;
         if (Area is { } area)
         {

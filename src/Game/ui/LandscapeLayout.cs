@@ -20,6 +20,16 @@ public sealed class LandscapeLayout : Component
     /// <summary>The bottom panel grows at most this much beside the playfield.</summary>
     public const float MAX_PANEL_SCALE = 1.3f;
 
+    /// <summary>
+    /// The narrowest window laid out side by side: the playfield and the panel at their portrait size with the
+    /// gaps, on a canvas no taller than the portrait one. A squarer window keeps the portrait column, which
+    /// shows it larger than a side-by-side layout could.
+    /// </summary>
+    public const float MIN_ASPECT = (2f * COLUMN_WIDTH + 3f * GAP) / PORTRAIT_HEIGHT;
+
+    /// <summary>Whether a screen of this size is laid out side by side.</summary>
+    public static bool IsWide(int width, int height) => width >= height * MIN_ASPECT;
+
     /// <summary>The canvases laid out across the whole window.</summary>
     public static readonly string[] WideCanvases = ["HUD"];
 
@@ -53,7 +63,7 @@ public sealed class LandscapeLayout : Component
     /// <summary>The landscape canvas: its size, the playfield's rect and the side panel's corner and scale.</summary>
     public readonly record struct Geometry(float Width, float Height, RectF Field, Vector2 PanelCorner, float PanelScale);
 
-    /// <summary>Where everything goes on a window of this aspect (width / height, above 1).</summary>
+    /// <summary>Where everything goes on a window of this aspect (width / height, at least <see cref="MIN_ASPECT"/>).</summary>
     public static Geometry For(float aspect)
     {
         float height = MathF.Max(FIELD_HEIGHT, (2f * COLUMN_WIDTH + 3f * GAP) / aspect);
@@ -76,7 +86,7 @@ public sealed class LandscapeLayout : Component
     // A bonus game opening or closing changes the layout on a wide window; in portrait nothing changes.
     protected override void Update()
     {
-        if (GameOpen() != _gameOpen && Host.Screen.Width > Host.Screen.Height) Apply();
+        if (GameOpen() != _gameOpen && IsWide(Host.Screen.Width, Host.Screen.Height)) Apply();
     }
 
     private bool GameOpen() => _columnGames.Any(g => g.ActiveInHierarchy);
@@ -85,7 +95,7 @@ public sealed class LandscapeLayout : Component
     public void Apply()
     {
         var screen = Host.Screen;
-        bool landscape = screen.Width > screen.Height;
+        bool landscape = IsWide(screen.Width, screen.Height);
         _gameOpen = GameOpen();
         if (!landscape && !_landscape) return;
         if (!landscape) { Restore(); return; }
@@ -180,8 +190,6 @@ public sealed class LandscapeLayout : Component
         if (!_landscape) return;
         _landscape = false;
         Current = null;
-        foreach (var (rt, p) in _placed) p.Apply(rt);
-        _placed.Clear();
         foreach (var (canvas, (reference, match)) in _canvases)
         {
             canvas.ReferenceResolution = reference;
@@ -190,6 +198,9 @@ public sealed class LandscapeLayout : Component
             canvas.FitToScreen();
         }
         _canvases.Clear();
+        // After the canvases, so a canvas not yet shown gets back the pivot it will fit itself to when it is.
+        foreach (var (rt, p) in _placed) p.Apply(rt);
+        _placed.Clear();
         if (_camera is not null)
         {
             _camera.Transform.Position = _portraitCameraPosition;
@@ -210,6 +221,7 @@ public sealed class LandscapeLayout : Component
             canvas.ReferenceResolution = reference;
             canvas.MatchWidthOrHeight = 1f;
         }
+        if (root.Transform is RectTransform rt) Save(rt);
         root.Area = area;
         root.FitToScreen();
     }
