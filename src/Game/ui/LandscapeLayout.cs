@@ -33,6 +33,12 @@ public sealed class LandscapeLayout : Component
     /// <summary>The canvases laid out across the whole window.</summary>
     public static readonly string[] WideCanvases = ["HUD"];
 
+    /// <summary>
+    /// Full screens laid out across the window's width at the portrait height: their rows and card rows spread
+    /// out. (Their bubble and gem cards need the whole portrait height, so their text keeps its portrait size.)
+    /// </summary>
+    public static readonly string[] WideScreens = ["Prizes"];
+
     /// <summary>The canvases that follow the playfield: a portrait column whose playfield band is the playfield's.</summary>
     public static readonly string[] FieldCanvases =
         ["Pickups", "Tap Hints", "Effects", "Ball PopOver", "Modes Button", "Settings Button", "Tutorial Canvas"];
@@ -132,6 +138,7 @@ public sealed class LandscapeLayout : Component
         {
             string name = canvas.SceneObject.Name;
             if (WideCanvases.Contains(name)) Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), null);
+            else if (WideScreens.Contains(name)) Refit(canvas, new Vector2(COLUMN_WIDTH, PORTRAIT_HEIGHT), null);
             else if (FieldCanvases.Contains(name))
             {
                 Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), fieldArea);
@@ -163,9 +170,10 @@ public sealed class LandscapeLayout : Component
         }
         if (_popOverDim is { } dim)
         {
-            // The dim covers the playfield and everything left of the panel; the panel's tiles stay lit.
-            var p = Save(dim);
-            p.Apply(dim);
+            // The dim covers the playfield's band from the window's left edge to the gap before the panel: the
+            // panel's tiles and the top bar above stay lit, and no edge of the dim cuts through a control.
+            Save(dim);
+            dim.Stretch(0f, MainScene.BOTTOM_PANEL, 0f, MainScene.TOP_BAR);
             Widen(dim, g.Field.X, GAP / 2f);
         }
         PlaceCamera(g);
