@@ -220,6 +220,7 @@ public static class MainScene
         layout._popOverDim = hud.BallPopOver.SceneObject.Transform.Parent?.Find("BallPopOver Dim")?.SceneObject.RectTransform;
         layout._camera = camera;
         layout._portraitCameraPosition = camera.Transform.Position;
+        if (uiObject.Scene.Find("Tutorial Canvas/TutoralPanel/Tutorial Guide/Tutorial Hand 0") is { } hand) layout._panelPointers.Add(hand.RectTransform);
         layout._columnGames.AddRange([modes.FruitRoot, modes.Board, modes.Controller.GardenGame!.SceneObject]);
     }
 

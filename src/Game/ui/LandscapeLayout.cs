@@ -46,6 +46,12 @@ public sealed class LandscapeLayout : Component
     internal RectTransform? _bottomPanel;
     internal RectTransform? _rewardContainer;
     internal RectTransform? _popOverDim;
+
+    /// <summary>
+    /// Marks of the playfield's canvases that point into the bottom panel (the guide's hand on the first ball
+    /// tile), placed from the column's bottom-left corner: they follow the panel beside the playfield.
+    /// </summary>
+    internal readonly List<RectTransform> _panelPointers = new();
     internal Camera? _camera;
     internal Vector3 _portraitCameraPosition;
 
@@ -175,6 +181,13 @@ public sealed class LandscapeLayout : Component
             Save(dim);
             dim.Stretch(0f, MainScene.BOTTOM_PANEL, 0f, MainScene.TOP_BAR);
             Widen(dim, g.Field.X, GAP / 2f);
+        }
+        foreach (var pointer in _panelPointers)
+        {
+            // The panel fills the portrait column's bottom band, so a point there is a point of the panel.
+            var p = Save(pointer);
+            var onPanel = g.PanelCorner + p.AnchoredPosition * g.PanelScale;
+            pointer.AnchoredPosition = onPanel - new Vector2(fieldArea.X, fieldArea.Y);
         }
         PlaceCamera(g);
     }
