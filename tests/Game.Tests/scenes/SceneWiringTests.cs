@@ -35,6 +35,7 @@ public class SceneWiringTests
         ["LandscapeLayout._popOverDim"] = "the main screen's pop-over dim, absent from the start screen",
         ["LandscapeLayout._camera"] = "the main screen's world camera, absent from the start screen",
         ["LandscapeLayout._columnGames"] = "the main screen's bonus games, absent from the start screen",
+        ["LandscapeLayout._panelPointers"] = "the guide's hand on the main screen's panel, absent from the start screen",
         // Found by the component itself the first time its object is shown.
         ["FindMatches.board"] = "the board beside it, at the board's first frame",
         ["NumberText._text"] = "the text on its own object, on first use",
