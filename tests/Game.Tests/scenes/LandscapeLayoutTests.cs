@@ -59,7 +59,48 @@ public class LandscapeLayoutTests
         float portraitScale = height / 1920f, grown = Scale(run, Hud + "Top Bar/Level Text") / portraitScale;
         Assert.True(grown >= 1f, $"the text shrank to {grown:P0}");
         if (width >= height * 16 / 9) Assert.True(grown > 1.3f, $"the text grew only to {grown:P0}");
-        AllLabelsInside(run, screen);
+        AllLabelsInside(run, run.Object("HUD"), screen);
+    }
+
+    [Fact]
+    public void A_game_started_in_a_wide_window_has_the_walls_of_a_portrait_one()
+    {
+        using var portrait = new MainRun().Begin();
+        portrait.GameSeconds(0.5);
+        using var wide = new MainRun();
+        wide.Host.Screen.SetSize(1920, 1080);
+        wide.Begin();
+        wide.GameSeconds(0.5);
+        Assert.True(wide.Find<LandscapeLayout>().Landscape);
+        // What bounds the field: the top and bottom walls' heights and the side walls' x (each side wall is far
+        // taller than the field, so where along its length it sits does not matter).
+        var p = WallPositions(portrait);
+        var w = WallPositions(wide);
+        float[] faces = [p[0].Y - w[0].Y, p[1].X - w[1].X, p[2].Y - w[2].Y, p[3].X - w[3].X];
+        Assert.All(faces, d => Assert.True(MathF.Abs(d) < 1e-3f, $"a wall is {d} units from where portrait puts it"));
+    }
+
+    private static readonly string[] Cards =
+    [
+        "PopUps/LevelCompletePopUp/Card", "PopUps/OfflineRewardsPopUp/Card", "PopUps/RewardPopUp/Card", "PopUps/PopUpPanel/Card",
+    ];
+
+    [Theory]
+    [MemberData(nameof(WideWindows))]
+    public void The_prize_screen_and_the_pop_up_cards_stay_on_a_wide_screen_with_every_label_in_its_box(int width, int height)
+    {
+        using var run = new MainRun().Begin();
+        run.Host.Screen.SetSize(width, height);
+        run.Find<PrizeScreen>().Show(true, null);
+        run.GameSeconds(1);
+        var screen = new RectF(0, 0, width, height);
+        foreach (var card in Cards)
+            Assert.True(screen.ContainsRect(OnScreen(run, card), 1f), $"{card} leaves the screen");
+        var prizes = run.Object("Prizes");
+        AllLabelsInside(run, prizes, screen);
+        // The prize screen spreads over the window rather than keeping to a column.
+        var body = OnScreen(run, run.Find<PrizeScreen>().SceneObject.Transform.Find("Screen/Card")!.SceneObject);
+        Assert.True(body.Width > width * 0.9f, $"the prize card is {body.Width} of {width} pixels wide");
     }
 
     [Fact]
@@ -158,10 +199,10 @@ public class LandscapeLayoutTests
         return OnScreen(run, obj).Width / size.X;
     }
 
-    /// <summary>Every shown label of the main screen lies inside its parent's box and on the screen.</summary>
-    private static void AllLabelsInside(MainRun run, RectF screen)
+    /// <summary>Every shown label under the root lies inside its parent's box and on the screen.</summary>
+    private static void AllLabelsInside(MainRun run, SceneObject root, RectF screen)
     {
-        foreach (var text in run.Object("HUD").GetComponentsInChildren<Text>())
+        foreach (var text in root.GetComponentsInChildren<Text>())
         {
             if (!text.SceneObject.ActiveInHierarchy || string.IsNullOrEmpty(text.Value)) continue;
             var rect = OnScreen(run, text.SceneObject);
