@@ -39,6 +39,15 @@ public sealed class LandscapeLayout : Component
     /// </summary>
     public static readonly string[] WideScreens = ["Prizes"];
 
+    /// <summary>
+    /// Screens of centred cards (the pop-ups, the settings, the bonus menu, the pause card): a column only as
+    /// tall as their tallest card needs, so on a wide window the cards and their text grow with it.
+    /// </summary>
+    public static readonly string[] CardScreens = ["PopUps", "Settings", "Menu Canvas", "Pause"];
+
+    /// <summary>The room kept above and below a card screen's tallest card, in its canvas units.</summary>
+    public const float CARD_MARGIN = 80f;
+
     /// <summary>The canvases that follow the playfield: a portrait column whose playfield band is the playfield's.</summary>
     public static readonly string[] FieldCanvases =
         ["Pickups", "Tap Hints", "Effects", "Ball PopOver", "Modes Button", "Settings Button", "Tutorial Canvas"];
@@ -150,6 +159,14 @@ public sealed class LandscapeLayout : Component
                 Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), fieldArea);
                 WidenBackdrops(canvas, g.Field.X, g.Width - g.Field.XMax);
             }
+            else if (CardScreens.Contains(name))
+            {
+                float columnHeight = Math.Clamp(TallestCard(canvas) + 2f * CARD_MARGIN, g.Height, PORTRAIT_HEIGHT);
+                float screenWidth = columnHeight * Host.Screen.Width / Host.Screen.Height;
+                float margin = (screenWidth - COLUMN_WIDTH) / 2f;
+                Refit(canvas, new Vector2(COLUMN_WIDTH, columnHeight), new RectF(margin, 0f, COLUMN_WIDTH, columnHeight));
+                WidenBackdrops(canvas, margin, margin);
+            }
             else
             {
                 // A full screen: the portrait column at the window's full height, centred.
@@ -228,6 +245,15 @@ public sealed class LandscapeLayout : Component
             _camera.GetComponent<AutoCameraSizer>()?.Init();
         }
     }
+
+    /// <summary>The height of the tallest centred card of a screen, in its canvas units.</summary>
+    private static float TallestCard(Canvas root) =>
+        root.SceneObject.GetComponentsInChildren<Image>(includeInactive: true)
+            .Select(i => i.RectTransform)
+            .Where(rt => rt.SceneObject.Name == "Card" && rt.AnchorMin == rt.AnchorMax)
+            .Select(rt => rt.SizeDelta.Y)
+            .DefaultIfEmpty(PORTRAIT_HEIGHT)
+            .Max();
 
     private IEnumerable<Canvas> RootCanvases() =>
         SceneObject.Scene.FindObjectsOfType<Canvas>(includeInactive: true)

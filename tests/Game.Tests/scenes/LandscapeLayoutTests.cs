@@ -95,7 +95,13 @@ public class LandscapeLayoutTests
         run.GameSeconds(1);
         var screen = new RectF(0, 0, width, height);
         foreach (var card in Cards)
+        {
             Assert.True(screen.ContainsRect(OnScreen(run, card), 1f), $"{card} leaves the screen");
+            // The cards grow with a wide window too, never below their portrait size at this height.
+            float grown = Scale(run, card) / (height / 1920f);
+            Assert.True(grown >= 1f, $"{card} shrank to {grown:P0}");
+            if (width >= height * 16 / 9) Assert.True(grown > 1.2f, $"{card} grew only to {grown:P0}");
+        }
         var prizes = run.Object("Prizes");
         AllLabelsInside(run, prizes, screen);
         // The prize screen spreads over the window rather than keeping to a column.
