@@ -18,7 +18,7 @@ public class LandscapeLayoutTests
     private static readonly string[] Controls =
     [
         Hud + "Top Bar/Coins", Hud + "Top Bar/Level Text", Hud + "Top Bar/Level Progress", Hud + "Top Bar/Boost Slot", Hud + "Top Bar/Prize Slot",
-        Hud + "Bottom Panel",
+        Hud + "Bottom Panel", Hud + "Reward Container",
     ];
 
     public static TheoryData<int, int> WideWindows => new() { { 1280, 720 }, { 1920, 1080 }, { 2560, 1080 }, { 1250, 1000 }, { 1440, 1080 } };
