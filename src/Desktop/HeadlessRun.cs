@@ -41,7 +41,8 @@ public static class HeadlessRun
         script.TakeDue(frame, due);
         foreach (var e in due)
         {
-            var p = host.ReferenceToScreen(e.Point);
+            // As the window maps them, so a script presses the same controls with or without one.
+            var p = GameView.ReferenceToView(e.Point, host.Screen.Width, host.Screen.Height);
             switch (e.Action)
             {
                 case ScriptAction.Move: host.Input.QueuePointerMove(p); break;

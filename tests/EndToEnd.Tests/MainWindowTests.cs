@@ -39,7 +39,7 @@ public sealed class MainWindowTests
     }
 
     [WindowFact]
-    public void A_landscape_window_keeps_the_portrait_column_centred_with_a_backdrop_at_the_sides()
+    public void A_landscape_window_at_start_puts_the_panel_beside_the_playfield()
     {
         using var run = new WindowRun().SkipTutorial();
         string shot = run.PathIn("wide.png");
@@ -48,16 +48,11 @@ public sealed class MainWindowTests
         Assert.True(run.ExitCode == 0, run.Output);
         var img = WindowRun.LoadPng(shot);
         Assert.Equal((1280, 720), (img.Width, img.Height));
-        // The column is 405 × 720 (9:16) from x 437 to 842; the sides are one flat backdrop colour.
-        Assert.Equal(0, Pixels.CountWhere(img, 0, 0, 430, 720, p => Pixels.Luma(p) > 60));
-        Assert.Equal(0, Pixels.CountWhere(img, 850, 0, 1280, 720, p => Pixels.Luma(p) > 60));
-        Assert.True(Pixels.CountWhere(img, 440, 20, 560, 65, Gold) > 150, "no coin counter at the column's top left");
-        Assert.True(Pixels.CountWhere(img, 445, 130, 835, 270, Green) + Pixels.CountWhere(img, 445, 130, 835, 270, p => p.B > p.R + 60) > 3000,
-            "no blocks in the column's playfield");
+        LandscapeShots.AssertMainScreen(img);
     }
 
     [WindowFact]
-    public void A_portrait_window_resized_to_landscape_lays_the_column_out_again_and_plays_on()
+    public void A_portrait_window_resized_to_landscape_lays_the_screen_out_side_by_side_and_plays_on()
     {
         using var run = new WindowRun().SkipTutorial();
         string script = run.PathIn("resize.txt"), wide = run.PathIn("resized.png"), later = run.PathIn("later.png");
@@ -68,11 +63,8 @@ public sealed class MainWindowTests
 
         var img = WindowRun.LoadPng(wide);
         Assert.Equal((1280, 720), (img.Width, img.Height));
-        Assert.Equal(0, Pixels.CountWhere(img, 0, 0, 430, 720, p => Pixels.Luma(p) > 60));
-        Assert.Equal(0, Pixels.CountWhere(img, 850, 0, 1280, 720, p => Pixels.Luma(p) > 60));
-        Assert.True(Pixels.CountWhere(img, 440, 20, 560, 65, Gold) > 150, "no coin counter at the column's top left");
-        // The tab labels of the bottom panel stay readable: white text on the blue tab.
-        Assert.True(Pixels.CountWhere(img, 450, 525, 635, 565, p => Pixels.Luma(p) > 200) > 150, "no readable tab label");
-        Assert.True(Pixels.Changed(img, WindowRun.LoadPng(later), 445, 90, 835, 510) > 200, "the playfield stood still after the resize");
+        LandscapeShots.AssertMainScreen(img);
+        var field = LandscapeShots.Field(1280, 720);
+        Assert.True(Pixels.Changed(img, WindowRun.LoadPng(later), field.X0, field.Y0 + 10, field.X1, field.Y1) > 200, "the playfield stood still after the resize");
     }
 }

@@ -21,6 +21,12 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// Where a root screen-space canvas's own rect lies on the screen, in canvas units (bottom-left, size); the
+    /// whole screen when null. A layout uses it to keep a column of the interface in one part of a wide window.
+    /// </summary>
+    public RectF? Area { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
     {
@@ -47,17 +53,30 @@ public sealed class Canvas : Component
 
     protected internal override void Awake()
     {
+        _awake = true;
         Host.Screen.Resized += FitToScreen;
         FitToScreen();
     }
 
+    private bool _awake;
+
     protected internal override void OnDestroy() => Host.Screen.Resized -= FitToScreen;
 
-    private void FitToScreen()
+    /// <summary>
+    /// Lays the root's rect out again; a layout calls it after changing the reference or the area. A canvas not
+    /// yet awake waits: it fits itself when it wakes.
+    /// </summary>
+    public void FitToScreen()
     {
-        if (RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas || Transform is not RectTransform rt) return;
-        rt.RootSize = CanvasSize;
+        if (!_awake || RenderMode != CanvasRenderMode.ScreenSpace || !IsRootCanvas || Transform is not RectTransform rt) return;
         rt.Pivot = Vector2.Zero;
+        if (Area is { } area)
+        {
+            rt.RootSize = new Vector2(area.Width, area.Height);
+            rt.LocalPosition = new Vector3(area.X, area.Y, 0f);
+            return;
+        }
+        rt.RootSize = CanvasSize;
         rt.LocalPosition = Vector3.Zero;
     }
 

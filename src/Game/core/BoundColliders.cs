@@ -30,6 +30,9 @@ public sealed class BoundColliders : Component
         if (_colliders.Count != 4) throw new InvalidOperationException("BoundColliders needs exactly four walls: top, right, bottom, left.");
         var camera = Camera.Main ?? throw new InvalidOperationException("BoundColliders needs a main camera.");
         var screen = Host.Screen;
+        // A wide window shows more than the playfield beside it; the walls stay where they were built, on the
+        // playfield the portrait column shows.
+        if (LandscapeLayout.IsWide(screen.Width, screen.Height)) return;
         float half = _colliderWidth / 2f;
         Vector2 top = ScreenPoint(_topTargetPoint, new Vector2(screen.Width / 2f, 0f));
         Vector2 bottom = ScreenPoint(_bottomTargetPoint, new Vector2(screen.Width / 2f, screen.Height));

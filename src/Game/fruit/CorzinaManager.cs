@@ -44,6 +44,12 @@ public sealed class CorzinaManager : Component
         var camera = Camera.Main ?? throw new InvalidOperationException("The basket needs a camera to find the screen edges.");
         xMin = camera.ViewportToWorld(Vector2.Zero).X + padding;
         xMax = camera.ViewportToWorld(Vector2.One).X - padding;
+        if (LandscapeLayout.IsWide(Host.Screen.Width, Host.Screen.Height))
+        {
+            // A wide window shows more world than the game's column: the basket keeps to the column.
+            xMin = MathF.Max(xMin, -MainScene.WORLD_WIDTH / 2f + padding);
+            xMax = MathF.Min(xMax, MainScene.WORLD_WIDTH / 2f - padding);
+        }
         DefPosGlobal = Transform.Position;
     }
 

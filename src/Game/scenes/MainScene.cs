@@ -106,6 +106,7 @@ public static class MainScene
         AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial);
 
         new SceneObject("AdsController").AddComponent<AdsController>();
+        AddLandscapeLayout(uiObject, hud, camera, modes);
         _ = camera;
         _ = walls;
         _ = modes;
@@ -226,6 +227,19 @@ public static class MainScene
         keys._screens.Add(new("Modes", modes.Controller.canvasMenu!, () => menuBack));
         keys._tutorialShowing = () => tutorial.ShowingCard;
         keys._tutorialNext = tutorial.ShownNextButton;
+    }
+
+    /// <summary>On a wide window the bottom panel moves beside the playfield; the layout knows what it moves.</summary>
+    private static void AddLandscapeLayout(SceneObject uiObject, HudBuilder.Hud hud, Camera camera, ModeCanvases modes)
+    {
+        var layout = uiObject.AddComponent<LandscapeLayout>();
+        layout._bottomPanel = hud.BottomPanel.RectTransform;
+        layout._rewardContainer = hud.RewardContainer.RectTransform;
+        layout._popOverDim = hud.BallPopOver.SceneObject.Transform.Parent?.Find("BallPopOver Dim")?.SceneObject.RectTransform;
+        layout._camera = camera;
+        layout._portraitCameraPosition = camera.Transform.Position;
+        if (uiObject.Scene.Find("Tutorial Canvas/TutoralPanel/Tutorial Guide/Tutorial Hand 0") is { } hand) layout._panelPointers.Add(hand.RectTransform);
+        layout._columnGames.AddRange([modes.FruitRoot, modes.Board, modes.Controller.GardenGame!.SceneObject]);
     }
 
     private static void WirePanel(HudBuilder.Hud hud, PopUpsBuilder.PopUps popUps)

@@ -22,6 +22,8 @@ public static class StartScene
         BuildSharedUI();
         new SceneObject(nameof(ScreenShotManager)).AddComponent<ScreenShotManager>();
         SoundsBuilder.Build(scene);
+        // On a wide window the start screen is the portrait column, centred.
+        new SceneObject("Layout").AddComponent<LandscapeLayout>();
         new SceneObject(nameof(Splash)).AddComponent<Splash>();
     }
 

@@ -29,6 +29,13 @@ public class SceneWiringTests
         ["HintManager.currentHint"] = "the hint on the board, when one shows",
         ["TapAnimController.ValueBallonsInGame"] = "the labels of the blocks in play",
         ["LuckyPrizesManager.prizesObjectsList"] = "the prize cards, gathered when the prize screen opens",
+        // The start screen's layout only centres the portrait column: it has no panel, camera or bonus game to move.
+        ["LandscapeLayout._bottomPanel"] = "the main screen's bottom panel, absent from the start screen",
+        ["LandscapeLayout._rewardContainer"] = "the main screen's gift tile, absent from the start screen",
+        ["LandscapeLayout._popOverDim"] = "the main screen's pop-over dim, absent from the start screen",
+        ["LandscapeLayout._camera"] = "the main screen's world camera, absent from the start screen",
+        ["LandscapeLayout._columnGames"] = "the main screen's bonus games, absent from the start screen",
+        ["LandscapeLayout._panelPointers"] = "the guide's hand on the main screen's panel, absent from the start screen",
         // Found by the component itself the first time its object is shown.
         ["FindMatches.board"] = "the board beside it, at the board's first frame",
         ["NumberText._text"] = "the text on its own object, on first use",
