@@ -53,6 +53,8 @@ public sealed class LandscapeLayout : Component
         ["Pickups", "Tap Hints", "Effects", "Ball PopOver", "Modes Button", "Settings Button", "Tutorial Canvas"];
 
     internal RectTransform? _bottomPanel;
+    // The bottom panel's picture as built: a full-width strip in portrait.
+    private (Sprite? Sprite, ImageType Type)? _panelLook;
     internal RectTransform? _rewardContainer;
     internal RectTransform? _popOverDim;
 
@@ -95,7 +97,10 @@ public sealed class LandscapeLayout : Component
         float band = FIELD_HEIGHT - MainScene.TOP_BAR;
         float y = (height - MainScene.TOP_BAR - band) / 2f;
         var field = new RectF(x, y, COLUMN_WIDTH, band);
-        return new Geometry(width, height, field, new Vector2(x + COLUMN_WIDTH + GAP, y), scale);
+        // The panel stands in the middle of the playfield's height beside it, so the space it leaves is shared
+        // above and below it rather than all left over its top.
+        float panelY = y + MathF.Max(0f, (band - MainScene.BOTTOM_PANEL * scale) / 2f);
+        return new Geometry(width, height, field, new Vector2(x + COLUMN_WIDTH + GAP, panelY), scale);
     }
 
     protected override void Awake() => Host.Screen.Resized += Apply;
@@ -182,6 +187,13 @@ public sealed class LandscapeLayout : Component
             var p = Save(panel, scaled: true);
             panel.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, g.PanelCorner, new Vector2(COLUMN_WIDTH, p.SizeDelta.Y));
             panel.LocalScale = new Vector3(g.PanelScale, g.PanelScale, 1f);
+            // Beside the playfield the panel stands free, so it takes the cards' rounded corners.
+            if (panel.SceneObject.GetComponent<Image>() is { } look)
+            {
+                _panelLook ??= (look.Sprite, look.Type);
+                look.Sprite = UiKit.CardSprite;
+                look.Type = ImageType.Sliced;
+            }
         }
         if (_rewardContainer is { } reward)
         {
@@ -239,6 +251,12 @@ public sealed class LandscapeLayout : Component
         // After the canvases, so a canvas not yet shown gets back the pivot it will fit itself to when it is.
         foreach (var (rt, p) in _placed) p.Apply(rt);
         _placed.Clear();
+        if (_panelLook is var (sprite, type) && _bottomPanel?.SceneObject.GetComponent<Image>() is { } look)
+        {
+            look.Sprite = sprite;
+            look.Type = type;
+        }
+        _panelLook = null;
         if (_camera is not null)
         {
             _camera.Transform.Position = _portraitCameraPosition;
