@@ -30,15 +30,7 @@ public sealed class LabelFitTests(ITestOutputHelper output)
     [MemberData(nameof(TextSizes))]
     public void Every_label_of_every_screen_fits_its_box(int percent)
     {
-        var store = new MemoryKeyValueStore();
-        for (int i = 0; i < Tutorial.STEP_COUNT; i++) store.SetInt(Tutorial.StepKey(i), 1);
-        store.SetInt(UIManager.FIRST_TIME_KEY, 0);
-        using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, Store = store });
-        AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
-        MainScene.Register(host.Scenes);
-        host.Scenes.LoadNow(MainScene.Name);
-        host.Screen.SetUiScale(percent);
-        host.Step();
+        using var host = MainAt(percent, guideDone: true);
         var composer = new FrameComposer(new FontTextMeasurer(Fonts));
         var misfits = new List<string>();
         void Look(string screen, string? showing = null)
@@ -86,17 +78,26 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         Assert.True(misfits.Count == 0, $"{misfits.Count} labels spill out of their boxes at {percent} %:\n" + string.Join("\n", misfits.Take(12)));
     }
 
-    /// <summary>The guided game's first cards, from a save that has not played it yet.</summary>
-    private static void GuidedCards(int percent, List<string> misfits)
+    /// <summary>The main scene at a text size, from a save past its first start, with the guide done or still ahead.</summary>
+    private static HeadlessHost MainAt(int percent, bool guideDone)
     {
         var store = new MemoryKeyValueStore();
+        if (guideDone)
+            for (int i = 0; i < Tutorial.STEP_COUNT; i++) store.SetInt(Tutorial.StepKey(i), 1);
         store.SetInt(UIManager.FIRST_TIME_KEY, 0);
-        using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, Store = store });
+        var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, Store = store });
         AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
         MainScene.Register(host.Scenes);
         host.Scenes.LoadNow(MainScene.Name);
         host.Screen.SetUiScale(percent);
         host.Step();
+        return host;
+    }
+
+    /// <summary>The guided game's first cards, from a save that has not played it yet.</summary>
+    private static void GuidedCards(int percent, List<string> misfits)
+    {
+        using var host = MainAt(percent, guideDone: false);
         var composer = new FrameComposer(new FontTextMeasurer(Fonts));
         var tutorial = UIManager.Instance!.Tutorial!;
         foreach (var title in new[] { "Welcome!", "Spend coins, earn more" })
