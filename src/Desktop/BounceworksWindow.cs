@@ -137,7 +137,8 @@ public sealed class BounceworksWindow : XnaGame
         foreach (var e in _due)
         {
             if (e.Action == ScriptAction.Resize) { Resize((int)e.Point.X, (int)e.Point.Y); continue; }
-            var p = GameView.ReferenceToView(e.Point, _view.Width, _view.Height);
+            if (e.Target is not null && TargetPoint(e) is null) continue;
+            var p = e.Target is null ? GameView.ReferenceToView(e.Point, _view.Width, _view.Height) : _targetPoint;
             switch (e.Action)
             {
                 case ScriptAction.Move: _host.Input.QueuePointerMove(p); break;
@@ -152,6 +153,21 @@ public sealed class BounceworksWindow : XnaGame
     }
 
     private readonly List<Engine.Input.Key> _pendingKeyUps = new();
+    private System.Numerics.Vector2 _targetPoint;
+
+    /// <summary>
+    /// Where a tap on a named object lands, in game-view pixels: its centre when pressed, and the release at the
+    /// same point. Null, and said on the console, when no such object is on the screen.
+    /// </summary>
+    private System.Numerics.Vector2? TargetPoint(ScriptEvent e)
+    {
+        if (e.Action == ScriptAction.Up) return _targetPoint;
+        if (ScreenRects.CentreOf(_host!, e.Target!) is { } centre) return _targetPoint = centre;
+        string message = $"script: frame {e.Frame}: nothing on the screen is named '{e.Target}'; the tap is left out.";
+        _log(message);
+        Console.Error.WriteLine($"bounceworks: {message}");
+        return null;
+    }
     private bool _quitAtEndOfFrame;
 
     protected override void Draw(GameTime gameTime)
@@ -176,7 +192,8 @@ public sealed class BounceworksWindow : XnaGame
 
         foreach (var (frame, path) in _options.Captures)
             if (frame == _frame) _capture?.CaptureToPath(path);
-        _capture?.WritePending(GraphicsDevice);
+        string? rects = _options.CaptureRects && _capture is { HasPending: true } ? ScreenRects.Describe(_host, _view) : null;
+        _capture?.WritePending(GraphicsDevice, rects);
 
         _host.EndFrame();
         // Scripted key presses last one frame.

@@ -28,6 +28,7 @@ public static class CommandLine
           --scene NAME           scene to start in
           --script FILE          frame-indexed input script
           --capture FRAME:PATH   save the picture after frame FRAME as a PNG (repeatable)
+          --capture-rects        beside each capture NAME.png, write NAME.rects.tsv: every interface object's path and rectangle
           --frame-time SECONDS   fixed frame time instead of the wall clock
           --quit-after FRAMES    quit after this many frames
           --draw-stats           print the time to the first frame, and the median CPU time of Draw and Present at exit
@@ -71,6 +72,7 @@ public static class CommandLine
                 case "--scene": o.Scene = Value(); break;
                 case "--script": o.ScriptFile = ParsePath(name, Value()); break;
                 case "--capture": o.Captures.Add(ParseCapture(name, Value())); break;
+                case "--capture-rects": o.CaptureRects = true; break;
                 case "--frame-time": o.FrameTime = ParseFloat(name, Value(), 1e-4f, 1f); break;
                 case "--quit-after": o.QuitAfterFrames = ParseInt(name, Value(), 1, int.MaxValue); break;
                 case "--draw-stats": o.DrawStats = true; break;

@@ -18,6 +18,8 @@ public sealed class DesktopOptions
     public string? Scene { get; set; }
     public string? ScriptFile { get; set; }
     public List<(long Frame, string Path)> Captures { get; } = new();
+    /// <summary>Each capture also writes the frame's interface rectangles by name beside it (for tests).</summary>
+    public bool CaptureRects { get; set; }
     public float? FrameTime { get; set; }
     public long? QuitAfterFrames { get; set; }
     public bool DrawStats { get; set; }

@@ -7,8 +7,9 @@ namespace Bounceworks.Desktop;
 
 /// <summary>
 /// A frame-indexed input script, one action a line: "30 down 540 960", "31 up 540 960", "40 move 100 200",
-/// "45 scroll -1", "50 key C", "55 resize 1280 720", "60 capture out.png", "90 quit". Points are in reference-canvas units
-/// (1080 × 1920 portrait, origin top-left). Blank lines and lines starting with '#' are skipped.
+/// "45 scroll -1", "50 key C", "55 resize 1280 720", "60 capture out.png", "70 tap Bottom Panel/Tab Bar/TabHead-Balls", "90 quit".
+/// Points are in reference-canvas units (1080 × 1920 portrait, origin top-left); a tap presses on its frame and releases
+/// on the next, at the centre of the named interface object. Blank lines and lines starting with '#' are skipped.
 /// </summary>
 public sealed class InputScript
 {
@@ -85,12 +86,19 @@ public sealed class InputScript
                         Number(3, "height", Engine.Platform.DesktopSettings.MinHeight, Engine.Platform.DesktopSettings.MaxSize));
                     events.Add(new ScriptEvent(frame, ScriptAction.Resize, size));
                     break;
+                case "tap":
+                    if (f.Length < 3) throw new CommandLineException($"{Where("object")}: 'tap' takes the path of an object's names.");
+                    // The rest of the line, spaces and all: names such as "Bottom Panel" have them.
+                    string target = line[(line.IndexOf(f[1], f[0].Length, StringComparison.Ordinal) + f[1].Length)..].Trim();
+                    events.Add(new ScriptEvent(frame, ScriptAction.Down, Target: target));
+                    events.Add(new ScriptEvent(frame + 1, ScriptAction.Up, Target: target));
+                    break;
                 case "quit":
                     Count(2);
                     events.Add(new ScriptEvent(frame, ScriptAction.Quit));
                     break;
                 default:
-                    throw new CommandLineException($"{Where("action")}: '{f[1]}' is not one of down, up, move, key, scroll, capture, resize, quit.");
+                    throw new CommandLineException($"{Where("action")}: '{f[1]}' is not one of down, up, move, tap, key, scroll, capture, resize, quit.");
             }
         }
         // OrderBy is stable: events of one frame keep the order they were written in.

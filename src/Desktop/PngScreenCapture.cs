@@ -37,8 +37,11 @@ public sealed class PngScreenCapture(CaptureFolder folder, CaptureFolder screens
 
     public bool HasPending => _pending.Count > 0;
 
-    /// <summary>Writes the pending captures from the back buffer; call after the frame is drawn, before it is shown.</summary>
-    public void WritePending(GraphicsDevice device)
+    /// <summary>
+    /// Writes the pending captures from the back buffer; call after the frame is drawn, before it is shown. With
+    /// <paramref name="rects"/> (--capture-rects) each picture gets the frame's object rectangles beside it.
+    /// </summary>
+    public void WritePending(GraphicsDevice device, string? rects = null)
     {
         if (_pending.Count == 0) return;
         var pp = device.PresentationParameters;
@@ -55,6 +58,7 @@ public sealed class PngScreenCapture(CaptureFolder folder, CaptureFolder screens
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 using var stream = File.Create(path);
                 texture.SaveAsPng(stream, w, h);
+                if (rects is not null) File.WriteAllText(ScreenRects.FileBeside(path), rects);
                 log($"Capture written: {path}");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -30,6 +30,7 @@ public sealed class CommandLineProcessTests
     [InlineData("30 key NotAKey", "script.txt:2: key")]
     [InlineData("30 move 1 NaN", "script.txt:2: y")]
     [InlineData("30 capture ../../etc/evil.png", "script.txt:2: file")]
+    [InlineData("30 tap", "script.txt:2: object")]
     public void A_bad_script_line_names_the_file_the_line_and_the_field(string badLine, string message)
     {
         using var run = new WindowRun();

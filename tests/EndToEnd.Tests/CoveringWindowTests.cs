@@ -6,16 +6,18 @@ namespace EndToEndTests;
 /// </summary>
 public sealed class CoveringWindowTests
 {
-    // At 540 × 960: the modes pill, the gear, the gift tile, the Classic ball tile's frame.
-    private static readonly (int X0, int Y0, int X1, int Y1) ModesPill = (16, 130, 106, 164), GearButton = (482, 130, 522, 164);
-    private static readonly (int X0, int Y0, int X1, int Y1) GiftTile = (433, 583, 524, 674), ClassicTile = (16, 768, 182, 918);
+    // Where the main screen draws the modes pill, the gear, the gift tile and the Classic ball tile with its frame
+    // (which reaches a few pixels past the tile).
+    private static Box ModesPillIn(Regions r) => r[Taps.Modes];
+    private static Box GearIn(Regions r) => r[Taps.Gear];
+    private static Box GiftTileIn(Regions r) => r[MainScreen.GiftTile];
+    private static Box ClassicTileIn(Regions r) => r[Taps.ClassicTile].Inset(-6, -6);
 
     private static bool Violet((byte R, byte G, byte B) p) => Math.Abs(p.R - 142) < 30 && Math.Abs(p.G - 91) < 30 && Math.Abs(p.B - 216) < 30;
     private static bool White((byte R, byte G, byte B) p) => p.R > 200 && p.G > 200 && p.B > 200;
     private static bool BrightGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 110 && p.B < 110;
 
-    private static int Count(StbImageSharp.ImageResult img, (int X0, int Y0, int X1, int Y1) r, Func<(byte R, byte G, byte B), bool> test) =>
-        Pixels.CountWhere(img, r.X0, r.Y0, r.X1, r.Y1, test);
+    private static int Count(StbImageSharp.ImageResult img, Box b, Func<(byte R, byte G, byte B), bool> test) => Pixels.CountWhere(img, b, test);
 
     public static TheoryData<string> FullScreens => ["prizes", "fruit"];
 
@@ -34,10 +36,12 @@ public sealed class CoveringWindowTests
 
         var main = WindowRun.LoadPng(run.PathIn("captures/main.png"));
         var shown = WindowRun.LoadPng(run.PathIn("captures/screen.png"));
-        Assert.True(Count(main, ModesPill, Violet) > 1500 && Count(main, GearButton, White) > 40, "the main screen shows no modes button or gear to cover");
-        Assert.True(Pixels.Changed(main, shown, 0, 200, 540, 680) > 20000, $"the {screen} screen did not open");
-        Assert.True(Count(shown, ModesPill, Violet) < 30, $"the modes button shows over the {screen} screen ({Count(shown, ModesPill, Violet)} px)");
-        Assert.True(Count(shown, GearButton, White) < 10, $"the gear shows over the {screen} screen ({Count(shown, GearButton, White)} px)");
+        var r = WindowRun.RegionsOf(run.PathIn("captures/main.png"));
+        Box modesPill = ModesPillIn(r), gear = GearIn(r);
+        Assert.True(Count(main, modesPill, Violet) > 1500 && Count(main, gear, White) > 40, "the main screen shows no modes button or gear to cover");
+        Assert.True(Pixels.Changed(main, shown, MainScreen.Playfield(r)) > 20000, $"the {screen} screen did not open");
+        Assert.True(Count(shown, modesPill, Violet) < 30, $"the modes button shows over the {screen} screen ({Count(shown, modesPill, Violet)} px)");
+        Assert.True(Count(shown, gear, White) < 10, $"the gear shows over the {screen} screen ({Count(shown, gear, White)} px)");
     }
 
     [WindowFact]
@@ -50,11 +54,12 @@ public sealed class CoveringWindowTests
         Assert.True(run.ExitCode == 0, run.Output);
 
         var balls = WindowRun.LoadPng(run.PathIn("captures/balls.png"));
-        Assert.True(Count(balls, ClassicTile, BrightGreen) > 300, $"the Classic tile has no green frame ({Count(balls, ClassicTile, BrightGreen)} px)");
+        var classicTile = ClassicTileIn(WindowRun.RegionsOf(run.PathIn("captures/balls.png")));
+        Assert.True(Count(balls, classicTile, BrightGreen) > 300, $"the Classic tile has no green frame ({Count(balls, classicTile, BrightGreen)} px)");
         foreach (var name in new[] { "keys", "paused" })
         {
             var dimmed = WindowRun.LoadPng(run.PathIn($"captures/{name}.png"));
-            Assert.True(Count(dimmed, ClassicTile, BrightGreen) < 20, $"the Classic tile's frame stays bright under the {name} dim ({Count(dimmed, ClassicTile, BrightGreen)} px)");
+            Assert.True(Count(dimmed, classicTile, BrightGreen) < 20, $"the Classic tile's frame stays bright under the {name} dim ({Count(dimmed, classicTile, BrightGreen)} px)");
         }
     }
 
@@ -72,14 +77,16 @@ public sealed class CoveringWindowTests
         Assert.True(run.ExitCode == 0, run.Output);
 
         var gift = WindowRun.LoadPng(run.PathIn("captures/gift.png"));
-        int shown = Count(gift, GiftTile, Violet);
+        var r = WindowRun.RegionsOf(run.PathIn("captures/gift.png"));
+        Box giftTile = GiftTileIn(r), modesPill = ModesPillIn(r);
+        int shown = Count(gift, giftTile, Violet);
         Assert.True(shown > 2500, $"the gift tile is not offered ({shown} px)");
         var keys = WindowRun.LoadPng(run.PathIn("captures/keys.png"));
-        double plain = Pixels.MeanLuma(gift, GiftTile.X0, GiftTile.Y0, GiftTile.X1, GiftTile.Y1);
-        double dimmed = Pixels.MeanLuma(keys, GiftTile.X0, GiftTile.Y0, GiftTile.X1, GiftTile.Y1);
+        double plain = Pixels.MeanLuma(gift, giftTile);
+        double dimmed = Pixels.MeanLuma(keys, giftTile);
         Assert.True(dimmed < plain * 0.55, $"the gift tile under the dim: luma {dimmed:F0} of {plain:F0}");
         var fruit = WindowRun.LoadPng(run.PathIn("captures/fruit.png"));
-        Assert.True(Count(fruit, GiftTile, Violet) < 30, $"the gift tile shows over the fruit game ({Count(fruit, GiftTile, Violet)} px)");
-        Assert.True(Count(fruit, ModesPill, Violet) < 30, "the modes button shows over the fruit game");
+        Assert.True(Count(fruit, giftTile, Violet) < 30, $"the gift tile shows over the fruit game ({Count(fruit, giftTile, Violet)} px)");
+        Assert.True(Count(fruit, modesPill, Violet) < 30, "the modes button shows over the fruit game");
     }
 }

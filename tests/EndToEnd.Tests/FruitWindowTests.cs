@@ -3,11 +3,16 @@ namespace EndToEndTests;
 /// <summary>The real window on the fruit preview: a held drag moves the basket, and a fruit it meets changes the count.</summary>
 public sealed class FruitWindowTests
 {
+    // The fruit game's own objects: under "FruitGame" in the preview scene, one level further down in the Main scene.
+    private const string Interface = "FruitGame/Interface", Count = Interface + "/TopBar/Count", Grass = Interface + "/Grass";
+    private const string Clock = Interface + "/TopBar/Clock/Clock Icon", Number = Interface + "/Countdown/Number";
+
     private static bool Wicker((byte R, byte G, byte B) p) => p.R > 150 && p.G > 90 && p.G < 170 && p.B < 110;
 
-    /// <summary>Mean x of basket-coloured pixels in a band of rows.</summary>
-    private static double BasketX(StbImageSharp.ImageResult img, int y0, int y1)
+    /// <summary>Mean x of basket-coloured pixels in a band of rows, from <paramref name="above0"/> to <paramref name="above1"/> pixels above the grass.</summary>
+    private static double BasketX(StbImageSharp.ImageResult img, Regions r, int above0, int above1)
     {
+        int y0 = r.One(Grass).Y - above0, y1 = r.One(Grass).Y - above1;
         double sum = 0; int n = 0;
         for (int y = y0; y < y1; y++)
             for (int x = 0; x < img.Width; x++)
@@ -30,17 +35,27 @@ public sealed class FruitWindowTests
 
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
+        var r = WindowRun.RegionsOf(before);
         Assert.Equal((540, 960), (a.Width, a.Height));
-        // At home the basket sits centred low on the field; held, it has come up and over to the left.
-        Assert.InRange(BasketX(a, 610, 690), 255, 285);
-        Assert.InRange(BasketX(b, 550, 630), 120, 180);
-        // The count in the top bar reads differently (0/30 before, 1/30 after), and nothing dims the field.
+        // At home the basket sits centred just above the grass; held, it has come up and over to the left, under
+        // the finger (x 300 of the canvas's 1080 is 150 px).
+        int middle = r.One(Grass).Centre.X;
+        Assert.InRange(BasketX(a, r, 80, 0), middle - 15, middle + 15);
+        Assert.InRange(BasketX(b, r, 140, 60), 120, 180);
+        CountChangedAndNothingDims(a, b, r);
+    }
+
+    /// <summary>The count in the top bar reads differently (0/30 before, 1/30 after), and nothing dims the field.</summary>
+    private static void CountChangedAndNothingDims(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, Regions r)
+    {
+        var count = r.One(Count);
         int changed = 0;
-        for (int y = 30; y < 90; y++)
-            for (int x = 250; x < 360; x++)
+        for (int y = count.Y; y < count.Bottom; y++)
+            for (int x = count.X; x < count.Right; x++)
                 if (Math.Abs(Pixels.Luma(Pixels.At(a, x, y)) - Pixels.Luma(Pixels.At(b, x, y))) > 80) changed++;
         Assert.True(changed > 60, $"the count text did not change ({changed} pixels)");
-        Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) > Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.9, "a prize panel opened");
+        var grass = r.One(Grass).Inset(10, 30);
+        Assert.True(Pixels.MeanLuma(b, grass) > Pixels.MeanLuma(a, grass) * 0.9, "a prize panel opened");
     }
 
     [WindowFact]
@@ -49,7 +64,7 @@ public sealed class FruitWindowTests
         using var run = new WindowRun().SkipTutorial();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png"), script = run.PathIn("menu-drag.txt");
         // Modes button, then "Fruit catch"; then hold the basket a little left of the middle.
-        File.WriteAllLines(script, ["30 down 120 300", "31 up 120 300", "60 down 540 870", "61 up 540 870",
+        File.WriteAllLines(script, [$"30 tap {Taps.Modes}", $"60 tap {Taps.MenuFruit}",
             "120 move 540 1150", "121 down 540 1150", "130 move 400 1150", "140 move 300 1150"]);
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", script,
             "--capture", $"110:{before}", "--capture", $"480:{after}", "--quit-after", "481"]);
@@ -57,13 +72,10 @@ public sealed class FruitWindowTests
 
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
-        Assert.InRange(BasketX(a, 610, 690), 255, 285);
-        int changed = 0;
-        for (int y = 30; y < 90; y++)
-            for (int x = 250; x < 360; x++)
-                if (Math.Abs(Pixels.Luma(Pixels.At(a, x, y)) - Pixels.Luma(Pixels.At(b, x, y))) > 80) changed++;
-        Assert.True(changed > 60, $"the count text did not change ({changed} pixels)");
-        Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) > Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.9, "a prize panel opened");
+        var r = WindowRun.RegionsOf(before);
+        int middle = r.One(Grass).Centre.X;
+        Assert.InRange(BasketX(a, r, 80, 0), middle - 15, middle + 15);
+        CountChangedAndNothingDims(a, b, r);
     }
 
     private static bool White((byte R, byte G, byte B) p) => p.R > 220 && p.G > 220 && p.B > 220;
@@ -78,17 +90,19 @@ public sealed class FruitWindowTests
             .. frames.SelectMany(f => new[] { "--capture", $"{f}:{run.PathIn($"f{f}.png")}" }), "--quit-after", "151"]);
         Assert.True(run.ExitCode == 0, run.Output);
         var shots = frames.Select(f => WindowRun.LoadPng(run.PathIn($"f{f}.png"))).ToArray();
+        var r = WindowRun.RegionsOf(run.PathIn($"f{frames[0]}.png"));
 
         // The big white number in the middle of the sky, a different one each time, and gone once fruits fall.
+        var number = r.One(Number);
         for (int i = 0; i < 3; i++)
-            Assert.True(Pixels.CountWhere(shots[i], 200, 340, 340, 500, White) > 400, $"no number over the field at frame {frames[i]}");
-        Assert.True(Pixels.Changed(shots[0], shots[1], 200, 340, 340, 500) > 200, "the 3 did not turn into a 2");
-        Assert.True(Pixels.Changed(shots[1], shots[2], 200, 340, 340, 500) > 200, "the 2 did not turn into a 1");
-        Assert.True(Pixels.CountWhere(shots[3], 200, 340, 340, 500, White) < 20, "the count stays over the field once the fruits fall");
+            Assert.True(Pixels.CountWhere(shots[i], number, White) > 400, $"no number over the field at frame {frames[i]}");
+        Assert.True(Pixels.Changed(shots[0], shots[1], number) > 200, "the 3 did not turn into a 2");
+        Assert.True(Pixels.Changed(shots[1], shots[2], number) > 200, "the 2 did not turn into a 1");
+        Assert.True(Pixels.CountWhere(shots[3], number, White) < 20, "the count stays over the field once the fruits fall");
 
         // The clock's icon: a light face with dark hands inside its gold rim, not a plain gold coin.
         var clock = shots[0];
-        Assert.True(Pixels.CountWhere(clock, 432, 36, 474, 80, p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "the clock icon has no face");
-        Assert.True(Pixels.CountWhere(clock, 440, 46, 466, 72, p => Pixels.Luma(p) < 70) > 15, "the clock icon has no hands");
+        Assert.True(Pixels.CountWhere(clock, r.One(Clock).Inset(-5, -5), p => p.R > 200 && p.G > 200 && p.B > 200) > 150, "the clock icon has no face");
+        Assert.True(Pixels.CountWhere(clock, r.One(Clock + "/Face"), p => Pixels.Luma(p) < 70) > 15, "the clock icon has no hands");
     }
 }

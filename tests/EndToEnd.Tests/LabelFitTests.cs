@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bounceworks.Desktop;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Input;
@@ -13,6 +12,7 @@ namespace EndToEndTests;
 /// Every label of every screen fits its box at every text size, measured with the game's own font at the size
 /// the window draws it: the real main scene, headless, its screens opened as the player opens them.
 /// </summary>
+[Collection("Scene")]
 public sealed class LabelFitTests(ITestOutputHelper output)
 {
     private static readonly FontSystem Fonts = LoadFonts();
@@ -40,7 +40,11 @@ public sealed class LabelFitTests(ITestOutputHelper output)
             if (showing is not null) Assert.True(Shows(list, showing), $"{screen}: '{showing}' is not on screen");
             Check(list, screen, misfits);
         }
-        void Tap((int X, int Y) p) { host.TapScreen(new Vector2(p.X, p.Y) / 2f); host.RunFor(0.5f); }
+        void Tap(string path)
+        {
+            host.TapScreen(ScreenRects.CentreOf(host, path) ?? throw new Xunit.Sdk.XunitException($"'{path}' is not on the screen"));
+            host.RunFor(0.5f);
+        }
         void Press(Key k) { host.Input.QueueKeyDown(k); host.Step(); host.Input.QueueKeyUp(k); host.RunFor(0.5f); }
 
         Look("main");

@@ -17,25 +17,29 @@ public sealed class MainWindowTests
         Assert.True(run.ExitCode == 0, run.Output);
 
         var a = WindowRun.LoadPng(play);
+        var r = WindowRun.RegionsOf(play);
         Assert.Equal((540, 960), (a.Width, a.Height));
         Assert.True(Pixels.DistinctColours(a) > 300, "the capture is nearly blank");
         // Playfield band (between the top bar and the bottom panel): green level-1 blocks with white numbers, gold balls.
-        int blocks = Pixels.CountWhere(a, 10, 125, 530, 680, Green);
-        int numbers = Pixels.CountWhere(a, 50, 185, 490, 350, p => Pixels.Luma(p) > 235);
-        int balls = Pixels.CountWhere(a, 10, 360, 530, 680, Gold);
+        var field = MainScreen.Playfield(r);
+        var numbersBox = r.UnionOf(MainScreen.BlockNumbers);
+        int blocks = Pixels.CountWhere(a, field, Green);
+        int numbers = Pixels.CountWhere(a, numbersBox, p => Pixels.Luma(p) > 235);
+        int balls = Pixels.CountWhere(a, new Box(field.X, numbersBox.Bottom, field.W, field.Bottom - numbersBox.Bottom), Gold);
         Assert.True(blocks > 8000, $"{blocks} block pixels");
         Assert.True(numbers > 300, $"{numbers} number pixels");
         Assert.True(balls > 40, $"{balls} ball pixels below the blocks");
         // Top bar: the gold coin icon and counter on the left, the green progress fill in the middle.
-        Assert.True(Pixels.CountWhere(a, 15, 35, 150, 80, Gold) > 400, "no coin counter");
-        Assert.True(Pixels.CountWhere(a, 165, 50, 380, 85, Green) > 500, "no progress fill");
+        Assert.True(Pixels.CountWhere(a, r[MainScreen.Coins], Gold) > 400, "no coin counter");
+        Assert.True(Pixels.CountWhere(a, r[MainScreen.LevelProgress], Green) > 500, "no progress fill");
 
         var b = WindowRun.LoadPng(done);
+        var card = WindowRun.RegionsOf(done);
         // The card over the dim: its gold title, the gold reward and the green claim button.
-        Assert.True(Pixels.CountWhere(b, 100, 285, 440, 335, Gold) > 500, "no 'Level complete!' title");
-        Assert.True(Pixels.CountWhere(b, 130, 390, 410, 450, Gold) > 800, "no reward amount");
-        Assert.True(Pixels.CountWhere(b, 150, 615, 390, 675, Green) > 5000, "no claim button");
-        Assert.True(Pixels.MeanLuma(b, 10, 720, 530, 950) < Pixels.MeanLuma(a, 10, 720, 530, 950) * 0.7, "the bottom panel is not dimmed");
+        Assert.True(Pixels.CountWhere(b, card[MainScreen.LevelCard + "/Title"], Gold) > 500, "no 'Level complete!' title");
+        Assert.True(Pixels.CountWhere(b, card[MainScreen.LevelCard + "/Reward"], Gold) > 800, "no reward amount");
+        Assert.True(Pixels.CountWhere(b, card[MainScreen.LevelCard + "/Claim Button"], Green) > 5000, "no claim button");
+        Assert.True(Pixels.MeanLuma(b, MainScreen.PanelTiles(card)) < Pixels.MeanLuma(a, MainScreen.PanelTiles(r)) * 0.7, "the bottom panel is not dimmed");
     }
 
     [WindowFact]

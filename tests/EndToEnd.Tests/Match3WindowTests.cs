@@ -3,6 +3,13 @@ namespace EndToEndTests;
 /// <summary>The real window on the match-3 preview scene: a scripted drag swaps two pieces into a line and the score goes up.</summary>
 public sealed class Match3WindowTests
 {
+    // The board and its score, in the preview scene and in the Main scene's match-3 screen.
+    private const string Preview = "Match3 Canvas/Match3/Match3 Screen/Content", InMain = "Match3/Match3/Match3 Screen/Content";
+    private const string Score = "/Score/Value", Board = "/Viewport/View/Frame";
+
+    /// <summary>The middle of the cell of column <paramref name="column"/>, row <paramref name="row"/> (from the bottom), where its piece is drawn.</summary>
+    private static Box Cell(Regions r, int column, int row) => r[$"{Preview}/Viewport/View/Grid/( {column}, {row} )"].Inset(14, 6);
+
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 130;
     private static bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 120 && p.B < 120;
 
@@ -24,13 +31,14 @@ public sealed class Match3WindowTests
 
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
-        // The swapped cells: the ruby of column 3 and the star of column 2 trade places.
-        Assert.True(Pixels.CountWhere(a, 250, 715, 290, 770, Red) > 300, "no ruby at column 3 before the drag");
-        Assert.True(Pixels.CountWhere(a, 175, 715, 220, 770, Gold) > 150, "no star at column 2 before the drag");
-        Assert.True(Pixels.CountWhere(b, 250, 715, 290, 770, Gold) > 150, "the star did not move to column 3");
+        var r = WindowRun.RegionsOf(before);
+        // The swapped cells (the third row from the bottom is row 2): the ruby of column 3 and the star of column 2 trade places.
+        Assert.True(Pixels.CountWhere(a, Cell(r, 3, 2), Red) > 300, "no ruby at column 3 before the drag");
+        Assert.True(Pixels.CountWhere(a, Cell(r, 2, 2), Gold) > 150, "no star at column 2 before the drag");
+        Assert.True(Pixels.CountWhere(b, Cell(r, 3, 2), Gold) > 150, "the star did not move to column 3");
         // The score counter's digits (white) differ between "0" and the points of the cleared line.
-        int whiteBefore = Pixels.CountWhere(a, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
-        int whiteAfter = Pixels.CountWhere(b, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
+        int whiteBefore = Pixels.CountWhere(a, r[Preview + Score], p => Pixels.Luma(p) > 230);
+        int whiteAfter = Pixels.CountWhere(b, r[Preview + Score], p => Pixels.Luma(p) > 230);
         Assert.True(whiteAfter > whiteBefore + 100, $"score digits {whiteBefore} → {whiteAfter} pixels");
     }
 
@@ -43,7 +51,7 @@ public sealed class Match3WindowTests
         // star, star and a star sits above its fifth cell: dragging that star down makes a line of three stars.
         var script = new List<string>
         {
-            "30 down 120 300", "31 up 120 300", "60 down 540 690", "61 up 540 690",
+            $"30 tap {Taps.Modes}", $"60 tap {Taps.MenuMatch3}",
             "230 move 683 1634", "231 down 683 1634", "233 move 683 1680", "235 move 683 1730", "237 move 683 1780", "238 up 683 1780",
         };
         int frame = 300;
@@ -54,9 +62,10 @@ public sealed class Match3WindowTests
 
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
-        Assert.True(Pixels.CountWhere(a, 20, 250, 520, 920, Red) > 2000, "the board is not on screen after the menu");
-        int whiteBefore = Pixels.CountWhere(a, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
-        int whiteAfter = Pixels.CountWhere(b, 60, 140, 245, 190, p => Pixels.Luma(p) > 230);
+        var r = WindowRun.RegionsOf(before);
+        Assert.True(Pixels.CountWhere(a, r[InMain + Board], Red) > 2000, "the board is not on screen after the menu");
+        int whiteBefore = Pixels.CountWhere(a, r[InMain + Score], p => Pixels.Luma(p) > 230);
+        int whiteAfter = Pixels.CountWhere(b, r[InMain + Score], p => Pixels.Luma(p) > 230);
         Assert.True(whiteAfter > whiteBefore + 100, $"score digits {whiteBefore} → {whiteAfter} pixels");
     }
 
@@ -80,7 +89,8 @@ public sealed class Match3WindowTests
 
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
-        Assert.True(Pixels.CountWhere(a, 175, 715, 220, 770, Gold) > 150, "no star at column 2 before the flick");
-        Assert.True(Pixels.CountWhere(b, 250, 715, 290, 770, Gold) > 150, $"the flick at {fps} fps did not swap the star into column 3");
+        var r = WindowRun.RegionsOf(before);
+        Assert.True(Pixels.CountWhere(a, Cell(r, 2, 2), Gold) > 150, "no star at column 2 before the flick");
+        Assert.True(Pixels.CountWhere(b, Cell(r, 3, 2), Gold) > 150, $"the flick at {fps} fps did not swap the star into column 3");
     }
 }

@@ -46,4 +46,26 @@ internal static class Pixels
             }
         return n;
     }
+
+    // The same over a named box, cut to the picture (a box may reach past the window's edge).
+    private static (int X0, int Y0, int X1, int Y1) Clip(ImageResult img, Box b) =>
+        (Math.Max(0, b.X), Math.Max(0, b.Y), Math.Min(img.Width, b.Right), Math.Min(img.Height, b.Bottom));
+
+    public static double MeanLuma(ImageResult img, Box b)
+    {
+        var (x0, y0, x1, y1) = Clip(img, b);
+        return MeanLuma(img, x0, y0, x1, y1);
+    }
+
+    public static int CountWhere(ImageResult img, Box b, Func<(byte R, byte G, byte B), bool> test)
+    {
+        var (x0, y0, x1, y1) = Clip(img, b);
+        return CountWhere(img, x0, y0, x1, y1, test);
+    }
+
+    public static int Changed(ImageResult a, ImageResult b, Box box)
+    {
+        var (x0, y0, x1, y1) = Clip(a, box);
+        return Changed(a, b, x0, y0, x1, y1);
+    }
 }

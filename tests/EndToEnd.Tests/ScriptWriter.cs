@@ -2,7 +2,7 @@ namespace EndToEndTests;
 
 /// <summary>
 /// Writes a window script step by step, each step some frames after the last, so a long sitting reads as what the
-/// player does rather than as frame numbers. Points are reference-canvas units (1080 × 1920, origin top-left).
+/// player does rather than as frame numbers. Taps name the object pressed (its path of names); the game presses its centre.
 /// </summary>
 internal sealed class ScriptWriter
 {
@@ -21,11 +21,13 @@ internal sealed class ScriptWriter
         return this;
     }
 
-    /// <summary>A press and release on one point, then <paramref name="settle"/> frames for what it opens.</summary>
-    public ScriptWriter Tap(int x, int y, int settle = 45)
+    /// <summary>
+    /// A press and release on the centre of the interface object at <paramref name="path"/>, wherever it is drawn then,
+    /// and <paramref name="settle"/> frames for what it opens.
+    /// </summary>
+    public ScriptWriter Tap(string path, int settle = 45)
     {
-        _lines.Add($"{Frame} down {x} {y}");
-        _lines.Add($"{Frame + 1} up {x} {y}");
+        _lines.Add($"{Frame} tap {path}");
         return Wait(settle);
     }
 

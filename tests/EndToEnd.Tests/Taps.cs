@@ -1,21 +1,29 @@
 namespace EndToEndTests;
 
-/// <summary>Where the player taps, in reference-canvas units (1080 × 1920, origin top-left), on the Main scene and what opens from it.</summary>
+/// <summary>
+/// What the player taps on the Main scene and what opens from it, by the objects' paths of names: a script taps the
+/// centre of each wherever the layout draws it (the game's "tap" script line), and the names read as what is pressed.
+/// </summary>
 internal static class Taps
 {
-    public static readonly (int X, int Y) Modes = (120, 300), Gear = (1004, 294), Gem = (1000, 114);
-    public static readonly (int X, int Y) UpgradesTab = (270, 1470), BallsTab = (810, 1470);
-    public static readonly (int X, int Y) ClassicTile = (220, 1710), HeavyTile = (540, 1710);
+    private const string TopBar = "HUD/GamePlayPanel/Top Bar", BottomPanel = "HUD/GamePlayPanel/Bottom Panel";
+
+    public const string Modes = "Modes Button/Modes Button", Gear = "Settings Button/Settings Button", Gem = TopBar + "/Prize Slot/Prize Button";
+    public const string TwoX = TopBar + "/Boost Slot/2x Button";
+    public const string UpgradesTab = BottomPanel + "/Tab Bar/TabHead-Upgrades", BallsTab = BottomPanel + "/Tab Bar/TabHead-Balls";
+    // The ball tiles, in the order the balls tab lists them.
+    public const string ClassicTile = BottomPanel + "/Pages/TabPanel-Balls/Content/Ball Tile", HeavyTile = ClassicTile + "[1]";
 
     // The modes menu.
-    public static readonly (int X, int Y) MenuMatch3 = (540, 690), MenuFruit = (540, 870), MenuGarden = (540, 1050), MenuBack = (540, 1270);
+    public const string MenuMatch3 = "Menu Canvas/Card/Match3 Button", MenuFruit = "Menu Canvas/Card/Fruits Button",
+        MenuGarden = "Menu Canvas/Card/Garden Button", MenuBack = "Menu Canvas/Card/Back Button";
 
     // The settings screen.
-    public static readonly (int X, int Y) Fullscreen = (838, 624), TextSmaller = (676, 848), TextLarger = (904, 848);
-    public static readonly (int X, int Y) SettingsClose = (540, 1600), PrivacyPolicy = (754, 1448);
+    private const string SettingsCard = "Settings/SettingsPanel/Card";
+    public const string SoundSwitch = SettingsCard + "/Sound Toggle", Fullscreen = SettingsCard + "/Fullscreen Toggle";
+    public const string TextSmaller = SettingsCard + "/Text Smaller", TextLarger = SettingsCard + "/Text Larger";
+    public const string SettingsClose = SettingsCard + "/Close Button", PrivacyPolicy = SettingsCard + "/Privacy Button";
 
     // The prize screen's tabs.
-    public static readonly (int X, int Y) PrizeRaffle = (540, 282), PrizeRules = (874, 282);
-
-    public static ScriptWriter Tap(this ScriptWriter s, (int X, int Y) p, int settle = 45) => s.Tap(p.X, p.Y, settle);
+    public const string PrizeRaffle = "Prizes/PrizeScreen/Screen/Card/Tabs/RaffleTab", PrizeRules = "Prizes/PrizeScreen/Screen/Card/Tabs/RulesTab";
 }

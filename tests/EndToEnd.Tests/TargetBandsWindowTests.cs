@@ -21,7 +21,8 @@ public sealed class TargetBandsWindowTests
 
         var img = WindowRun.LoadPng(shot);
         // The playfield band, between the top bar and the bottom panel.
-        int Count((int, int, int) hue, double tone) => Pixels.CountWhere(img, 10, 125, 530, 680, p => Near(p, hue, tone));
+        var field = MainScreen.Playfield(WindowRun.RegionsOf(shot));
+        int Count((int, int, int) hue, double tone) => Pixels.CountWhere(img, field, p => Near(p, hue, tone));
         int greenBody = Count(Green, 1), greenMarks = Count(Green, MarkTone);
         int blueBody = Count(Blue, 1), blueMarks = Count(Blue, MarkTone);
         Assert.True(greenBody > 2000 && blueBody > 1000, $"level 1 should show both bands: {greenBody} green, {blueBody} blue body pixels");

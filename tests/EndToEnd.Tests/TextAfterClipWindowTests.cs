@@ -6,29 +6,29 @@ namespace EndToEndTests;
 /// </summary>
 public sealed class TextAfterClipWindowTests
 {
-    // Labels of the main screen that read the same whatever happened in play, at 540 × 960: the level title, "2x",
-    // "Modes", the gear, and the two tab heads.
-    private static readonly (string Label, int X0, int Y0, int X1, int Y1)[] StillLabels =
+    // Labels of the main screen that read the same whatever happened in play: the level title, "2x", "Modes", the
+    // gear, and the two tab heads.
+    private static readonly (string Label, string Path)[] StillLabels =
     [
-        ("Level 1", 200, 12, 340, 46), ("2x", 412, 32, 464, 84), ("Modes", 16, 130, 106, 164), ("gear", 480, 128, 524, 166),
-        ("Upgrades", 20, 704, 260, 746), ("Balls", 280, 704, 520, 746),
+        ("Level 1", MainScreen.LevelText), ("2x", Taps.TwoX), ("Modes", Taps.Modes), ("gear", Taps.Gear),
+        ("Upgrades", Taps.UpgradesTab), ("Balls", Taps.BallsTab),
     ];
 
     [WindowFact]
     public void After_match_three_a_resize_and_three_text_size_steps_the_main_labels_draw_as_without_the_visit()
     {
-        var visited = MainAfter(visitMatch3: true);
-        var stayed = MainAfter(visitMatch3: false);
-        foreach (var (label, x0, y0, x1, y1) in StillLabels)
+        var (visited, r) = MainAfter(visitMatch3: true);
+        var (stayed, _) = MainAfter(visitMatch3: false);
+        foreach (var (label, path) in StillLabels)
         {
-            int changed = Pixels.Changed(visited, stayed, x0, y0, x1, y1);
+            int changed = Pixels.Changed(visited, stayed, r[path]);
             Assert.True(changed < 40, $"\"{label}\" differs in {changed} pixels from the same screen reached without match-3");
         }
     }
 
     // With a save whose guided game is done: "Modes" → "Match-3", resize to 1200 × 700 and back, Esc twice, then the
     // settings' text size "+" three times and close: the main screen as it is then.
-    private static StbImageSharp.ImageResult MainAfter(bool visitMatch3)
+    private static (StbImageSharp.ImageResult Main, Regions Regions) MainAfter(bool visitMatch3)
     {
         using var run = new WindowRun().SkipTutorial();
         var s = new ScriptWriter();
@@ -39,7 +39,7 @@ public sealed class TextAfterClipWindowTests
         int quit = s.WriteTo(run.PathIn("script.txt"));
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"]);
         Assert.True(run.ExitCode == 0, run.Output);
-        return WindowRun.LoadPng(run.PathIn("captures/main.png"));
+        return (WindowRun.LoadPng(run.PathIn("captures/main.png")), WindowRun.RegionsOf(run.PathIn("captures/main.png")));
     }
 
     [WindowFact]
@@ -78,10 +78,10 @@ public sealed class TextAfterClipWindowTests
             var baked = Sitting(s, Path.Combine(folder.FullName, "data"), outlineCopies: false);
             foreach (var (name, _) in s.Captures)
             {
-                var (a, b) = (baked[name], copies[name]);
+                var ((a, regions), (b, _)) = (baked[name], copies[name]);
                 Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
                 // The raffle's clock counts down the real seconds, which pass differently in two runs.
-                var skip = name == "prize-raffle" ? RaffleClock : default;
+                var skip = name == "prize-raffle" ? regions.One(RaffleClock).Inset(-5, -5) : default;
                 var (count, at) = StrongDifferences(a, b, skip);
                 Assert.True(count <= 8, $"{name}: {count} pixels differ clearly from the unbaked text's, the first at ({at % a.Width}, {at / a.Width})");
             }
@@ -89,21 +89,21 @@ public sealed class TextAfterClipWindowTests
         finally { try { folder.Delete(recursive: true); } catch (IOException) { } }
     }
 
-    // The raffle's "Draw in" clock at 540 × 960.
-    private static readonly (int X0, int Y0, int X1, int Y1) RaffleClock = (330, 240, 500, 340);
+    // The raffle's "Draw in" clock.
+    private const string RaffleClock = "PrizeOfTheDay/Timer";
 
     /// <summary>
     /// Pixels whose colours lie far apart (more than 120 in RGB distance). Faint text blends its eight outline
     /// copies differently from one baked outline, by up to about a quarter of that; a glyph that is not drawn
     /// leaves the background where its white or coloured fill should be, far further.
     /// </summary>
-    private static (int Count, int First) StrongDifferences(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, (int X0, int Y0, int X1, int Y1) skip)
+    private static (int Count, int First) StrongDifferences(StbImageSharp.ImageResult a, StbImageSharp.ImageResult b, Box skip)
     {
         int count = 0, first = -1;
         for (int i = 0; i < a.Width * a.Height; i++)
         {
             int x = i % a.Width, y = i / a.Width;
-            if (x >= skip.X0 && x < skip.X1 && y >= skip.Y0 && y < skip.Y1) continue;
+            if (x >= skip.X && x < skip.Right && y >= skip.Y && y < skip.Bottom) continue;
             int dr = a.Data[3 * i] - b.Data[3 * i], dg = a.Data[3 * i + 1] - b.Data[3 * i + 1], db = a.Data[3 * i + 2] - b.Data[3 * i + 2];
             if (dr * dr + dg * dg + db * db <= 120 * 120) continue;
             if (first < 0) first = i;
@@ -113,13 +113,13 @@ public sealed class TextAfterClipWindowTests
     }
 
     /// <summary>Plays the script in <paramref name="dataDir"/> from a save whose guided game is done; the captures by name.</summary>
-    private static Dictionary<string, StbImageSharp.ImageResult> Sitting(ScriptWriter s, string dataDir, bool outlineCopies)
+    private static Dictionary<string, (StbImageSharp.ImageResult Image, Regions Regions)> Sitting(ScriptWriter s, string dataDir, bool outlineCopies)
     {
         using var run = new WindowRun(dataDir).SkipTutorial();
         int quit = s.WriteTo(run.PathIn("script.txt"));
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"],
             environment: outlineCopies ? [("BOUNCEWORKS_OUTLINE_COPIES", "1")] : null);
         Assert.True(run.ExitCode == 0, run.Output);
-        return s.Captures.ToDictionary(c => c.Name, c => WindowRun.LoadPng(run.PathIn($"captures/{c.Name}.png")));
+        return s.Captures.ToDictionary(c => c.Name, c => (WindowRun.LoadPng(run.PathIn($"captures/{c.Name}.png")), WindowRun.RegionsOf(run.PathIn($"captures/{c.Name}.png"))));
     }
 }

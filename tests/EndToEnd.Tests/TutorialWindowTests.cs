@@ -8,14 +8,13 @@ public sealed class TutorialWindowTests
     private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 130;
     private static bool Green((byte R, byte G, byte B) p) => p.G > p.R + 40 && p.G > p.B + 15;
 
-    // Reference-canvas points (1080 × 1920, origin top-left): the consent's agree button and a card's next button.
-    private const string Script = """
-        60 down 540 1130
-        61 up 540 1130
-        300 down 540 1020
-        301 up 540 1020
-        450 down 540 1020
-        451 up 540 1020
+    private const string Consent = "SharedUIManager/ConsentPanel/Card", Guide = "Tutorial Canvas/TutoralPanel/Tutorial Guide";
+
+    // The consent's agree button, then each card's next button.
+    private const string Script = $"""
+        60 tap {Consent}/AgreeButton
+        300 tap {Guide}/Tutorial Layer 0/Next Button
+        450 tap {Guide}/Tutorial Layer 1/Next Button
         """;
 
     [WindowFact]
@@ -31,45 +30,52 @@ public sealed class TutorialWindowTests
         Assert.True(run.ExitCode == 0, run.Output);
 
         var c = WindowRun.LoadPng(consent);
-        Assert.True(Pixels.CountWhere(c, 100, 300, 440, 360, Gold) > 300, "no consent title");
+        Assert.True(Pixels.CountWhere(c, WindowRun.RegionsOf(consent)[Consent + "/Title"], Gold) > 300, "no consent title");
 
-        foreach (var path in new[] { card0, card1 })
+        foreach (var (path, layer) in new[] { (card0, "Tutorial Layer 0"), (card1, "Tutorial Layer 1") })
         {
             var a = WindowRun.LoadPng(path);
+            var r = WindowRun.RegionsOf(path);
             // The card's gold title and its green next button over the dimmed field.
-            Assert.True(Pixels.CountWhere(a, 60, 290, 480, 340, Gold) > 400, $"no card title in {Path.GetFileName(path)}");
-            Assert.True(Pixels.CountWhere(a, 170, 480, 370, 540, Green) > 3000, $"no next button in {Path.GetFileName(path)}");
-            Assert.True(Pixels.MeanLuma(a, 10, 720, 530, 950) < 45, $"the bottom panel is not dimmed in {Path.GetFileName(path)}");
+            Assert.True(Pixels.CountWhere(a, r[$"{Guide}/{layer}/Title"], Gold) > 400, $"no card title in {Path.GetFileName(path)}");
+            Assert.True(Pixels.CountWhere(a, r[$"{Guide}/{layer}/Next Button"], Green) > 3000, $"no next button in {Path.GetFileName(path)}");
+            Assert.True(Pixels.MeanLuma(a, MainScreen.PanelTiles(r)) < 45, $"the bottom panel is not dimmed in {Path.GetFileName(path)}");
         }
-        // While the first card shows, the field stands still.
-        Assert.Equal(0, Pixels.Changed(WindowRun.LoadPng(card0), WindowRun.LoadPng(card0Later), 10, 560, 530, 680));
+        // While the first card shows, the field below it stands still.
+        var first = WindowRun.RegionsOf(card0);
+        var field = MainScreen.Playfield(first);
+        int cardBottom = first[$"{Guide}/Tutorial Layer 0"].Bottom;
+        Assert.Equal(0, Pixels.Changed(WindowRun.LoadPng(card0), WindowRun.LoadPng(card0Later), new Box(field.X, cardBottom, field.W, field.Bottom - cardBottom)));
 
         var p = WindowRun.LoadPng(play);
-        Assert.True(Pixels.MeanLuma(p, 10, 720, 530, 950) > 45, "the overlay is still up after the second card");
-        Assert.True(Pixels.Changed(p, WindowRun.LoadPng(playLater), 10, 125, 530, 680) > 100, "the balls do not move after the cards");
+        var pr = WindowRun.RegionsOf(play);
+        Assert.True(Pixels.MeanLuma(p, MainScreen.PanelTiles(pr)) > 45, "the overlay is still up after the second card");
+        Assert.True(Pixels.Changed(p, WindowRun.LoadPng(playLater), MainScreen.Playfield(pr)) > 100, "the balls do not move after the cards");
     }
 
     // The upgrade step's two screens, with the guide (its hands on screen) and without it: the Classic tile, then
-    // its pop-over. Reference-canvas points: the "Balls" tab head and the Classic tile.
-    private const string GuidedScript = """
-        90 down 224 1660
-        91 up 224 1660
+    // its pop-over. The guided game opens the balls tab itself.
+    private const string GuidedScript = $"""
+        90 tap {Taps.ClassicTile}
         """;
 
-    private const string FreeScript = """
-        30 down 810 1470
-        31 up 810 1470
-        90 down 224 1660
-        91 up 224 1660
+    private const string FreeScript = $"""
+        30 tap {Taps.BallsTab}
+        90 tap {Taps.ClassicTile}
         """;
 
-    /// <summary>Window boxes (540 × 960) of what the hands point at: the tile's name, and the speed row's name, value and price.</summary>
-    private static readonly (string Screen, string What, int X0, int Y0, int X1, int Y1)[] PointedAt =
+    private const string SpeedRow = "Ball PopOver/BallUpgradePopOverPanel/Card/PartUpgradeBtn";
+
+    /// <summary>
+    /// What the hands point at: the tile's name, and the speed row's name, value and price. The words sit in the middle
+    /// of their wide label boxes, and only the words must stay clear.
+    /// </summary>
+    private static readonly (string Screen, string What, Func<Regions, Box> Where)[] PointedAt =
     [
-        ("tile", "the Classic name", 70, 828, 152, 858),
-        ("pop-over", "the speed row's name and level", 60, 225, 150, 285),
-        ("pop-over", "the speed value", 228, 238, 270, 278),
-        ("pop-over", "the speed price and its coin", 330, 232, 478, 282),
+        ("tile", "the Classic name", r => r[Taps.ClassicTile + "/Name"].Columns(0.2, 0.8)),
+        ("pop-over", "the speed row's name and level", r => r[SpeedRow + "/Text - Title"].Union(r[SpeedRow + "/Text - Level"]).Columns(0, 0.55)),
+        ("pop-over", "the speed value", r => r[SpeedRow + "/Text - Value"].Columns(0.3, 0.7).Inset(0, 8)),
+        ("pop-over", "the speed price and its coin", r => r[SpeedRow + "/Price Group"]),
     ];
 
     [WindowFact]
@@ -93,14 +99,19 @@ public sealed class TutorialWindowTests
             Assert.True(run.ExitCode == 0, run.Output);
         }
 
-        // The hands are on screen in the guided run: a gold ring somewhere over each screen.
-        Assert.True(Pixels.Changed(WindowRun.LoadPng(guided.PathIn("tile.png")), WindowRun.LoadPng(free.PathIn("tile.png")), 20, 770, 200, 950) > 300, "no hand on the Classic tile");
-        Assert.True(Pixels.Changed(WindowRun.LoadPng(guided.PathIn("pop-over.png")), WindowRun.LoadPng(free.PathIn("pop-over.png")), 50, 210, 490, 400) > 300, "no hand on the speed row");
-        foreach (var (screen, what, x0, y0, x1, y1) in PointedAt)
+        // The hands are on screen in the guided run: a gold ring somewhere over the tile, and over the speed row or
+        // the row below it.
+        var tile = WindowRun.RegionsOf(free.PathIn("tile.png"))[Taps.ClassicTile].Inset(-15, 0);
+        var pop = WindowRun.RegionsOf(free.PathIn("pop-over.png"));
+        var rows = pop[SpeedRow].Union(pop[SpeedRow + " Earning"]);
+        Assert.True(Pixels.Changed(WindowRun.LoadPng(guided.PathIn("tile.png")), WindowRun.LoadPng(free.PathIn("tile.png")), tile) > 300, "no hand on the Classic tile");
+        Assert.True(Pixels.Changed(WindowRun.LoadPng(guided.PathIn("pop-over.png")), WindowRun.LoadPng(free.PathIn("pop-over.png")), rows) > 300, "no hand on the speed row");
+        foreach (var (screen, what, where) in PointedAt)
         {
             var a = WindowRun.LoadPng(guided.PathIn(screen + ".png"));
             var b = WindowRun.LoadPng(free.PathIn(screen + ".png"));
-            Assert.True(Pixels.Changed(a, b, x0, y0, x1, y1) == 0, $"a hand covers {what}");
+            var box = where(WindowRun.RegionsOf(free.PathIn(screen + ".png")));
+            Assert.True(Pixels.Changed(a, b, box) == 0, $"a hand covers {what} at {box}");
         }
     }
 }

@@ -81,6 +81,8 @@ internal sealed class WindowRun : IDisposable
         psi.ArgumentList.Add(AppPath);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(DataDir);
+        // Every capture gets its frame's object rectangles beside it, so tests can look at things by name.
+        if (withDisplay) psi.ArgumentList.Add("--capture-rects");
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         foreach (var (name, value) in environment ?? []) psi.Environment[name] = value;
@@ -96,7 +98,12 @@ internal sealed class WindowRun : IDisposable
         Output = stdout.Result + stderr.Result;
         ExitCode = xvfb && File.Exists(exitFile) && int.TryParse(File.ReadAllText(exitFile).Trim(), out int code) ? code : process.ExitCode;
         if (File.Exists(exitFile)) File.Delete(exitFile);
+        // A tap by name that found nothing to press would leave a test looking at the wrong screen.
+        Assert.False(Output.Contains("nothing on the screen is named", StringComparison.Ordinal), Output);
     }
+
+    /// <summary>The object rectangles of the capture at <paramref name="pngPath"/>.</summary>
+    public static Regions RegionsOf(string pngPath) => Regions.Beside(pngPath);
 
     public static ImageResult LoadPng(string path)
     {
