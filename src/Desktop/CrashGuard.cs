@@ -127,7 +127,10 @@ public sealed class CrashGuard : IDisposable
     {
         if (e.ExceptionObject is not Exception exception) return;
         Record(exception, onGameThread: false);
-        Environment.Exit(Finish());
+        int exitCode = Finish();
+        // The log's own thread still holds its last lines, the crash among them; the using blocks will not run.
+        _log.Flush();
+        Environment.Exit(exitCode);
     }
 
     public void Dispose() => AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;

@@ -14,7 +14,7 @@ public static class DesktopApp
         try
         {
             options = CommandLine.Parse(args);
-            if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
+            if (options.Help) { CommandLine.WriteHelp(Console.Out); return 0; }
             if (options.Version) { Console.WriteLine($"Bounceworks {AppVersion.Short}"); return 0; }
             script = options.ScriptFile is { } file ? InputScript.Load(file) : null;
         }

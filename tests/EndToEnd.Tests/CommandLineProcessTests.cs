@@ -53,7 +53,7 @@ public sealed class CommandLineProcessTests
 
     [Theory]
     [InlineData(new[] { "--version" }, @"^Bounceworks \d+\.\d+\.\d+\n$")]
-    [InlineData(new[] { "--help" }, @"^Usage: Bounceworks \[options\]\n(.*\n)*  --version +print the game's version\n")]
+    [InlineData(new[] { "--help" }, @"^(.*\n)*Usage:\n  Bounceworks \[options\]\n(.*\n)*  --version +print the game's version\n")]
     // The process serial number macOS's Finder may pass an app it starts is passed over.
     [InlineData(new[] { "-psn_0_4711", "--version" }, @"^Bounceworks \d+\.\d+\.\d+\n$")]
     public void Version_and_help_print_their_text_and_leave_the_data_folder_alone(string[] args, string pattern)

@@ -49,6 +49,8 @@ public class CrashTests : IDisposable
         var recent = Regex.Match(text, @"Last (\d+) log lines:\n((?:.*\n)*)");
         Assert.True(recent.Success && int.Parse(recent.Groups[1].Value, CultureInfo.InvariantCulture) > 0, text);
         Assert.Contains("Scene loaded: Main", recent.Groups[2].Value);
+        // The log's last lines reach its file too, also when another thread's crash ends the process on the spot.
+        Assert.Contains($"Crash report: {report}", File.ReadAllText(Path.Combine(_dataDir, "bounceworks.log")));
 
         var (coins, level, crashedFrameWrote) = CheckSave();
         if (crash == "thread") return;
