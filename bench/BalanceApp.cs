@@ -10,7 +10,7 @@ namespace Bounceworks.Bench;
 /// </summary>
 public static class BalanceApp
 {
-    public const int Days = 30;
+    public const int Days = 50;
     public const float FillRate = 0.8f;
     public const int Seed = 7;
 

@@ -32,6 +32,7 @@ public static class BalanceReport
         md.AppendLine(MilestoneTable(logs));
         md.AppendLine("## Goals, measured");
         md.AppendLine();
+        md.AppendLine(Verdicts(logs, tables));
         md.AppendLine(Goals(logs, tables));
         md.AppendLine("## Where the coins came from");
         md.AppendLine();
@@ -111,6 +112,63 @@ public static class BalanceReport
         }
         return sb.ToString();
     }
+
+    /// <summary>Each goal with whether this run meets it, for every player.</summary>
+    private static string Verdicts(List<BalanceLog> logs, List<(string Name, PropertyAndUpgrade Table)> tables)
+    {
+        var sb = new StringBuilder();
+        void Goal(string goal, Func<BalanceLog, (bool Holds, string Why)> check)
+        {
+            var results = logs.Select(l => (l.Player, Result: check(l))).ToList();
+            bool all = results.All(r => r.Result.Holds);
+            sb.AppendLine($"- {(all ? "holds" : "**does not hold**")}: {goal} ("
+                + string.Join("; ", results.Select(r => $"{r.Player}: {r.Result.Why}{(r.Result.Holds ? "" : " ✗")}")) + ")");
+        }
+        int dead = tables.Sum(t => Enumerable.Range(1, PropertyAndUpgrade.TotalCount - 1)
+            .Count(s => !ShownValue.Changes(t.Table.id, t.Table.GetPropertyAt(s - 1).Value, t.Table.GetPropertyAt(s).Value)));
+        sb.AppendLine($"- {(dead == 0 ? "holds" : "**does not hold**")}: no dead purchase ({dead} paid steps change nothing a player reads)");
+        Goal("a purchase every 10–40 s in the first 10 minutes (median wait)", l =>
+        {
+            var w = Gaps(l).Where(g => g.Played <= 600).Select(g => g.Wait).ToList();
+            if (w.Count == 0) return (false, "no purchase");
+            double m = Percentile(w, 0.5);
+            return (m >= 10 && m <= 40, Invariant($"median {m:0} s, longest {w.Max():0} s"));
+        });
+        Goal("the first new kind of ball within 15 minutes", l => Within(l, "first new ball kind", 15 * 60));
+        Goal("level 10 within the first hour", l => Within(l, "level 10", 3600));
+        Goal("the wait between purchases grows smoothly: no band of play has a shorter median wait than the band before by more than a third, no wait at the open game over 10 minutes, no more than 10 purchases in one minute after the first hour", l =>
+        {
+            var gaps = Gaps(l);
+            var bands = new[] { 0.0, 600, 1800, 3600, 7200, 14400, 28800, 57600, 1e9 };
+            var medians = bands.Zip(bands.Skip(1)).Select(b => gaps.Where(g => g.Played > b.First && g.Played <= b.Second).Select(g => g.Wait).ToList())
+                .Where(w => w.Count > 5).Select(w => Percentile(w, 0.5)).ToList();
+            bool smooth = medians.Zip(medians.Skip(1)).All(p => p.Second >= p.First * 2 / 3);
+            double longest = gaps.Count == 0 ? 0 : gaps.Max(g => g.Wait);
+            int burst = l.Purchases.Where(p => p.Played > 3600).GroupBy(p => (int)(p.Played / 60)).Select(g => g.Count()).DefaultIfEmpty(0).Max();
+            return (smooth && longest <= 600 && burst <= 10, $"medians {string.Join(" → ", medians.Select(Seconds))}, longest {Seconds(longest)}, most in a minute {burst}");
+        });
+        Goal("the milestones of an idle player spread over at least a month", l =>
+        {
+            if (!l.Player.StartsWith("idle", StringComparison.Ordinal)) return (true, "not an idle player");
+            int missing = 2 + BalanceRun.LevelMilestones.Length + tables.Count - l.Milestones.Count;
+            double last = l.Milestones.Values.DefaultIfEmpty(0).Max();
+            return (missing > 0 || last >= 30 * 86400, missing > 0 ? $"last reached {Duration(last)}, {missing} beyond {l.Days} days" : $"last {Duration(last)}");
+        });
+        Goal("offline earnings pay less than the visit's own play", l =>
+        {
+            var r = l.Visits.Where(v => v.PlayCoins > 0).Select(v => v.OfflineCoins / (double)v.PlayCoins).ToList();
+            return r.Count == 0 ? (true, "no visits") : (r.Max() < 1, Invariant($"at most {r.Max():P0} of it, median {Percentile(r, 0.5):P0}"));
+        });
+        Goal("videos pay less than play", l =>
+        {
+            long video = l.Earned.Where(e => e.Key.Contains("video")).Sum(e => e.Value), play = l.Earned.GetValueOrDefault("hits and taps");
+            return video == 0 ? (true, "no videos taken") : (video < play, Invariant($"videos {video / (double)play:P0} of what hits and taps paid"));
+        });
+        return sb.ToString();
+    }
+
+    private static (bool, string) Within(BalanceLog l, string milestone, double seconds) =>
+        l.Milestones.TryGetValue(milestone, out var t) ? (t <= seconds, Duration(t)) : (false, "not reached");
 
     /// <summary>Each purchase with the seconds of play since the one before (since install for the first).</summary>
     private static List<(double Played, double Wait)> Gaps(BalanceLog l)

@@ -18,6 +18,10 @@ public static class BalanceRun
 
     public static readonly int[] LevelMilestones = [10, 30, 50, 100];
 
+    /// <summary>The first level, the first new kind, the levels above and step 99 of every table.</summary>
+    private static int MilestoneCount => 2 + LevelMilestones.Length
+        + BallSystem.ModelBalls.Sum(k => k.PropertiesAndUpgrades.Count) + LevelManager.Instance!._propertiesAndUpgrades.Count;
+
     public static BalanceLog Run(BalanceSchedule schedule, int days, float fillRate, int seed)
     {
         var log = new BalanceLog { Player = schedule.Name, Days = days, FillRate = schedule.Videos ? fillRate : 0f };
@@ -25,12 +29,13 @@ public static class BalanceRun
         // The consent on the start screen has been given; the guided first game lies ahead.
         store.SetInt(UIManager.FIRST_TIME_KEY, 0);
         var tally = new BalanceTally();
-        double played = 0;
+        double played = 0, now = 0;
+        var lastEnd = BalanceSchedule.Install;
         long started = Stopwatch.GetTimestamp();
         void Bought(string what, int step, LockDetails price)
         {
             var (coins, video) = BalanceShop.Paid ?? (price.useCoins ? price.unlockCoins : 0, !price.useCoins);
-            log.Purchases.Add(new BalanceLog.Purchase(Now, played, what, step, coins, video));
+            log.Purchases.Add(new BalanceLog.Purchase(now, played, what, step, coins, video));
         }
 
         int visit = 0;
@@ -53,35 +58,37 @@ public static class BalanceRun
             var player = new BalancePlayer(host, schedule.Videos, tally);
             long offlineBefore = OfflineEarned(tally);
             long earnedBefore = tally.Total;
-            long away = visit == 0 ? 0 : (long)(start - LastEnd).TotalSeconds;
+            long away = visit == 0 ? 0 : (long)(start - lastEnd).TotalSeconds;
 
             double nextSample = played + 60;
             long sampleEarned = tally.Total;
             int frames = (int)Math.Round(length.TotalSeconds / FrameTime);
             for (int f = 0; f < frames; f++)
             {
-                Now = (start - BalanceSchedule.Install).TotalSeconds + f * FrameTime;
+                now = (start - BalanceSchedule.Install).TotalSeconds + f * FrameTime;
                 player.Act(FrameTime);
                 host.Step();
                 tally.EndFrame();
                 clock.Advance(TimeSpan.FromSeconds(FrameTime));
                 played += FrameTime;
-                Milestones(log, Now);
+                Milestones(log, now);
                 if (played >= nextSample || f == frames - 1)
                 {
                     double minutes = (played - (nextSample - 60)) / 60;
-                    log.Samples.Add(new BalanceLog.Sample(Now, played, LevelManager.CompletedLevel + 1, ResourceManager.Coins, tally.Total,
+                    log.Samples.Add(new BalanceLog.Sample(now, played, LevelManager.CompletedLevel + 1, ResourceManager.Coins, tally.Total,
                         BallSystem.Instance!.balls.Count, (tally.Total - sampleEarned) / Math.Max(minutes, 1e-9)));
                     sampleEarned = tally.Total;
                     nextSample = played + 60;
                 }
             }
             host.Quit();
-            LastEnd = clock.Now;
+            lastEnd = clock.Now;
             if (visit > 0)
                 log.Visits.Add(new BalanceLog.Visit((start - BalanceSchedule.Install).TotalSeconds, length.TotalMinutes,
                     tally.Total - earnedBefore - (OfflineEarned(tally) - offlineBefore), OfflineEarned(tally) - offlineBefore, away));
             visit++;
+            // Everything there is to reach has been reached: the rest of the month adds nothing to the report.
+            if (log.Milestones.Count == MilestoneCount) break;
         }
         log.Earned = tally.Earned;
         log.PlayedSeconds = played;
@@ -90,9 +97,6 @@ public static class BalanceRun
     }
 
     private static PropertyAndUpgrade GlobalTable(string id) => LevelManager.Instance!._propertiesAndUpgrades.First(t => t.id == id);
-
-    private static double Now;
-    private static DateTime LastEnd;
 
     private static long OfflineEarned(BalanceTally tally) =>
         tally.Earned.GetValueOrDefault("offline") + tally.Earned.GetValueOrDefault("offline (video)");

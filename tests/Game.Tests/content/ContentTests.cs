@@ -29,7 +29,7 @@ public class ContentTests
         { BallsLoader.FILE, "balls[2].groupId", j => { j["balls"]![2]!["groupId"] = "Classic"; return j; } },
         { BallsLoader.FILE, "balls[1].color", j => { j["balls"]![1]!["color"] = "blue"; return j; } },
         { BallsLoader.FILE, "balls[0].tables", j => { j["balls"]![0]!["tables"]!.AsArray().RemoveAt(2); return j; } },
-        { BallsLoader.FILE, "balls[0].tables[0].valueAndLockDetailses", j => { j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray().RemoveAt(0); j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray().RemoveAt(0); return j; } },
+        { BallsLoader.FILE, "balls[0].tables[0].valueAndLockDetailses", j => { var rows = j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray(); while (rows.Count > 1) rows.RemoveAt(0); return j; } },
         { GlobalPropertiesLoader.FILE, "tables", j => { j["tables"]!.AsArray().RemoveAt(1); return j; } },
         { GlobalPropertiesLoader.FILE, "tables[2]._maxValue", j => { j["tables"]![2]!["_maxValue"] = 0.5; return j; } },
         { LevelsLoader.FILE, "layouts[0].targets", j => { var t = j["layouts"]![0]!["targets"]!.AsArray(); while (t.Count > 7) t.RemoveAt(0); return j; } },
@@ -59,12 +59,13 @@ public class ContentTests
         const float wall = 1f; // the thickness BoundColliders gives the walls
         float thinnest = MathF.Min(wall, LevelsLoader.TARGET_SIZE);
         float fastestBall = BallsData.balls.Max(b => b.tables.Single(t => t.id == "Speed").GetPropertyAt(PropertyAndUpgrade.TotalCount - 1).Value);
-        float fastestGame = Globals.Single(t => t.id == "SpeedMultiplexer").GetPropertyAt(PropertyAndUpgrade.TotalCount - 1).Value;
-        float boosted = GlobalPropertyRules.WithBoost(fastestGame, boostRunning: true);
+        // The game-speed factor and its boost scale the clock: they run more physics steps a second, never
+        // longer ones, so a step's travel is the ball's own speed times the fixed step.
+        var clock = new Bounceworks.Engine.Timing.GameClock { TimeScale = 4f };
 
-        float perStep = fastestBall * boosted * 0.02f;
+        float perStep = fastestBall * clock.FixedDeltaTime;
 
-        Assert.True(perStep < thinnest / 2f, $"{fastestBall} u/s × {boosted} × 0.02 s = {perStep} units per step");
+        Assert.True(perStep < thinnest / 2f, $"{fastestBall} u/s × {clock.FixedDeltaTime} s = {perStep} units per step");
         Assert.Equal(wall, new BoundColliders()._colliderWidth);
     }
 

@@ -166,8 +166,12 @@ public class TutorialTests
         run.Press(speed);
         run.Host.Step();
         Assert.Equal("6", pop._speedBtn._valueTxt!.Value);
-        // 180 coins for the next step are out of reach: the balls earn again instead of leaving the player stuck.
-        run.Host.Step();
+        // The first 100 coins pay for both steps, so the balls wait for the second press.
+        run.Host.Step(3);
+        Assert.False(BallsMoving());
+        // Short of the second step's price, the balls earn again instead of leaving the player stuck.
+        ResourceManager.Coins = BallSystem.Instance!.GetLockDetailsForUpgrade(BallSystem.ModelBalls.First().groupId, "Speed").unlockCoins - 1;
+        run.Host.Step(3);
         Assert.True(BallsMoving());
         ResourceManager.Coins = 500;
         // The guide decides in its frame and the balls stop at the next physics step; three frames of 1/60 s
