@@ -25,9 +25,9 @@ public static partial class BalanceContent
         // The guided first game buys Speed twice with its first 100 coins and waits for the label to read 7.
         ["Classic"] =
         [
-            new("Speed", 5, 0.1f, false, First: 14, Last: 1.6e8, Authored: [5, 6, 7], Fixed: [40, 55]),
-            new("Earning", 3, 2, true, First: 150, Last: 1.6e8),
-            new("Count", 2, 1, true, First: 240, Last: 2e8),
+            new("Speed", 5, 0.1f, false, First: 17, Last: 1.6e8, Authored: [5, 6, 7], Fixed: [40, 55]),
+            new("Earning", 3, 2, true, First: 180, Last: 1.6e8),
+            new("Count", 2, 1, true, First: 290, Last: 2e8),
         ],
         ["Heavy"] =
         [
@@ -45,9 +45,9 @@ public static partial class BalanceContent
 
     public static readonly ContentCurve[] Globals =
     [
-        new("TapEarning", 1, 2, true, First: 90, Last: 1.2e8),
-        new("SpeedMultiplexer", 1, 0.01f, false, First: 450, Last: 2.4e8),
-        new("EarningsMultiplexer", 1, 0.2f, false, First: 300, Last: 2.4e8),
+        new("TapEarning", 1, 2, true, First: 110, Last: 1.2e8),
+        new("SpeedMultiplexer", 1, 0.01f, false, First: 540, Last: 2.4e8),
+        new("EarningsMultiplexer", 1, 0.2f, false, First: 360, Last: 2.4e8),
     ];
 
     /// <summary>Rewrites the tables, unlock prices and health base in <c>src/Game/content/data</c>.</summary>
