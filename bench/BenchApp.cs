@@ -22,6 +22,9 @@ public static class BenchApp
             Profile.Run(int.Parse(chosen[1], CultureInfo.InvariantCulture), frames, args.Contains("--idle"), args.Contains("--trace"));
             return 0;
         }
+        if (chosen.Count >= 1 && chosen[0] == "tables") return BalanceContent.Write();
+        if (chosen.Count >= 1 && chosen[0] == "balance") return BalanceApp.Run(args);
+        if (chosen.Count >= 4 && chosen[0] == "balance-player") return BalanceApp.RunOne([.. chosen]);
         if (chosen.Count >= 1 && chosen[0] == "compose")
         {
             int balls = chosen.Count >= 2 ? int.Parse(chosen[1], CultureInfo.InvariantCulture) : 1000;

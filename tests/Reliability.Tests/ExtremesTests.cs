@@ -77,13 +77,15 @@ public class ExtremesTests
         var count = BallSystem.Instance!.GetCurrentProperty(first.groupId, "Count")!;
         BallSystem.Instance.UpdateProperty(first.groupId, new SimpleSystemProperty("Count", count.Name, count.Index, 2000));
         Assert.Equal(2000, BallSystem.Instance!.GetBallsForGroup(first.groupId).Count());
+        // At its top speed a ball covers more than its radius in a physics step.
+        float step = BallSystem.Instance.GetBallsForGroup(first.groupId).First().Speed * run.Host.Time.FixedDeltaTime;
         int frame = 0;
         run.Play(60, () =>
         {
             if (!LevelManager.SpeedMultiplexerOfferActive) LevelManager.ActivateSpeedMultiplexer();
-            if (++frame % 30 == 0) Assert.Empty(Playfield.Escaped(run));
+            if (++frame % 30 == 0) Assert.Empty(Playfield.Escaped(run, step));
         });
-        Assert.Empty(Playfield.Escaped(run));
+        Assert.Empty(Playfield.Escaped(run, step));
         Assert.True(ResourceManager.Coins > 0);
         Assert.Equal(0, run.Host.ExceptionCount);
     }

@@ -15,10 +15,16 @@ internal static class Playfield
         return (new Vector2(X("Left") + h, Y("Bottom") + h), new Vector2(X("Right") - h, Y("Top") - h));
     }
 
-    /// <summary>Balls whose centre is outside the walls.</summary>
-    public static List<string> Escaped(GameRun run)
+    /// <summary>
+    /// Balls whose centre is outside the walls by more than <paramref name="slack"/>. A ball that covers more
+    /// than its radius in one physics step can be caught a little inside a wall at the end of a step, before the
+    /// solver sends it back; slack of one step's travel tells that from a ball that went through.
+    /// </summary>
+    public static List<string> Escaped(GameRun run, float slack = 0f)
     {
         var (min, max) = Inside(run);
+        min -= new Vector2(slack);
+        max += new Vector2(slack);
         return BallSystem.Instance!.balls.Where(b => b.IsAlive())
             .Select(b => b.Transform.Position)
             .Where(p => p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y)

@@ -79,6 +79,8 @@ public class SoakTests(ITestOutputHelper output)
         // Nothing the game puts up in a long sitting stops it: levels keep coming to the end.
         Assert.True(LevelManager.CompletedLevel > levelAtHour[3], $"no level completed in the last hour (levels at each hour {string.Join(", ", levelAtHour)}, now {LevelManager.CompletedLevel}; coins {ResourceManager.Coins}; guide steps {string.Join("", Enumerable.Range(0, 6).Select(i => store.GetInt(Tutorial.StepKey(i), 0)))})");
         Assert.InRange(O(3), O(0) * 0.9, O(0) * 1.1);
-        Assert.InRange(M(3), M(0) * 0.9, M(0) * 1.1);
+        // The process's heap also holds what tests running beside this one keep; what they let go meanwhile
+        // can only lower the last hour's figure, so only growth tells of a leak.
+        Assert.True(M(3) <= M(0) * 1.1, $"memory grew from {M(0) / 1e6:F1} MB to {M(3) / 1e6:F1} MB");
     }
 }

@@ -29,7 +29,7 @@ public class ContentTests
         { BallsLoader.FILE, "balls[2].groupId", j => { j["balls"]![2]!["groupId"] = "Classic"; return j; } },
         { BallsLoader.FILE, "balls[1].color", j => { j["balls"]![1]!["color"] = "blue"; return j; } },
         { BallsLoader.FILE, "balls[0].tables", j => { j["balls"]![0]!["tables"]!.AsArray().RemoveAt(2); return j; } },
-        { BallsLoader.FILE, "balls[0].tables[0].valueAndLockDetailses", j => { j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray().RemoveAt(0); j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray().RemoveAt(0); return j; } },
+        { BallsLoader.FILE, "balls[0].tables[0].valueAndLockDetailses", j => { var rows = j["balls"]![0]!["tables"]![0]!["valueAndLockDetailses"]!.AsArray(); while (rows.Count > 1) rows.RemoveAt(0); return j; } },
         { GlobalPropertiesLoader.FILE, "tables", j => { j["tables"]!.AsArray().RemoveAt(1); return j; } },
         { GlobalPropertiesLoader.FILE, "tables[2]._maxValue", j => { j["tables"]![2]!["_maxValue"] = 0.5; return j; } },
         { LevelsLoader.FILE, "layouts[0].targets", j => { var t = j["layouts"]![0]!["targets"]!.AsArray(); while (t.Count > 7) t.RemoveAt(0); return j; } },
@@ -59,13 +59,59 @@ public class ContentTests
         const float wall = 1f; // the thickness BoundColliders gives the walls
         float thinnest = MathF.Min(wall, LevelsLoader.TARGET_SIZE);
         float fastestBall = BallsData.balls.Max(b => b.tables.Single(t => t.id == "Speed").GetPropertyAt(PropertyAndUpgrade.TotalCount - 1).Value);
-        float fastestGame = Globals.Single(t => t.id == "SpeedMultiplexer").GetPropertyAt(PropertyAndUpgrade.TotalCount - 1).Value;
-        float boosted = GlobalPropertyRules.WithBoost(fastestGame, boostRunning: true);
+        // The game-speed factor and its boost scale the clock: they run more physics steps a second, never
+        // longer ones, so a step's travel is the ball's own speed times the fixed step.
+        var clock = new Bounceworks.Engine.Timing.GameClock { TimeScale = 4f };
 
-        float perStep = fastestBall * boosted * 0.02f;
+        float perStep = fastestBall * clock.FixedDeltaTime;
 
-        Assert.True(perStep < thinnest / 2f, $"{fastestBall} u/s × {boosted} × 0.02 s = {perStep} units per step");
+        Assert.True(perStep < thinnest / 2f, $"{fastestBall} u/s × {clock.FixedDeltaTime} s = {perStep} units per step");
         Assert.Equal(wall, new BoundColliders()._colliderWidth);
+    }
+
+    private static IEnumerable<(string Name, PropertyAndUpgrade Table)> AllTables() =>
+        BallsData.balls.SelectMany(k => k.tables.Select(t => ($"{k.groupId} {t.id}", t))).Concat(Globals.Select(t => (t.id, t)));
+
+    [Fact]
+    public void Every_paid_step_of_every_table_changes_what_the_player_reads_and_is_sold_for_coins()
+    {
+        var dead = new List<string>();
+        var videoOnly = new List<string>();
+        foreach (var (name, table) in AllTables())
+        {
+            for (int s = 1; s < PropertyAndUpgrade.TotalCount; s++)
+            {
+                float before = table.GetPropertyAt(s - 1).Value, after = table.GetPropertyAt(s).Value;
+                if (!ShownValue.Changes(table.id, before, after) || after <= before)
+                    dead.Add($"{name} step {s}: {ShownValue.Of(table.id, before)} -> {ShownValue.Of(table.id, after)}");
+                // A player who never watches a video must be able to take every step.
+                if (!table.GetLockDetails(s).useCoins) videoOnly.Add($"{name} step {s}");
+            }
+        }
+
+        Assert.True(dead.Count == 0, "purchases that change nothing a player reads:\n" + string.Join("\n", dead.Take(20)));
+        Assert.True(videoOnly.Count == 0, "steps with no coin price:\n" + string.Join("\n", videoOnly.Take(20)));
+    }
+
+    [Fact]
+    public void Prices_climb_every_step_and_stay_in_range()
+    {
+        foreach (var (name, table) in AllTables())
+            for (int s = 2; s < PropertyAndUpgrade.TotalCount; s++)
+            {
+                int before = table.GetLockDetails(s - 1).unlockCoins, price = table.GetLockDetails(s).unlockCoins;
+                Assert.True(price > before, $"{name} step {s} costs {price}, step {s - 1} {before}");
+                Assert.True(price < int.MaxValue, $"{name} step {s} is held at the int range");
+            }
+    }
+
+    [Fact]
+    public void The_guided_first_game_can_buy_speed_twice_with_its_first_coins_and_read_seven()
+    {
+        var speed = BallsData.balls[0].tables.Single(t => t.id == "Speed");
+
+        Assert.Equal(["5", "6", Tutorial.UPGRADE_TARGET_VALUE], Enumerable.Range(0, 3).Select(s => PartUpgradeBtn.FormatValue(speed.GetPropertyAt(s).Value)));
+        Assert.True(speed.GetLockDetails(1).unlockCoins + speed.GetLockDetails(2).unlockCoins <= Tutorial.FIRST_COINS);
     }
 
     [Fact]

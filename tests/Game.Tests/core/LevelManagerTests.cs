@@ -24,7 +24,7 @@ public class LevelManagerTests
         levels.CompleteLevel();
 
         Assert.Equal(1, field.Host.Store.GetInt(LevelManager.COMPLETED_LEVEL_KEY));
-        Assert.Equal(100 + (int)MathF.Pow(102f, 1.25f), levels.TargetHealth); // 424
+        Assert.Equal(1300 + (int)MathF.Pow(1302f, 1.25f), levels.TargetHealth); // 9121 with the shipped health base of 1300
         Assert.Equal(0, levels.CollectedHealth);
         Assert.StartsWith("Layout-Pyramid", levels.CurrentLevelEnvironment.Name);
         Assert.Equal(levels.TargetHealth, levels.CurrentLevelEnvironment.Targets.Sum(t => t.Health));

@@ -48,14 +48,20 @@ public class SteadyStateAllocationTests(ITestOutputHelper output)
             using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, Store = store, DataDirectory = folder, ThrowOnHookException = true });
             AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
             TutorialSave.Done(host.Store);
-            store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, 20); // blocks with enough health to last the run
+            store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, 12); // blocks with enough health to last the run
             MainScene.Register(host.Scenes);
             host.Scenes.LoadNow(MainScene.Name);
             host.Step();
             var system = BallSystem.Instance!;
             var count = system.GetCurrentProperty("Classic", "Count")!;
             system.UpdateProperty("Classic", new SimpleSystemProperty("Count", count.Name, count.Index, 200));
+            // Hits hard enough to break blocks of level 13 within the run, not to end it.
+            var earning = system.GetCurrentProperty("Classic", "Earning")!;
+            system.UpdateProperty("Classic", new SimpleSystemProperty("Earning", earning.Name, earning.Index, 120));
             host.Step(900); // the opening burst of floating coins fills the pools; code compiled
+            // A break writes two log lines whose text is made at the first break of a run; have that one now.
+            LevelManager.Instance!.CurrentLevelEnvironment!.Targets[0].Hit(int.MaxValue, System.Numerics.Vector2.Zero);
+            host.Step(2);
             // The "+N" of an amount is made the first time it shows (a block's last hit pays what health it had left).
             for (int amount = 0; amount < 1024; amount++) MoneyUIEffect.Label(earn: true, amount);
 

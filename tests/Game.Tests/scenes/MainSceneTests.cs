@@ -107,7 +107,9 @@ public class MainSceneTests(ITestOutputHelper output)
         }
         output.WriteLine($"levels={bot.LevelsCompleted} coins={ResourceManager.Coins} taps={bot.Taps} presses={bot.Presses} objects: after 1 min {afterFirstMinute}, peak {peak}, end {host.Scene.LiveObjectCount}");
         Assert.Equal(0, host.ExceptionCount);
-        Assert.True(bot.LevelsCompleted >= 3, $"only {bot.LevelsCompleted} levels in ten minutes");
+        // The first level holds 155 points, the second some 9,100 and the third 21,500: a new player is past the
+        // second within ten minutes and meets the third a few minutes later.
+        Assert.True(bot.LevelsCompleted >= 2, $"only {bot.LevelsCompleted} levels in ten minutes");
         Assert.True(peak < 2 * afterFirstMinute + 100, $"the scene grew from {afterFirstMinute} to a peak of {peak} objects");
         Assert.True(ResourceManager.Coins > 0);
     }

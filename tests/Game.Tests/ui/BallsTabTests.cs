@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
@@ -10,16 +11,18 @@ public class BallsTabTests
     public enum Touch { OpensPopOver, Unlocks, Nothing, NoAds }
 
     /// <summary>
-    /// Shipped kinds: "Classic" starts unlocked, "Heavy" costs 1,500 coins and has no video, "Comet" is had for a video only.
+    /// Shipped kinds: "Classic" starts unlocked, "Heavy" costs 2,500 coins and has no video, "Comet" costs 60,000
+    /// coins or a video.
     /// </summary>
     [Theory]
-    [InlineData("Classic", 0L, false, false, false, true, Touch.OpensPopOver, 0L)]
-    [InlineData("Heavy", 1500L, false, true, false, true, Touch.Unlocks, 0L)]
-    [InlineData("Heavy", 1499L, false, true, false, false, Touch.Nothing, 1499L)]
-    [InlineData("Comet", 0L, false, false, true, true, Touch.Unlocks, 0L)]
-    [InlineData("Comet", 0L, true, false, true, true, Touch.NoAds, 0L)]
+    [InlineData("Classic", 0L, false, false, false, true, Touch.OpensPopOver, 0L, "")]
+    [InlineData("Heavy", 2500L, false, true, false, true, Touch.Unlocks, 0L, "2.5 k")]
+    [InlineData("Heavy", 2499L, false, true, false, false, Touch.Nothing, 2499L, "2.5 k")]
+    [InlineData("Comet", 60000L, false, true, true, true, Touch.Unlocks, 0L, "60.0 k")]
+    [InlineData("Comet", 0L, false, true, true, true, Touch.Unlocks, 0L, "60.0 k")]
+    [InlineData("Comet", 0L, true, true, true, true, Touch.NoAds, 0L, "60.0 k")]
     public void A_ball_tile_shows_its_price_tints_by_what_a_touch_can_do_and_acts_on_the_touch(
-        string kind, long balance, bool offline, bool priceShown, bool videoShown, bool green, Touch touch, long coinsAfter)
+        string kind, long balance, bool offline, bool priceShown, bool videoShown, bool green, Touch touch, long coinsAfter, string price)
     {
         using var shop = new ShopScreen(offline);
         shop.OpenBallsTab();
@@ -31,7 +34,7 @@ public class BallsTabTests
         Assert.Equal(videoShown, tile._watchVideoGroup!.ActiveSelf);
         Assert.Equal(green, tile.Intractable);
         Assert.Equal(green ? BallTileUI.IntractableColor : BallTileUI.NotIntractableColor, tile._image!.Color);
-        if (priceShown) Assert.Equal("1.5 k", tile._priceGroup.GetComponentInChildren<Text>()!.Value);
+        if (priceShown) Assert.Equal(price, tile._priceGroup.GetComponentInChildren<Text>()!.Value);
 
         shop.Host.TapScreen(ScreenPoint.Of(tile.SceneObject.RectTransform)!.Value);
         shop.Host.RunFor(0.5f);
@@ -91,8 +94,8 @@ public class BallsTabTests
         var value = shop.PopOver.Transform.GetChild(0).Find("PartUpgradeBtn/Text - Value")!.SceneObject.GetComponent<Text>()!;
         var speed = shop.PopOver._speedBtn!;
         Assert.Equal("5", value.Value);
-        Assert.Equal(30, speed.Price);
-        ResourceManager.Coins = 30;
+        Assert.Equal(40, speed.Price);
+        ResourceManager.Coins = 40;
         shop.Host.Step();
         Assert.True(ShopScreen.Pressable(speed));
 
@@ -106,7 +109,7 @@ public class BallsTabTests
         Assert.Equal("6", value.Value);
         Assert.Equal("Level 2", speed._levelTxt!.Value);
         shop.Host.Step();
-        Assert.False(ShopScreen.Pressable(speed)); // the next step costs 70
+        Assert.False(ShopScreen.Pressable(speed)); // the next step costs 55
         Assert.All(BallSystem.Instance!.GetBallsForGroup("Classic"), b => Assert.Equal(6f, b.Speed));
     }
 
@@ -115,8 +118,10 @@ public class BallsTabTests
     [InlineData(true)]
     public void A_video_row_upgrades_at_once_with_a_video_and_changes_nothing_without_one(bool offline)
     {
-        // Comet's second "Count" step is had for a video.
-        using var shop = new ShopScreen(offline, s => s.SetInt("IsLocked_Comet", 0));
+        // The shipped tables sell every step for coins; here Comet's second "Count" step is had for a video.
+        using var content = ContentCopy.With(BallsLoader.FILE, j =>
+            j["balls"]![2]!["tables"]![2]!["valueAndLockDetailses"]![1]!["lockDetails"] = new JsonObject { ["hasVideoUnLock"] = true, ["useCoins"] = false, ["unlockCoins"] = 0 });
+        using var shop = new ShopScreen(offline, s => s.SetInt("IsLocked_Comet", 0), content.Root);
         shop.OpenBallsTab();
         shop.BallTile("Comet").GetComponent<Button>()!.Press();
         shop.Host.RunFor(0.5f);

@@ -17,11 +17,12 @@ internal sealed class ShopScreen : IDisposable
     public List<ISystemProperty> GlobalUpgrades { get; } = new();
     public List<(string Kind, ISystemProperty Property)> BallUpgrades { get; } = new();
 
-    public ShopScreen(bool offline = false, Action<MemoryKeyValueStore>? save = null)
+    /// <param name="contentRoot">A content folder other than the shipped one (<see cref="ContentCopy"/>).</param>
+    public ShopScreen(bool offline = false, Action<MemoryKeyValueStore>? save = null, string? contentRoot = null)
     {
         TutorialSave.Done(Save);
         save?.Invoke(Save);
-        Host = new HeadlessHost(new EngineHostOptions { Seed = 3, ThrowOnHookException = true, Store = Save });
+        Host = new HeadlessHost(new EngineHostOptions { Seed = 3, ThrowOnHookException = true, Store = Save, ContentRoot = contentRoot });
         Ads = AdNetworkSetup.Install(Host, new LocalAdNetworkOptions { Offline = offline, LoadSeconds = 0.5f, VideoSeconds = 2f });
         MainScene.Register(Host.Scenes);
         Host.Scenes.LoadNow(MainScene.Name);
@@ -62,7 +63,12 @@ internal sealed class ShopScreen : IDisposable
 
     /// <summary>A stored property set with one property moved to the given step, for a save prepared before the start.</summary>
     public static string SetWithStep(IEnumerable<PropertyAndUpgrade> tables, string id, int index) =>
-        new PropertiesData(tables.Select(t => t.GetPropertyAt(t.id == id ? index : 0))).ToJson();
+        new PropertiesData(tables.Select(t => t.id == id ? StepOf(t, index) : t.GetPropertyAt(0))).ToJson();
+
+    /// <summary>The record a save holds at a step; past the last step it keeps the last step's value, as the game stores it.</summary>
+    private static ISystemProperty StepOf(PropertyAndUpgrade table, int index) => index < PropertyAndUpgrade.TotalCount
+        ? table.GetPropertyAt(index)
+        : new SimpleSystemProperty(table.id, table.name, index, table.GetPropertyAt(PropertyAndUpgrade.TotalCount - 1).Value);
 
     public static string ContentText(string file) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", file));
 
