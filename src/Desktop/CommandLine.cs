@@ -34,6 +34,10 @@ public static class CommandLine
                                  and claim each finished level so new levels keep coming
           --bench-idle           with --bench-balls: claim nothing, so a finished level's card stays up
           --no-vsync             present frames as fast as they come
+          --bench-record FILE    write the batches the window drew in its first frames, and their textures, to FILE at exit
+          --bench-refresh HZ     hold each present to a display clock of HZ hertz (for virtual displays, which have no refresh)
+          --bench-sitting        step the text size and the window's size through their range, printing the glyph and outline
+                                 pages, textures and managed memory the run holds every game-minute
           --verbose              also print the log's lines on the console (they always go to bounceworks.log)
           --help                 show this text
         """;
@@ -71,6 +75,9 @@ public static class CommandLine
                 case "--bench-balls": o.BenchBalls = ParseInt(name, Value(), 0, 100_000); break;
                 case "--bench-idle": o.BenchIdle = true; break;
                 case "--no-vsync": o.NoVsync = true; break;
+                case "--bench-record": o.BenchRecord = Value(); break;
+                case "--bench-refresh": o.BenchRefresh = ParseFloat(name, Value(), 1f, 1000f); break;
+                case "--bench-sitting": o.BenchSitting = true; break;
                 case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: throw new CommandLineException($"Unknown option '{name}'. Run with --help for the list.");
