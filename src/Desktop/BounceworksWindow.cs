@@ -253,6 +253,7 @@ public sealed class BounceworksWindow : XnaGame
 
     protected override void EndDraw()
     {
+        if (!_updatedThisFrame && _host is not null) _drawTimer.Swapping();
         base.EndDraw(); // presents the frame
         _presented++;
         if (!_updatedThisFrame && _host is not null) _drawTimer.Presented();

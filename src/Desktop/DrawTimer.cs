@@ -10,8 +10,8 @@ public sealed class DrawTimer
 {
     private readonly List<double> _ms = new(4096);
     private readonly List<double> _presentMs = new(4096);
-    private readonly List<double> _composeMs = new(4096), _analyseMs = new(4096);
-    private long _start, _end, _composed;
+    private readonly List<double> _composeMs = new(4096), _analyseMs = new(4096), _endFrameMs = new(4096);
+    private long _start, _end, _composed, _swap;
     private int _quads, _texts;
 
     public void Begin() => _start = Stopwatch.GetTimestamp();
@@ -23,8 +23,18 @@ public sealed class DrawTimer
 
     public void End() { _end = Stopwatch.GetTimestamp(); if (_ms.Count < 1_000_000) _ms.Add(Stopwatch.GetElapsedTime(_start, _end).TotalMilliseconds); }
 
-    /// <summary>After the frame was presented: the time from the end of Draw, the swap included.</summary>
-    public void Presented() { if (_end != 0 && _presentMs.Count < 1_000_000) _presentMs.Add(Stopwatch.GetElapsedTime(_end).TotalMilliseconds); }
+    /// <summary>
+    /// The swap starts: what ran since the end of Draw was the engine's end of frame (the save's commit, destroys,
+    /// scene loads), not drawing, and is kept apart.
+    /// </summary>
+    public void Swapping()
+    {
+        _swap = Stopwatch.GetTimestamp();
+        if (_end != 0 && _endFrameMs.Count < 1_000_000) _endFrameMs.Add(Stopwatch.GetElapsedTime(_end, _swap).TotalMilliseconds);
+    }
+
+    /// <summary>After the frame was presented: the time the swap took.</summary>
+    public void Presented() { if (_end != 0 && _presentMs.Count < 1_000_000) _presentMs.Add(Stopwatch.GetElapsedTime(_swap != 0 ? _swap : _end).TotalMilliseconds); }
 
     /// <summary>What the last frame drew.</summary>
     public void Counted(int quads, int texts) { _quads = quads; _texts = texts; }
@@ -38,7 +48,7 @@ public sealed class DrawTimer
         double p95 = samples[(int)(samples.Count * 0.95)];
         var presents = _presentMs.Skip(Math.Min(warmUp, _presentMs.Count / 2)).OrderBy(x => x).ToList();
         double present = presents.Count > 0 ? presents[presents.Count / 2] : 0;
-        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count} present_median={present:F3} quads={_quads} texts={_texts} compose_median={Median(_composeMs, warmUp):F3} analyse_median={Median(_analyseMs, warmUp):F3}");
+        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count} present_median={present:F3} quads={_quads} texts={_texts} compose_median={Median(_composeMs, warmUp):F3} analyse_median={Median(_analyseMs, warmUp):F3} end_frame_median={Median(_endFrameMs, warmUp):F3}");
     }
 
     private static double Median(List<double> values, int warmUp)
