@@ -130,7 +130,7 @@ public static class BenchApp
         var f = RealScale.Run(most, quick ? 10 : 60, quick ? 2 : 5, quick ? 1 : 2);
         report.RealScale = f;
         report.Results.Add(new Result("real-scale", most.ToString(CultureInfo.InvariantCulture), f.GameCpu * 100, f.BareCpu * 100, "% of a core", 1.3,
-            FormattableString.Invariant($"whole process, vsync on, real clock, {(quick ? 10 : 60)} s a side; {f.GameFps:F1} vs {f.BareFps:F1} frames/s")));
+            FormattableString.Invariant($"whole process, vsync on, real clock, {(quick ? 10 : 60)} s a side; {f.GameFps:F1} vs {f.BareFps:F1} frames/s; of it in llvmpipe's rasterizer threads {f.GameRasterizer * 100:F1} vs {f.BareRasterizer * 100:F1} %, the rest {(f.GameCpu - f.GameRasterizer) * 100:F1} vs {(f.BareCpu - f.BareRasterizer) * 100:F1} %")));
         Console.WriteLine(FormattableString.Invariant($"real-scale {most}: {f.GameCpu * 100:F1} vs {f.BareCpu * 100:F1} % of a core"));
     }
 

@@ -13,12 +13,14 @@ public static class RealScale
     public const double Hertz = 60;
 
     /// <param name="PerSecond">Processor time per real second, each second of the measured minute (game, then bare loop, per round).</param>
-    public sealed record Figures(int Balls, double GameCpu, double BareCpu, double GameFps, double BareFps, List<double[]> GamePerSecond, List<double[]> BarePerSecond);
+    /// <param name="GameRasterizer">Of the CPU per second, the part in Mesa's rasterizer threads (the same pixels on both sides).</param>
+    public sealed record Figures(int Balls, double GameCpu, double BareCpu, double GameFps, double BareFps, List<double[]> GamePerSecond, List<double[]> BarePerSecond,
+        double GameRasterizer, double BareRasterizer);
 
     public static Figures Run(int balls, int seconds, int warmUpSeconds, int rounds)
     {
-        var game = new List<(double Cpu, double Fps, double[] PerSecond)>();
-        var bare = new List<(double Cpu, double Fps, double[] PerSecond)>();
+        var game = new List<(double Cpu, double Fps, double[] PerSecond, double Rasterizer)>();
+        var bare = new List<(double Cpu, double Fps, double[] PerSecond, double Rasterizer)>();
         // Frames enough for the warm-up, the measured time and a margin, at the display's rate.
         string frames = ((int)((warmUpSeconds + seconds + 3) * Hertz)).ToString(CultureInfo.InvariantCulture);
         string hertz = Hertz.ToString(CultureInfo.InvariantCulture);
@@ -43,16 +45,16 @@ public static class RealScale
             }
         }
         return new Figures(balls, Median(game.Select(g => g.Cpu)), Median(bare.Select(b => b.Cpu)), Median(game.Select(g => g.Fps)), Median(bare.Select(b => b.Fps)),
-            game.Select(g => g.PerSecond).ToList(), bare.Select(b => b.PerSecond).ToList());
+            game.Select(g => g.PerSecond).ToList(), bare.Select(b => b.PerSecond).ToList(), Median(game.Select(g => g.Rasterizer)), Median(bare.Select(b => b.Rasterizer)));
     }
 
-    private static (double Cpu, double Fps, double[] PerSecond) Measure(WatchedWindow window, int seconds, int warmUpSeconds)
+    private static (double Cpu, double Fps, double[] PerSecond, double Rasterizer) Measure(WatchedWindow window, int seconds, int warmUpSeconds)
     {
         window.WaitForLine(l => l.StartsWith("first_frame_ms:", StringComparison.Ordinal), TimeSpan.FromSeconds(60));
         long firstFrame = Stopwatch.GetTimestamp();
         Thread.Sleep(TimeSpan.FromSeconds(warmUpSeconds));
         var perSecond = new double[seconds];
-        double cpu0 = window.CpuSeconds, last = cpu0;
+        double cpu0 = window.CpuSeconds, last = cpu0, rasterizer0 = window.RasterizerCpuSeconds;
         long start = Stopwatch.GetTimestamp(), tick = start;
         for (int s = 0; s < seconds; s++)
         {
@@ -64,13 +66,15 @@ public static class RealScale
             perSecond[s] = (now - last) / Stopwatch.GetElapsedTime(tick, t).TotalSeconds;
             (last, tick) = (now, t);
         }
-        double total = (last - cpu0) / Stopwatch.GetElapsedTime(start, tick).TotalSeconds;
+        double measured = Stopwatch.GetElapsedTime(start, tick).TotalSeconds;
+        double total = (last - cpu0) / measured;
+        double rasterizer = (window.RasterizerCpuSeconds - rasterizer0) / measured;
         window.WaitForExit(TimeSpan.FromSeconds(60));
         double run = Stopwatch.GetElapsedTime(firstFrame).TotalSeconds;
         // The loop's own count of the frames it timed (all but its first 30), over the run from its first frame.
         var draw = window.WaitForLine(l => l.Contains("draw_ms: median=", StringComparison.Ordinal), TimeSpan.FromSeconds(5)).Line;
         int frames = int.Parse(System.Text.RegularExpressions.Regex.Match(draw, @"frames=(\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
-        return (total, (frames + 30) / run, perSecond);
+        return (total, (frames + 30) / run, perSecond, rasterizer);
     }
 
     private static double Median(IEnumerable<double> values)

@@ -31,6 +31,35 @@ public sealed class WatchedWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Processor time so far of the process's threads named like Mesa's rasterizer workers ("llvmpipe-N"), in seconds,
+    /// from /proc; threads that already ended are not counted (the workers live as long as the GL context).
+    /// </summary>
+    public double RasterizerCpuSeconds
+    {
+        get
+        {
+            long ticks = 0;
+            try
+            {
+                foreach (var task in Directory.GetDirectories($"/proc/{_process.Id}/task"))
+                {
+                    try
+                    {
+                        if (!File.ReadAllText(Path.Combine(task, "comm")).StartsWith("llvmpipe", StringComparison.Ordinal)) continue;
+                        string stat = File.ReadAllText(Path.Combine(task, "stat"));
+                        // After the name in parentheses: state is field 3, utime and stime fields 14 and 15.
+                        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                        ticks += long.Parse(fields[11], System.Globalization.CultureInfo.InvariantCulture) + long.Parse(fields[12], System.Globalization.CultureInfo.InvariantCulture);
+                    }
+                    catch (IOException) { }
+                }
+            }
+            catch (IOException) { }
+            return ticks / 100.0;
+        }
+    }
+
     public string Output { get { lock (_lines) return string.Join('\n', _lines); } }
 
     /// <summary>The first line from <paramref name="from"/> on that matches, waiting for it up to <paramref name="limit"/>.</summary>
