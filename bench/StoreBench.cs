@@ -72,8 +72,9 @@ public static class StoreBench
             // Paced as the game commits, once a frame at 60 frames a second, with a checkpoint every 20th frame on both sides.
             var lags = new List<double>();
             double pacedStoreCpu = 0, pacedRawCpu = 0;
-            int pacedFrames = Math.Max(120, commitsPerRound);
-            for (int r = 0; r < rounds; r++)
+            // Real time: two rounds a side are enough to see the lag and the processor time.
+            int pacedFrames = Math.Max(120, commitsPerRound), pacedRounds = Math.Min(rounds, 2);
+            for (int r = 0; r < pacedRounds; r++)
             {
                 var cpu = ProcessorMs();
                 lags.AddRange(PacedStoreRound(store, pacedFrames, frame));
@@ -84,7 +85,7 @@ public static class StoreBench
                 frame += pacedFrames;
             }
             lags.Sort();
-            double gameSeconds = pacedFrames * rounds * FrameSeconds;
+            double gameSeconds = pacedFrames * pacedRounds * FrameSeconds;
             return new Figures(storeMs / commits, rawMs / commits, adoMs / commits, frameMs[(int)(frameMs.Count * 0.99)], frameMs[^1], checkpoints,
                 storeCpu / commits, rawCpu / commits, lags[(int)(lags.Count * 0.99)], lags[^1], pacedStoreCpu / gameSeconds, pacedRawCpu / gameSeconds, lags.Count);
         }
