@@ -23,7 +23,7 @@ public sealed class BounceworksWindow : XnaGame
     private readonly Action<string> _log;
     private readonly InputMapper _input = new();
     private readonly List<ScriptEvent> _due = new();
-    private readonly DrawTimer _drawTimer = new();
+    private readonly DrawTimer _drawTimer;
     private EngineHost? _host;
     private PngScreenCapture? _capture;
     private FrameComposer? _composer;
@@ -68,6 +68,7 @@ public sealed class BounceworksWindow : XnaGame
         };
         IsFixedTimeStep = false;
         _refresh = options.BenchRefresh is { } hz ? new RefreshClock(hz) : null;
+        _drawTimer = new DrawTimer(keep: options.DrawStats);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Bounceworks";

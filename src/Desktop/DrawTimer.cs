@@ -5,9 +5,12 @@ namespace Bounceworks.Desktop;
 /// <summary>
 /// CPU time of each frame's Draw, for the median printed by --draw-stats, with the medians of its first two parts:
 /// composing the draw list, and working out what is hidden, folded or outlined (the rest is handing quads to GL).
+/// A run that prints no stats keeps no samples, so a long sitting does not collect a number a frame for hours.
 /// </summary>
-public sealed class DrawTimer
+/// <param name="keep">Whether to keep the samples (--draw-stats).</param>
+public sealed class DrawTimer(bool keep = true)
 {
+    private readonly int _limit = keep ? 1_000_000 : 0;
     private readonly List<double> _ms = new(4096);
     private readonly List<double> _presentMs = new(4096);
     private readonly List<double> _composeMs = new(4096), _analyseMs = new(4096), _endFrameMs = new(4096);
@@ -16,12 +19,12 @@ public sealed class DrawTimer
 
     public void Begin() => _start = Stopwatch.GetTimestamp();
     /// <summary>The draw list is composed.</summary>
-    public void Composed() { _composed = Stopwatch.GetTimestamp(); if (_composeMs.Count < 1_000_000) _composeMs.Add(Stopwatch.GetElapsedTime(_start, _composed).TotalMilliseconds); }
+    public void Composed() { _composed = Stopwatch.GetTimestamp(); if (_composeMs.Count < _limit) _composeMs.Add(Stopwatch.GetElapsedTime(_start, _composed).TotalMilliseconds); }
 
     /// <summary>The list is analysed and its outlines baked.</summary>
-    public void Analysed() { if (_analyseMs.Count < 1_000_000) _analyseMs.Add(Stopwatch.GetElapsedTime(_composed).TotalMilliseconds); }
+    public void Analysed() { if (_analyseMs.Count < _limit) _analyseMs.Add(Stopwatch.GetElapsedTime(_composed).TotalMilliseconds); }
 
-    public void End() { _end = Stopwatch.GetTimestamp(); if (_ms.Count < 1_000_000) _ms.Add(Stopwatch.GetElapsedTime(_start, _end).TotalMilliseconds); }
+    public void End() { _end = Stopwatch.GetTimestamp(); if (_ms.Count < _limit) _ms.Add(Stopwatch.GetElapsedTime(_start, _end).TotalMilliseconds); }
 
     /// <summary>
     /// The swap starts: what ran since the end of Draw was the engine's end of frame (the save's commit, destroys,
@@ -30,11 +33,11 @@ public sealed class DrawTimer
     public void Swapping()
     {
         _swap = Stopwatch.GetTimestamp();
-        if (_end != 0 && _endFrameMs.Count < 1_000_000) _endFrameMs.Add(Stopwatch.GetElapsedTime(_end, _swap).TotalMilliseconds);
+        if (_end != 0 && _endFrameMs.Count < _limit) _endFrameMs.Add(Stopwatch.GetElapsedTime(_end, _swap).TotalMilliseconds);
     }
 
     /// <summary>After the frame was presented: the time the swap took.</summary>
-    public void Presented() { if (_end != 0 && _presentMs.Count < 1_000_000) _presentMs.Add(Stopwatch.GetElapsedTime(_swap != 0 ? _swap : _end).TotalMilliseconds); }
+    public void Presented() { if (_end != 0 && _presentMs.Count < _limit) _presentMs.Add(Stopwatch.GetElapsedTime(_swap != 0 ? _swap : _end).TotalMilliseconds); }
 
     /// <summary>What the last frame drew.</summary>
     public void Counted(int quads, int texts) { _quads = quads; _texts = texts; }
