@@ -10,7 +10,8 @@ namespace Bounceworks.Bench;
 /// </summary>
 public static class BenchApp
 {
-    private static readonly string[] Scenarios = ["simulate", "speed", "allocations", "render", "real-scale", "background", "sitting", "startup", "store"];
+    // The long sitting comes last: it measures pages and memory, not time, and runs longest.
+    private static readonly string[] Scenarios = ["simulate", "speed", "allocations", "render", "real-scale", "background", "startup", "store", "sitting"];
     private static readonly string[] WindowScenarios = ["render", "real-scale", "background", "sitting", "startup"];
 
     public static int Run(string[] args)
@@ -47,9 +48,9 @@ public static class BenchApp
         if (chosen.Contains("render")) RunRender(report, quick, most);
         if (chosen.Contains("real-scale")) RunRealScale(report, quick, most);
         if (chosen.Contains("background")) RunBackground(report, quick, most);
-        if (chosen.Contains("sitting")) RunSitting(report, quick, most);
         if (chosen.Contains("startup")) RunStartup(report, quick);
         if (chosen.Contains("store")) RunStore(report, quick);
+        if (chosen.Contains("sitting")) RunSitting(report, quick, most);
 
         Console.WriteLine();
         Console.WriteLine(Table.Render(report));
