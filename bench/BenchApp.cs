@@ -153,7 +153,7 @@ public static class BenchApp
         var f = Sitting.Run(most, quick ? 0.2 : 4);
         report.Sitting = f.Samples;
         string size = most.ToString(CultureInfo.InvariantCulture);
-        string note = FormattableString.Invariant($"{f.Hours:F1} game-hours at {Sitting.FrameTime} s frames in {f.WallSeconds / 60:F1} min; last hour's mean vs the first's");
+        string note = FormattableString.Invariant($"{f.Hours:F1} game-hours at {Sitting.FrameTime} s frames in {f.WallSeconds / 60:F1} min; the most the last hour held vs the first");
         void Add(string name, Func<Sitting.Sample, double> measure, string unit)
         {
             var (first, last) = f.Of(measure);

@@ -6,8 +6,9 @@ namespace Bounceworks.Bench;
 /// <summary>
 /// A long sitting in the window: hours of play at a fixed frame time with the most balls, the text size walked through
 /// all its steps and the window resized along the way (<c>--bench-sitting</c>); what the window holds in the last
-/// hour against the first: glyph pages, baked outline pages, textures and live managed memory (each the mean of its
-/// half-minute samples).
+/// hour against the first: glyph pages, baked outline pages, textures and live managed memory, each the most its
+/// half-minute samples held in the hour (pages are made as they are first needed and then kept, so an hour's mean
+/// would count the first hour's filling as growth; its peak is what the run holds).
 /// </summary>
 public static partial class Sitting
 {
@@ -22,7 +23,7 @@ public static partial class Sitting
         private IEnumerable<Sample> LastHour => Samples.Where(s => s.Time > Hours * 3600 - Hour);
         private double Hour => Math.Min(3600, Hours * 3600 / 4);
 
-        public (double First, double Last) Of(Func<Sample, double> measure) => (FirstHour.Average(measure), LastHour.Average(measure));
+        public (double First, double Last) Of(Func<Sample, double> measure) => (FirstHour.Max(measure), LastHour.Max(measure));
     }
 
     public static Figures Run(int balls, double hours)
