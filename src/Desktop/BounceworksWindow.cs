@@ -127,7 +127,8 @@ public sealed class BounceworksWindow : XnaGame
         if (_host is null || _quitting) return;
         _frame++;
         FollowVisibility();
-        if (BackgroundFrames.Resting(_inBackground, _shown, FollowsFocus)) Thread.Sleep(BackgroundFrames.Rest);
+        // Not before the first frame: the window is hidden until it first shows, and the start should not wait.
+        if (_presented > 0 && BackgroundFrames.Resting(_inBackground, _shown, FollowsFocus)) Thread.Sleep(BackgroundFrames.Rest);
         _input.Poll(_host.Input, _view, IsActive);
         ApplyScript();
         if (_input.FullscreenPressed) _settingsService.Change(s => s.Fullscreen = !_graphics.IsFullScreen);
