@@ -11,7 +11,7 @@ public sealed class BackgroundFrames
     public static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(100);
 
     /// <summary>How often a visible, unfocused window presents its unchanging picture again.</summary>
-    public const double RepaintSeconds = 1;
+    public const double RepaintSeconds = 2;
 
     private double _lastPresent = double.NegativeInfinity;
 

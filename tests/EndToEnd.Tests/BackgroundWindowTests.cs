@@ -42,8 +42,8 @@ public sealed class BackgroundFramesTests
     [InlineData(false, true, true, 0.0, true)]       // playing in front: every frame
     [InlineData(false, false, true, 5.0, false)]     // hidden: never, however long
     [InlineData(true, false, true, 5.0, false)]
-    [InlineData(true, true, true, 0.2, false)]       // unfocused: not again so soon
-    [InlineData(true, true, true, 1.0, true)]        // unfocused: repainted now and then
+    [InlineData(true, true, true, 1.5, false)]       // unfocused: not again so soon
+    [InlineData(true, true, true, 2.0, true)]        // unfocused: repainted now and then
     [InlineData(true, false, false, 0.0, true)]      // a scripted run follows its script, not the window
     public void Presents_only_what_can_be_seen_and_repaints_an_unfocused_window_now_and_then(bool background, bool shown, bool followsFocus, double since, bool presents)
     {
