@@ -13,7 +13,9 @@ namespace Bounceworks.Bench;
 public static partial class ChildRuns
 {
     /// <param name="CardShare">The share of frames with the level-complete card up, when the run said.</param>
-    public sealed record Timings(double FirstFrameMs, double DrawMs, double PresentMs, int Quads, int Texts, double? CardShare = null)
+    /// <param name="EndFrameMs">The game's engine work between Draw and the swap (its end of frame), outside Draw and Present.</param>
+    /// <param name="ComposeMs">The game's median time composing its draw list, and analysing it, inside <paramref name="DrawMs"/> (0 for the bare loop).</param>
+    public sealed record Timings(double FirstFrameMs, double DrawMs, double PresentMs, int Quads, int Texts, double? CardShare = null, double ComposeMs = 0, double AnalyseMs = 0, double EndFrameMs = 0)
     {
         public double FrameDrawMs => DrawMs + PresentMs;
     }
@@ -28,8 +30,22 @@ public static partial class ChildRuns
     }
 
     private static string Published => Path.Combine(RepoRoot, "bench", "bin", "published");
-    private static string GameDll => Path.Combine(Published, "game", "Bounceworks.dll");
-    private static string BareDll => Path.Combine(Published, "bare", "Bounceworks.BareWindow.dll");
+    public static string GameDll => Path.Combine(Published, "game", "Bounceworks.dll");
+    public static string BareDll => Path.Combine(Published, "bare", "Bounceworks.BareWindow.dll");
+
+    /// <summary>
+    /// The most balls a player can own with the shipped content: every kind of ball at the ceiling of its "Count"
+    /// table (the last authored step is bought up to that ceiling).
+    /// </summary>
+    public static int MostBalls()
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot, "src", "Game", "content", "data", "Balls.json")));
+        double total = 0;
+        foreach (var ball in doc.RootElement.GetProperty("balls").EnumerateArray())
+            foreach (var table in ball.GetProperty("tables").EnumerateArray())
+                if (table.GetProperty("id").GetString() == "Count") total += Math.Floor(table.GetProperty("_maxValue").GetDouble());
+        return (int)total;
+    }
 
     /// <summary>
     /// Publishes both windows once, in Release for this machine's runtime with precompiled (ReadyToRun) code, as
@@ -45,35 +61,26 @@ public static partial class ChildRuns
         }
     }
 
-    /// <summary>
-    /// How many pixels across the game draws a ball in its 540 x 960 view with this many balls: the bare loop draws
-    /// its circles that size, so both fill the same ball pixels.
-    /// </summary>
-    public static int BallPixels(int balls)
-    {
-        using var run = new GameRun(balls) { ClaimsLevels = false };
-        run.Host.Screen.SetSize(540, 960);
-        run.Host.Step(2);
-        var list = new Bounceworks.Engine.Rendering.FrameComposer().Compose(run.Host);
-        var sizes = new List<float>();
-        foreach (ref readonly var c in list.Commands)
-            if (c.Kind == Bounceworks.Engine.Rendering.DrawKind.Quad && c.Source?.GetComponent<Game.Ball>() is not null) sizes.Add(c.Size.X);
-        if (sizes.Count == 0) throw new InvalidOperationException("The game drew no balls.");
-        sizes.Sort();
-        return Math.Max(1, (int)MathF.Round(sizes[sizes.Count / 2]));
-    }
-
     /// <param name="idle">Nobody claims a finished level, so its card stays up over the emptied field.</param>
-    public static Timings Game(int balls, int frames, bool idle = false)
+    /// <param name="record">Where the window writes what it drew, for <see cref="Replay"/>.</param>
+    public static Timings Game(int balls, int frames, bool idle = false, string? record = null)
     {
         string data = Path.Combine(Path.GetTempPath(), "bounceworks-window-" + Guid.NewGuid().ToString("N"));
         try
         {
-            return Parse(RunWindow(GameDll, ["--scene", "Main", "--bench-balls", balls.ToString(CultureInfo.InvariantCulture), "--no-vsync",
-                "--draw-stats", "--frame-time", "0.0166667", "--quit-after", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data, .. (idle ? new[] { "--bench-idle" } : [])]));
+            return Parse(RunWindow(GameDll, ["--scene", "Main", "--seed", "1", "--bench-balls", balls.ToString(CultureInfo.InvariantCulture), "--no-vsync",
+                "--draw-stats", "--frame-time", "0.0166667", "--quit-after", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
+                .. (idle ? new[] { "--bench-idle" } : []), .. (record is null ? [] : new[] { "--bench-record", record })]));
         }
         finally { try { Directory.Delete(data, true); } catch (IOException) { } }
     }
+
+    /// <summary>The bare loop drawing again, frame for frame, what a game window recorded.</summary>
+    public static Timings Replay(string record, int frames) =>
+        Parse(RunWindow(BareDll, ["--replay", record, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--no-vsync"]));
+
+    /// <summary>A fresh file name for a recorded draw list; the caller deletes it.</summary>
+    public static string RecordFile() => Path.Combine(Path.GetTempPath(), "bounceworks-drawlist-" + Guid.NewGuid().ToString("N") + ".bin");
 
     public static Timings Bare(int quads, int texts, int frames, int quadSize = 16) =>
         Parse(RunWindow(BareDll, ["--quads", quads.ToString(CultureInfo.InvariantCulture), "--texts", texts.ToString(CultureInfo.InvariantCulture),
@@ -87,7 +94,7 @@ public static partial class ChildRuns
         return output;
     }
 
-    private static (int Code, string Output) Execute(string file, IEnumerable<string> args)
+    public static (int Code, string Output) Execute(string file, IEnumerable<string> args)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -107,9 +114,14 @@ public static partial class ChildRuns
         double D(Group g) => double.Parse(g.Value, CultureInfo.InvariantCulture);
         var claims = ClaimsLine().Match(output);
         double? cardShare = claims.Success && D(claims.Groups["frames"]) > 0 ? D(claims.Groups["card"]) / D(claims.Groups["frames"]) : null;
+        var parts = PartsLine().Match(output);
         return new Timings(D(first.Groups[1]), D(draw.Groups["draw"]), D(draw.Groups["present"]),
-            int.Parse(draw.Groups["quads"].Value, CultureInfo.InvariantCulture), int.Parse(draw.Groups["texts"].Value, CultureInfo.InvariantCulture), cardShare);
+            int.Parse(draw.Groups["quads"].Value, CultureInfo.InvariantCulture), int.Parse(draw.Groups["texts"].Value, CultureInfo.InvariantCulture), cardShare,
+            parts.Success ? D(parts.Groups["compose"]) : 0, parts.Success ? D(parts.Groups["analyse"]) : 0, parts.Success ? D(parts.Groups["end"]) : 0);
     }
+
+    [GeneratedRegex(@"compose_median=(?<compose>[0-9.]+) analyse_median=(?<analyse>[0-9.]+) end_frame_median=(?<end>[0-9.]+)")]
+    private static partial Regex PartsLine();
 
     [GeneratedRegex(@"first_frame_ms: ([0-9.]+)")]
     private static partial Regex FirstFrame();

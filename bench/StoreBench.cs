@@ -15,8 +15,12 @@ public static class StoreBench
 {
     /// <param name="StoreCpuMsPerCommit">Processor time of the whole process (the frame's thread and the writer's) per commit through the store.</param>
     /// <param name="RawCpuMsPerCommit">The same for the bare connection's commits.</param>
+    /// <param name="LagP99Frames">In the paced rounds: how long a commit took to reach the disk, in frames of 1/60 s (p99 and max).</param>
+    /// <param name="StoreCpuMsPerGameSecond">In the paced rounds: the process's processor time per game-second through the store, and on the bare connection.</param>
     public sealed record Figures(double StoreMsPerCommit, double RawMsPerCommit, double AdoMsPerCommit, double FrameP99Ms, double FrameMaxMs, int Checkpoints,
-        double StoreCpuMsPerCommit, double RawCpuMsPerCommit);
+        double StoreCpuMsPerCommit, double RawCpuMsPerCommit, double LagP99Frames, double LagMaxFrames, double StoreCpuMsPerGameSecond, double RawCpuMsPerGameSecond, int PacedCommits);
+
+    private const double FrameSeconds = 1 / 60.0;
 
     public static Figures Run(int commitsPerRound, int rounds)
     {
@@ -64,8 +68,26 @@ public static class StoreBench
             }
             store.Flush();
             frameMs.Sort();
+
+            // Paced as the game commits, once a frame at 60 frames a second, with a checkpoint every 20th frame on both sides.
+            var lags = new List<double>();
+            double pacedStoreCpu = 0, pacedRawCpu = 0;
+            // Real time: two rounds a side are enough to see the lag and the processor time.
+            int pacedFrames = Math.Max(120, commitsPerRound), pacedRounds = Math.Min(rounds, 2);
+            for (int r = 0; r < pacedRounds; r++)
+            {
+                var cpu = ProcessorMs();
+                lags.AddRange(PacedStoreRound(store, pacedFrames, frame));
+                pacedStoreCpu += ProcessorMs() - cpu;
+                cpu = ProcessorMs();
+                raw.PacedRound(pacedFrames, frame);
+                pacedRawCpu += ProcessorMs() - cpu;
+                frame += pacedFrames;
+            }
+            lags.Sort();
+            double gameSeconds = pacedFrames * pacedRounds * FrameSeconds;
             return new Figures(storeMs / commits, rawMs / commits, adoMs / commits, frameMs[(int)(frameMs.Count * 0.99)], frameMs[^1], checkpoints,
-                storeCpu / commits, rawCpu / commits);
+                storeCpu / commits, rawCpu / commits, lags[(int)(lags.Count * 0.99)], lags[^1], pacedStoreCpu / gameSeconds, pacedRawCpu / gameSeconds, lags.Count);
         }
         finally
         {
@@ -78,6 +100,41 @@ public static class StoreBench
     {
         using var self = Process.GetCurrentProcess();
         return self.TotalProcessorTime.TotalMilliseconds;
+    }
+
+    /// <summary>Frames at the game's pace, each committing through the store; gives each commit's time to the disk, in frames.</summary>
+    private static List<double> PacedStoreRound(SqliteKeyValueStore store, int frames, int frame)
+    {
+        var written = new List<(long Number, long At)>();
+        void Written(long n) { lock (written) written.Add((n, Stopwatch.GetTimestamp())); }
+        var committed = new List<(long Number, long At)>(frames);
+        var clock = new Bounceworks.Desktop.RefreshClock(1 / FrameSeconds);
+        store.CommitWritten += Written;
+        try
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 20 == 0)
+                    store.Writer!.RunOnWriter(c => { using var cmd = c.CreateCommand(); cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)"; cmd.ExecuteNonQuery(); });
+                Writes(store, frame + i);
+                store.Commit();
+                committed.Add((store.LastCommitNumber, Stopwatch.GetTimestamp()));
+                clock.WaitForTick();
+            }
+            store.Flush();
+        }
+        finally { store.CommitWritten -= Written; }
+        var lags = new List<double>(frames);
+        int e = 0;
+        lock (written)
+            foreach (var (number, at) in committed)
+            {
+                // Commits folded together are announced once, with the last one's number.
+                while (e < written.Count && written[e].Number < number) e++;
+                if (e == written.Count) throw new InvalidOperationException($"Commit {number} was never announced as written.");
+                lags.Add(Stopwatch.GetElapsedTime(at, written[e].At).TotalSeconds / FrameSeconds);
+            }
+        return lags;
     }
 
     private static double StoreRound(SqliteKeyValueStore store, int commits, int frame)
@@ -143,6 +200,23 @@ public static class StoreBench
                 Step(_commit);
             }
             return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        }
+
+        /// <summary>The same frames at the same pace, committing on this thread, with the same checkpoints.</summary>
+        public void PacedRound(int frames, int frame)
+        {
+            var clock = new Bounceworks.Desktop.RefreshClock(1 / FrameSeconds);
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 20 == 0)
+                {
+                    using var cmd = _connection.CreateCommand();
+                    cmd.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
+                    cmd.ExecuteNonQuery();
+                }
+                Round(1, frame + i);
+                clock.WaitForTick();
+            }
         }
 
         private void Upsert(string key, int kind, int? value, string? text)

@@ -7,13 +7,17 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Bounceworks.Bench.BareWindow;
 
 /// <summary>
-/// The least a frame of drawing could cost: a bare MonoGame loop that draws a number of circle sprites from one
-/// texture and a number of text strings, timed the way the game's window times its Draw and Present.
-/// Prints the time from process start to the first presented frame and, at exit, the medians.
+/// The least a frame of drawing could cost: a bare MonoGame loop that draws again the frames a game window recorded
+/// (<c>--replay FILE</c>), or else a number of circle sprites from one texture and a number of text strings, timed the
+/// way the game's window times its Draw and Present. Prints the time from process start to the first presented frame
+/// and, at exit, the medians.
 /// </summary>
 public sealed class BareGame : Game
 {
     private readonly int _quads, _texts, _quadSize;
+    private readonly string? _replayFile;
+    private readonly Bounceworks.Desktop.RefreshClock? _refresh;
+    private DrawListReplay? _replay;
     private readonly long _frames;
     private readonly GraphicsDeviceManager _graphics;
     private readonly List<double> _draw = new(), _present = new();
@@ -25,16 +29,20 @@ public sealed class BareGame : Game
     private long _frame, _drawEnd;
     private bool _first = true;
 
-    public BareGame(int quads, int texts, int quadSize, long frames, bool vsync)
+    public BareGame(int quads, int texts, int quadSize, long frames, bool vsync, string? replay = null, double? refresh = null)
     {
+        _replayFile = replay;
+        _refresh = refresh is { } hz ? new Bounceworks.Desktop.RefreshClock(hz) : null;
+        var (width, height) = replay is null ? (540, 960) : DrawListReplay.BackBuffer(replay);
         _quads = quads;
         _quadSize = quadSize;
         _texts = texts;
         _frames = frames;
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
+            PreferMultiSampling = false,
             SynchronizeWithVerticalRetrace = vsync,
         };
         IsFixedTimeStep = false;
@@ -43,6 +51,7 @@ public sealed class BareGame : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
+        if (_replayFile is not null) { _replay = new DrawListReplay(GraphicsDevice, _replayFile); return; }
         const int size = 64;
         var pixels = new Color[size * size];
         for (int y = 0; y < size; y++)
@@ -84,6 +93,15 @@ public sealed class BareGame : Game
     protected override void Draw(GameTime gameTime)
     {
         long start = Stopwatch.GetTimestamp();
+        if (_replay is not null)
+        {
+            _replay.Draw(_frame - 1);
+            _drawEnd = Stopwatch.GetTimestamp();
+            if (_frame == _frames - 1 && CaptureLast is { } path) Capture(path);
+            if (_frame > 30) _draw.Add(Stopwatch.GetElapsedTime(start, _drawEnd).TotalMilliseconds);
+            base.Draw(gameTime);
+            return;
+        }
         GraphicsDevice.Clear(new Color(20, 24, 48));
         _batch!.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp);
         for (int i = 0; i < _positions.Length; i++)
@@ -97,6 +115,21 @@ public sealed class BareGame : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>Where to save the last frame drawn before the one that quits as a PNG, to set beside the game's own capture of it.</summary>
+    public string? CaptureLast { get; init; }
+
+    private void Capture(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var pixels = new Color[pp.BackBufferWidth * pp.BackBufferHeight];
+        GraphicsDevice.GetBackBufferData(pixels);
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        using var texture = new Texture2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight);
+        texture.SetData(pixels);
+        using var file = File.Create(path);
+        texture.SaveAsPng(file, texture.Width, texture.Height);
+    }
+
     protected override void EndDraw()
     {
         base.EndDraw();
@@ -107,11 +140,12 @@ public sealed class BareGame : Game
             var started = Process.GetCurrentProcess().StartTime;
             Console.WriteLine(FormattableString.Invariant($"first_frame_ms: {(DateTime.Now - started).TotalMilliseconds:F1}"));
         }
+        _refresh?.WaitForTick();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        Console.WriteLine(FormattableString.Invariant($"draw_ms: median={Median(_draw):F3} frames={_draw.Count} present_median={Median(_present):F3} quads={_quads} texts={_texts}"));
+        Console.WriteLine(FormattableString.Invariant($"draw_ms: median={Median(_draw):F3} frames={_draw.Count} present_median={Median(_present):F3} quads={(_replay is null ? _quads : _replay.Quads(_frame - 1))} texts={_texts}"));
         base.OnExiting(sender, args);
     }
 
@@ -127,6 +161,9 @@ public sealed class BareGame : Game
         int quads = 0, texts = 0, quadSize = 16;
         long frames = 600;
         bool vsync = true;
+        string? replay = null;
+        double? refresh = null;
+        string? capture = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -136,10 +173,13 @@ public sealed class BareGame : Game
                 case "--texts": texts = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames": frames = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--no-vsync": vsync = false; break;
+                case "--replay": replay = args[++i]; break;
+                case "--capture-last": capture = args[++i]; break;
+                case "--refresh": refresh = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
-        using var game = new BareGame(quads, texts, quadSize, frames, vsync);
+        using var game = new BareGame(quads, texts, quadSize, frames, vsync, replay, refresh) { CaptureLast = capture };
         game.Run();
         return 0;
     }

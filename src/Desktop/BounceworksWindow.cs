@@ -23,7 +23,7 @@ public sealed class BounceworksWindow : XnaGame
     private readonly Action<string> _log;
     private readonly InputMapper _input = new();
     private readonly List<ScriptEvent> _due = new();
-    private readonly DrawTimer _drawTimer = new();
+    private readonly DrawTimer _drawTimer;
     private EngineHost? _host;
     private PngScreenCapture? _capture;
     private FrameComposer? _composer;
@@ -38,6 +38,16 @@ public sealed class BounceworksWindow : XnaGame
     // Set once the player chose to quit although progress is not on disk.
     private bool _quitUnsaved;
     private bool _updatedThisFrame;
+    // Benchmark runs only: what was drawn, the display clock a present waits for, the long sitting's routine.
+    private const int MaxRecordedFrames = 600;
+    private DrawRecording? _recording;
+    private readonly RefreshClock? _refresh;
+    private SittingRoutine? _sitting;
+    // In the background: the game paused by the lost focus, whether the window can be seen, frames presented.
+    private readonly BackgroundFrames _backgroundFrames = new();
+    private bool _inBackground;
+    private bool _shown = true;
+    private long _presented, _hiddenUpdates;
 
     public BounceworksWindow(DesktopOptions options, Engine.Platform.SettingsService settings,
         InputScript? script, Action<string> log, string dataDir, Func<GraphicsDevice, EngineHost> startRun, Func<AtlasPainting> painting)
@@ -61,6 +71,8 @@ public sealed class BounceworksWindow : XnaGame
             IsFullScreen = _settings.Fullscreen,
         };
         IsFixedTimeStep = false;
+        _refresh = options.BenchRefresh is { } hz ? new RefreshClock(hz) : null;
+        _drawTimer = new DrawTimer(keep: options.DrawStats);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Bounceworks";
@@ -84,6 +96,9 @@ public sealed class BounceworksWindow : XnaGame
         _atlas = new SpriteAtlas(GraphicsDevice, content, _log, _painting());
         _batch = new QuadBatch(GraphicsDevice);
         _renderer = new DrawListRenderer(_batch, _atlas, _text);
+        if (_options.BenchRecord is not null) _batch.Recording = _recording = new DrawRecording(MaxRecordedFrames);
+        if (_options.BenchSitting)
+            _sitting = new SittingRoutine(size => _settingsService.Change(s => s.UiScale = size), Resize, Held, _log);
         if (!_settings.Fullscreen && _settings.WindowX is { } x && _settings.WindowY is { } y)
         {
             if (DisplayBounds.Reachable(x, y, _graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight))
@@ -118,6 +133,11 @@ public sealed class BounceworksWindow : XnaGame
     {
         if (_host is null || _quitting) return;
         _frame++;
+        FollowVisibility();
+        // Not before the first frame: the window is hidden until it first shows, and the start should not wait.
+#pragma warning disable RS0030 // The window's own loop rests while it is hidden or paused in the background; no game time passes then.
+        if (_presented > 0 && BackgroundFrames.Resting(_inBackground, _shown, FollowsFocus)) Thread.Sleep(BackgroundFrames.Rest);
+#pragma warning restore RS0030
         _input.Poll(_host.Input, _view, IsActive);
         ApplyScript();
         if (_input.FullscreenPressed) _settingsService.Change(s => s.Fullscreen = !_graphics.IsFullScreen);
@@ -125,9 +145,30 @@ public sealed class BounceworksWindow : XnaGame
         if (BringForward.TakeRequest(_dataDir, _frame, Window.Handle))
             _log("Another copy of the game was started on this data folder; this window was brought forward instead.");
         _host.Update(dt);
+        _sitting?.AfterFrame(dt);
         CrashTest.AfterUpdate(_host, _frame);
         _updatedThisFrame = true;
         base.Update(gameTime);
+    }
+
+    /// <summary>Notices the window being minimized or hidden, and shown again; a hidden window draws nothing.</summary>
+    private void FollowVisibility()
+    {
+        bool shown = WindowVisibility.IsShown(Window.Handle);
+        if (!shown && FollowsFocus && ++_hiddenUpdates % 10 == 0 && _options.DrawStats)
+            _log(FormattableString.Invariant($"background: hidden updates={_hiddenUpdates} presented={_presented}"));
+        if (shown == _shown) return;
+        _shown = shown;
+        _hiddenUpdates = 0;
+        // A window is hidden until it first shows, which is no news.
+        if (FollowsFocus && _presented > 0)
+            _log(FormattableString.Invariant($"background: window {(shown ? "shown" : "hidden, nothing is drawn until it shows")} presented={_presented}"));
+    }
+
+    private (int, int, int) Held()
+    {
+        var (glyphs, outlines) = _text!.Pages;
+        return (glyphs, outlines, _atlas!.TextureCount + glyphs + outlines);
     }
 
     private void ApplyScript()
@@ -176,17 +217,22 @@ public sealed class BounceworksWindow : XnaGame
         _updatedThisFrame = false;
         _drawTimer.Begin();
         var list = _composer.Compose(_host);
+        _drawTimer.Composed();
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         _renderer.Analyse(list);
+        _drawTimer.Analysed();
         // When the game's column is the whole window, its opaque camera background is simply the clear colour
         // (darkened by any dim over it), one full screen fewer of blended pixels; otherwise the sides show darker.
         var pp = GraphicsDevice.PresentationParameters;
         bool clearIsBackground = _view == new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight) && list.Background.A >= 1f;
         // Only the colour: nothing draws with depth or stencil, and clearing them too costs the rasteriser a pass over every tile.
-        GraphicsDevice.Clear(ClearOptions.Target, clearIsBackground ? _renderer.ClearColor(list, _foldBackdrop) : ToXna(list.Background.Shade(0.55f)), 1f, 0);
+        var clear = clearIsBackground ? _renderer.ClearColor(list, _foldBackdrop) : ToXna(list.Background.Shade(0.55f));
+        GraphicsDevice.Clear(ClearOptions.Target, clear, 1f, 0);
+        _recording?.BeginFrame(clear, _view);
         _batch.Begin(_view);
         _renderer.Draw(list, drawBackground: !clearIsBackground);
         _batch.End();
+        _recording?.EndFrame();
         _drawTimer.End();
         if (_options.DrawStats) CountDrawn(list);
 
@@ -195,13 +241,37 @@ public sealed class BounceworksWindow : XnaGame
         string? rects = _options.CaptureRects && _capture is { HasPending: true } ? ScreenRects.Describe(_host, _view) : null;
         _capture?.WritePending(GraphicsDevice, rects);
 
-        _host.EndFrame();
+        EndEngineFrame();
+        base.Draw(gameTime);
+        QuitWhenDue();
+    }
+
+    private void EndEngineFrame()
+    {
+        _host!.EndFrame();
         // Scripted key presses last one frame.
         foreach (var k in _pendingKeyUps) _host.Input.QueueKeyUp(k);
         _pendingKeyUps.Clear();
-        base.Draw(gameTime);
+    }
 
-        if (_quitAtEndOfFrame || _host.QuitRequested || (_options.QuitAfterFrames is { } q && _frame >= q)) BeginQuit();
+    private void QuitWhenDue()
+    {
+        if (_quitAtEndOfFrame || _host!.QuitRequested || (_options.QuitAfterFrames is { } q && _frame >= q)) BeginQuit();
+    }
+
+    // In the background the window presents only what can be seen and has changed (see BackgroundFrames); a turn
+    // that draws nothing still ends the engine's frame.
+    protected override bool BeginDraw()
+    {
+        if (_host is null || _backgroundFrames.ShouldPresent(_inBackground, _shown, FollowsFocus, Environment.TickCount64 / 1000.0))
+            return base.BeginDraw();
+        if (_updatedThisFrame)
+        {
+            _updatedThisFrame = false;
+            EndEngineFrame();
+            QuitWhenDue();
+        }
+        return false;
     }
 
     private void CountDrawn(DrawList list)
@@ -213,7 +283,9 @@ public sealed class BounceworksWindow : XnaGame
 
     protected override void EndDraw()
     {
+        if (!_updatedThisFrame && _host is not null) _drawTimer.Swapping();
         base.EndDraw(); // presents the frame
+        _presented++;
         if (!_updatedThisFrame && _host is not null) _drawTimer.Presented();
         if (_options.DrawStats && !_firstPresented && _frame > 0)
         {
@@ -223,6 +295,7 @@ public sealed class BounceworksWindow : XnaGame
             _log(FormattableString.Invariant($"first_frame_ms: {(DateTime.Now - started).TotalMilliseconds:F1}"));
 #pragma warning restore RS0030
         }
+        _refresh?.WaitForTick();
     }
 
     private bool _firstPresented;
@@ -241,12 +314,16 @@ public sealed class BounceworksWindow : XnaGame
     {
         base.OnActivated(sender, args);
         if (FollowsFocus) _host?.SetPaused(false);
+        if (_inBackground) _log(FormattableString.Invariant($"background: focus back, playing on presented={_presented}"));
+        _inBackground = false;
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
         if (FollowsFocus) _host?.SetPaused(true);
+        _inBackground = FollowsFocus;
+        if (_inBackground) _log(FormattableString.Invariant($"background: focus lost, the game pauses presented={_presented}"));
     }
 
     private bool FollowsFocus => _script is null && _options.QuitAfterFrames is null;
@@ -296,6 +373,8 @@ public sealed class BounceworksWindow : XnaGame
             _host.Quit();
             if (_options.DrawStats) _log(_drawTimer.Summary());
         }
+        if (_recording is not null && _options.BenchRecord is { } path)
+            _recording.Write(path, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         base.OnExiting(sender, args);
     }
 

@@ -45,6 +45,12 @@ public static class CommandLine
         "fill the field with N balls of the first kind once the scene is loaded, past the guided first game, and claim each finished level so new levels keep coming", 0, 100_000);
     private static readonly Option<bool> BenchIdle = Flag("--bench-idle", "with --bench-balls: claim nothing, so a finished level's card stays up");
     private static readonly Option<bool> NoVsync = Flag("--no-vsync", "present frames as fast as they come");
+    private static readonly Option<string?> BenchRecord = PathOption("--bench-record", "FILE",
+        "write the batches the window drew in its first frames, and their textures, to FILE at exit");
+    private static readonly Option<float?> BenchRefresh = FloatOption("--bench-refresh", "HZ",
+        "hold each present to a display clock of HZ hertz (for virtual displays, which have no refresh)", 1f, 1000f);
+    private static readonly Option<bool> BenchSitting = Flag("--bench-sitting",
+        "step the text size and the window's size through their range, printing the glyph and outline pages, textures and managed memory the run holds every game-minute");
     private static readonly Option<bool> Verbose = Flag("--verbose", "also print the log's lines on the console (they always go to bounceworks.log)");
     private static readonly Option<bool> Version = Flag("--version", "print the game's version");
     private static readonly Option<bool> Help = new("--help", "-h") { Description = "show this text", Arity = ArgumentArity.Zero, Action = new HelpAction() };
@@ -60,7 +66,7 @@ public static class CommandLine
         // [suggest]/[diagram] directives, and the game has its own --help and --version.
         var root = new Command("Bounceworks", "Bounceworks, an idle arcade game.");
         foreach (Option option in new Option[] { DataDir, Seed, Width, Height, Offline, FillRate, Headless, Bot, Seconds, Scene, Script,
-                     Capture, CaptureRects, FrameTime, QuitAfter, DrawStats, ReportCommits, BenchBalls, BenchIdle, NoVsync, Verbose, Version, Help })
+                     Capture, CaptureRects, FrameTime, QuitAfter, DrawStats, ReportCommits, BenchBalls, BenchIdle, NoVsync, BenchRecord, BenchRefresh, BenchSitting, Verbose, Version, Help })
             root.Options.Add(option);
         return root;
     }
@@ -92,6 +98,9 @@ public static class CommandLine
             BenchBalls = result.GetValue(BenchBalls),
             BenchIdle = result.GetValue(BenchIdle),
             NoVsync = result.GetValue(NoVsync),
+            BenchRecord = result.GetValue(BenchRecord),
+            BenchRefresh = result.GetValue(BenchRefresh),
+            BenchSitting = result.GetValue(BenchSitting),
             Verbose = result.GetValue(Verbose),
             Help = result.GetValue(Help),
             Version = result.GetValue(Version),

@@ -30,6 +30,12 @@ public sealed class DesktopOptions
     /// <summary>With <see cref="BenchBalls"/>: nobody claims a finished level, so its card stays up (benchmark runs).</summary>
     public bool BenchIdle { get; set; }
     public bool NoVsync { get; set; }
+    /// <summary>Where to write what the window drew, for the benchmark's bare loop to draw again (benchmark runs).</summary>
+    public string? BenchRecord { get; set; }
+    /// <summary>Hold each present to a display clock of this many hertz, where the display has none (benchmark runs).</summary>
+    public double? BenchRefresh { get; set; }
+    /// <summary>Step the text size and the window's size through their range, printing what the run holds (benchmark runs).</summary>
+    public bool BenchSitting { get; set; }
     /// <summary>Echo the log's lines on the console as well as into the log file.</summary>
     public bool Verbose { get; set; }
     public bool Help { get; set; }

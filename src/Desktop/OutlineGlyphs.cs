@@ -41,6 +41,9 @@ public sealed class OutlineGlyphs : IDisposable
 
     private readonly record struct Bake(OutlineRegion Region, GlyphQuad Glyph, float Outline, float FracX, float FracY);
 
+    /// <summary>Pages made so far (for the benchmark's long sitting).</summary>
+    public int PageCount => _pages.Count;
+
     public OutlineGlyphs(GraphicsDevice device)
     {
         _device = device;

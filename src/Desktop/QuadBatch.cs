@@ -43,6 +43,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>When set, every batch drawn is also handed to it (benchmark runs record what they drew).</summary>
+    public DrawRecording? Recording { get; set; }
+
     /// <summary>Starts drawing into the game view at <paramref name="view"/> (back-buffer pixels).</summary>
     public void Begin(Rectangle view)
     {
@@ -111,6 +114,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
             GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
         }
         DrawCalls++;
+        Recording?.Batch(_texture, _scissor.HasValue ? GraphicsDevice.ScissorRectangle : null, _vertices.AsSpan(0, _quads * 4));
         _quads = 0;
     }
 

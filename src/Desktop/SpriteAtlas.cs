@@ -38,6 +38,9 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>A solid white patch.</summary>
     public AtlasRegion White { get; }
 
+    /// <summary>Textures held: the shapes' atlas and each picture loaded.</summary>
+    public int TextureCount => 1 + _images.Values.Count(r => r is { } region && region.Texture != Texture);
+
     /// <summary>The region for a sprite; a missing or unreadable PNG draws as the white patch (and is logged once).</summary>
     public AtlasRegion Resolve(Sprite? sprite)
     {

@@ -41,6 +41,9 @@ public sealed class TextRenderer : IDisposable
 
     public ITextMeasurer Measurer { get; }
 
+    /// <summary>The font's glyph pages and the baked outlines' pages made so far (for the benchmark's long sitting).</summary>
+    public (int Glyphs, int Outlines) Pages => (_fonts.Atlases.Count, _outlines.PageCount);
+
     /// <summary>Forgets the last frame's prepared runs.</summary>
     public void BeginFrame()
     {
