@@ -20,7 +20,8 @@ internal static class PopUpsBuilder
         var coinBurst = CoinBurst();
         var levelComplete = BuildClaim<LevelCompletePopUp>(canvas, "LevelCompletePopUp", "Level complete!", "Claim", coinBurst);
         var offline = BuildClaim<OfflineRewardsPopUp>(canvas, "OfflineRewardsPopUp", "Welcome back!", "Collect", coinBurst);
-        offline._lvlTxt!.Value = "Your balls kept working while you were away";
+        // Two even lines: left to wrap by itself, the sentence leaves "away" alone on the second line.
+        offline._lvlTxt!.Value = "Your balls kept working\nwhile you were away";
         var gift = BuildGift(canvas, coinBurst);
         var message = BuildMessage(canvas);
         return new PopUps(message, levelComplete, offline, gift);
