@@ -85,14 +85,7 @@ public sealed class LabelFitTests(ITestOutputHelper output)
     /// <summary>The main scene at a text size, from a save past its first start, with the guide done or still ahead.</summary>
     private static HeadlessHost MainAt(int percent, bool guideDone)
     {
-        var store = new MemoryKeyValueStore();
-        if (guideDone)
-            for (int i = 0; i < Tutorial.STEP_COUNT; i++) store.SetInt(Tutorial.StepKey(i), 1);
-        store.SetInt(UIManager.FIRST_TIME_KEY, 0);
-        var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, Store = store });
-        AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
-        MainScene.Register(host.Scenes);
-        host.Scenes.LoadNow(MainScene.Name);
+        var host = HeadlessMain.Load(guideDone);
         host.Screen.SetUiScale(percent);
         host.Step();
         return host;

@@ -18,13 +18,7 @@ public sealed class ScreenRectsTests
 
     private static HeadlessHost MainWithBallsTab()
     {
-        var store = new MemoryKeyValueStore();
-        for (int i = 0; i < Tutorial.STEP_COUNT; i++) store.SetInt(Tutorial.StepKey(i), 1);
-        store.SetInt(UIManager.FIRST_TIME_KEY, 0);
-        var host = new HeadlessHost(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, Store = store });
-        AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
-        MainScene.Register(host.Scenes);
-        host.Scenes.LoadNow(MainScene.Name);
+        var host = HeadlessMain.Load();
         host.RunFor(0.5f);
         host.TapScreen(ScreenRects.CentreOf(host, BallsTab)!.Value);
         host.RunFor(0.5f);

@@ -258,7 +258,13 @@ public sealed class Tutorial : Component
         return null;
     }
 
-    private bool AnyLayerShown() => TutorialsLayers.Any(l => l.ActiveSelf);
+    // Asked several times a frame while the guide runs (the keys, the pop-ups, the idle hints): a plain loop.
+    private bool AnyLayerShown()
+    {
+        foreach (var layer in TutorialsLayers)
+            if (layer.ActiveSelf) return true;
+        return false;
+    }
 
     /// <summary>True while the prize card asks the player to find the prize button.</summary>
     public bool AsksForPrizeButton => SceneObject.ActiveInHierarchy && IsLayerShown(3);

@@ -115,7 +115,13 @@ public sealed class LandscapeLayout : Component
         if (GameOpen() != _gameOpen && IsWide(Host.Screen.Width, Host.Screen.Height)) Apply();
     }
 
-    private bool GameOpen() => _columnGames.Any(g => g.ActiveInHierarchy);
+    // Asked every frame: a plain loop, so it costs no enumerator.
+    private bool GameOpen()
+    {
+        foreach (var game in _columnGames)
+            if (game.ActiveInHierarchy) return true;
+        return false;
+    }
 
     /// <summary>Lays the screen out for the window's current shape; a resize at any moment just lays it out again.</summary>
     public void Apply()
