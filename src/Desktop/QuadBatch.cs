@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -92,13 +94,24 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
+        ref var v = ref NextQuad(texture);
+        v = topLeft;
+        Unsafe.Add(ref v, 1) = topRight;
+        Unsafe.Add(ref v, 2) = bottomLeft;
+        Unsafe.Add(ref v, 3) = bottomRight;
+    }
+
+    /// <summary>
+    /// The first of the four vertices (top-left, top-right, bottom-left, bottom-right) of one more quad of
+    /// <paramref name="texture"/>, to be filled in place before anything else is drawn.
+    /// </summary>
+    public ref VertexPositionColorTexture NextQuad(Texture2D texture)
+    {
         if (texture != _texture || _quads == MaxQuads) { Flush(); _texture = texture; }
-        int v = _quads * 4;
-        _vertices[v] = topLeft;
-        _vertices[v + 1] = topRight;
-        _vertices[v + 2] = bottomLeft;
-        _vertices[v + 3] = bottomRight;
+        // _quads < MaxQuads here, so the four slots lie inside the array.
+        ref var v = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_vertices), _quads * 4);
         _quads++;
+        return ref v;
     }
 
     public void Flush()
