@@ -116,8 +116,8 @@ public sealed class TextRenderer : IDisposable
             run = _loose[_looseUsed++];
             run.Forget();
         }
-        current = run.Matches(text, px, box, cmd.Alignment, cmd.Wrap, outline, generation);
-        if (!current) run.Reset(text, px, box, cmd.Alignment, cmd.Wrap, outline, generation);
+        current = run.Matches(text, px, box.Width, cmd.Alignment, cmd.Wrap, outline, generation) && run.MoveTo(box);
+        if (!current) run.Reset(text, px, box.Width, cmd.Alignment, cmd.Wrap, outline, generation);
         return run;
     }
 
@@ -134,7 +134,7 @@ public sealed class TextRenderer : IDisposable
         foreach (var (start, length) in _lines)
         {
             _glyphs.Clear();
-            font.DrawText(_glyphs, new StringSegment(cmd.Text, start, length), LinePosition(cmd, start, length, y), Color.White);
+            font.DrawText(_glyphs, new StringSegment(cmd.Text, start, length), PlaceLine(cmd, run, start, length, y, lineHeight), Color.White);
             int count = _glyphs.Count;
             if (_regions.Length < count) Array.Resize(ref _regions, Math.Max(count, _regions.Length * 2));
             bool baked = true;
@@ -154,6 +154,7 @@ public sealed class TextRenderer : IDisposable
             all &= baked;
             y += lineHeight;
         }
+        run.Seal();
         return all;
     }
 
@@ -164,7 +165,7 @@ public sealed class TextRenderer : IDisposable
         foreach (var (start, length) in _lines)
         {
             _glyphs.Clear();
-            font.DrawText(_glyphs, new StringSegment(cmd.Text, start, length), LinePosition(cmd, start, length, y), Color.White);
+            font.DrawText(_glyphs, new StringSegment(cmd.Text, start, length), PlaceLine(cmd, run, start, length, y, lineHeight), Color.White);
             for (int g = 0; g < _glyphs.Count; g++)
             {
                 ref readonly var glyph = ref _glyphs[g];
@@ -176,6 +177,7 @@ public sealed class TextRenderer : IDisposable
             }
             y += lineHeight;
         }
+        run.Seal();
     }
 
     /// <summary>Outlines drawn as eight copies of the text, straight from the font (for comparing with the baked ones).</summary>
@@ -233,19 +235,21 @@ public sealed class TextRenderer : IDisposable
         var box = cmd.Bounds;
         TextLayout.BreakLines(Measurer, cmd.Text ?? "", px, TextLayout.InnerWidth(box.Width, HasOutline(cmd) ? cmd.OutlinePixels : 0f), cmd.Wrap, _lines);
         lineHeight = Measurer.LineHeight(px);
-        float total = _lines.Count * lineHeight;
-        int row = (int)cmd.Alignment / 3;
-        y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2f, _ => box.Y + box.Height - total };
+        y = LinePlacement.FirstTop(box, cmd.Alignment, _lines.Count, lineHeight);
     }
 
-    private Vector2 LinePosition(in DrawCommand cmd, int start, int length, float y)
+    private float LineWidth(in DrawCommand cmd, int start, int length) => Measurer.Width(cmd.Text.AsSpan(start, length), DrawnSize(cmd.FontPixels));
+
+    private Vector2 LinePosition(in DrawCommand cmd, int start, int length, float y) =>
+        LinePlacement.Start(cmd.Bounds, cmd.Alignment, LineWidth(cmd, start, length), y);
+
+    /// <summary>Where a line of the run starts, kept in the run so it can tell when the text only moved.</summary>
+    private Vector2 PlaceLine(in DrawCommand cmd, GlyphRun run, int start, int length, float y, float lineHeight)
     {
-        float px = DrawnSize(cmd.FontPixels);
-        var box = cmd.Bounds;
-        float w = Measurer.Width(cmd.Text.AsSpan(start, length), px);
-        int column = (int)cmd.Alignment % 3;
-        float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2f, _ => box.X + box.Width - w };
-        return new Vector2(MathF.Round(x), MathF.Round(y));
+        float w = LineWidth(cmd, start, length);
+        var at = LinePlacement.Start(cmd.Bounds, cmd.Alignment, w, y);
+        run.AddLine(w, at, lineHeight);
+        return at;
     }
 
     /// <summary>The colour with its alpha multiplied in, its colour (not its alpha) then darkened by <paramref name="shade"/>.</summary>
