@@ -31,11 +31,14 @@ public sealed class TextRenderer : IDisposable
     private int _cursor;
 
     private readonly bool _bake;
+    private readonly bool _keep;
 
     /// <param name="bakeOutlines">False draws every outline as eight copies of its text, as the baked ones look when opaque (for comparing).</param>
-    public TextRenderer(string contentRoot, GraphicsDevice device, bool bakeOutlines = true)
+    /// <param name="keepRuns">False lays every text out afresh every frame instead of keeping its quads (for comparing).</param>
+    public TextRenderer(string contentRoot, GraphicsDevice device, bool bakeOutlines = true, bool keepRuns = true)
     {
         _bake = bakeOutlines;
+        _keep = keepRuns;
         _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(contentRoot, FontFile)));
         Measurer = new FontTextMeasurer(_fonts);
@@ -116,7 +119,7 @@ public sealed class TextRenderer : IDisposable
             run = _loose[_looseUsed++];
             run.Forget();
         }
-        current = run.Matches(text, px, box.Width, cmd.Alignment, cmd.Wrap, outline, generation) && run.MoveTo(box);
+        current = _keep && run.Matches(text, px, box.Width, cmd.Alignment, cmd.Wrap, outline, generation) && run.MoveTo(box);
         if (!current) run.Reset(text, px, box.Width, cmd.Alignment, cmd.Wrap, outline, generation);
         return run;
     }
