@@ -235,7 +235,7 @@ public sealed class BounceworksWindow : XnaGame
         _renderer.Draw(list, drawBackground: !clearIsBackground);
         _batch.End();
         _recording?.EndFrame();
-        _drawTimer.End();
+        _drawTimer.End(_recording?.TakeTicks() ?? 0);
         if (_options.DrawStats) CountDrawn(list);
 
         foreach (var (frame, path) in _options.Captures)
