@@ -327,22 +327,24 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         }
     }
 
-    /// <summary>One quad straight into the batch's vertices.</summary>
+    /// <summary>One quad straight into the batch's vertices; its corners share their texture coordinates in pairs.</summary>
     private void EmitPiece(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
     {
+        var uv0 = TexelAt(s0, t0);
+        var uv1 = TexelAt(s1, t1);
         ref var v = ref batch.NextQuad(_region.Texture);
-        Fill(ref v, x0, y0, s0, t0);
-        Fill(ref Unsafe.Add(ref v, 1), x1, y0, s1, t0);
-        Fill(ref Unsafe.Add(ref v, 2), x0, y1, s0, t1);
-        Fill(ref Unsafe.Add(ref v, 3), x1, y1, s1, t1);
+        Fill(ref v, x0, y0, uv0);
+        Fill(ref Unsafe.Add(ref v, 1), x1, y0, new Vector2(uv1.X, uv0.Y));
+        Fill(ref Unsafe.Add(ref v, 2), x0, y1, new Vector2(uv0.X, uv1.Y));
+        Fill(ref Unsafe.Add(ref v, 3), x1, y1, uv1);
     }
 
-    private void Fill(ref VertexPositionColorTexture vertex, float x, float y, float s, float t)
+    private void Fill(ref VertexPositionColorTexture vertex, float x, float y, Vector2 uv)
     {
         var p = _origin + _ux * x + _uy * y;
         vertex.Position = new Vector3(p.X, p.Y, 0f);
         vertex.Color = _corners is null ? _flat : ColorAt(x / _w, y / _h);
-        vertex.TextureCoordinate = TexelAt(s, t);
+        vertex.TextureCoordinate = uv;
     }
 
     private VertexPositionColorTexture MakeVertex(float x, float y, float s, float t)

@@ -25,7 +25,10 @@ public sealed class GlyphRun
     private bool _wrap;
     private int _generation;
 
-    // Each line's width and whole-pixel start, the line height, and whether every corner is on a whole pixel.
+    // Each line's width and whole-pixel start, the line height, and whether every corner is on a whole pixel; the
+    // box the lines were last placed in.
+    private RectF _box;
+    private bool _placed;
     private float[] _widths = new float[4];
     private Vector2[] _starts = new Vector2[4];
     private int _lines;
@@ -50,6 +53,7 @@ public sealed class GlyphRun
         Count = 0;
         _lines = 0;
         _whole = false;
+        _placed = false;
     }
 
     /// <summary>A line laid out: its width and the whole pixel it starts at.</summary>
@@ -83,6 +87,7 @@ public sealed class GlyphRun
     /// </summary>
     public bool MoveTo(RectF box)
     {
+        if (_placed && box == _box) return true;
         float y = LinePlacement.FirstTop(box, _alignment, _lines, _lineHeight);
         var delta = Vector2.Zero;
         for (int i = 0; i < _lines; i++)
@@ -93,11 +98,14 @@ public sealed class GlyphRun
             else if (d != delta) return false;
             y += _lineHeight;
         }
-        if (delta == Vector2.Zero) return true;
-        if (!_whole) return false;
-        var shift = new Vector3(delta, 0f);
-        foreach (ref var v in _vertices.AsSpan(0, Count * 4)) v.Position += shift;
-        for (int i = 0; i < _lines; i++) _starts[i] += delta;
+        if (delta != Vector2.Zero)
+        {
+            if (!_whole) return false;
+            var shift = new Vector3(delta, 0f);
+            foreach (ref var v in _vertices.AsSpan(0, Count * 4)) v.Position += shift;
+            for (int i = 0; i < _lines; i++) _starts[i] += delta;
+        }
+        (_box, _placed) = (box, true);
         return true;
     }
 
