@@ -12,7 +12,6 @@ namespace ReliabilityTests;
 /// with more balls) and the copies the effect pools keep for the next burst of them are counted apart: they
 /// grow with play, not with time.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class SoakTests(ITestOutputHelper output)
 {
