@@ -13,6 +13,7 @@ namespace ReliabilityTests;
 /// grow with play, not with time.
 /// </summary>
 [Trait("Category", "Reliability")]
+[Collection(ProcessMemoryCollection.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     [Fact]
