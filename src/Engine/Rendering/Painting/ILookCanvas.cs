@@ -6,5 +6,5 @@ namespace Bounceworks.Engine.Rendering.Painting;
 public interface ILookCanvas
 {
     /// <summary>Sets the pixel at (<paramref name="x"/>, <paramref name="y"/>), y down, to a colour with straight alpha.</summary>
-    void Set(int x, int y, Vector4 color);
+    void SetPixel(int x, int y, Vector4 color);
 }

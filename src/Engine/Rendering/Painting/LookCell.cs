@@ -20,7 +20,7 @@ public static class LookCell
         for (int x = 0; x < Size; x++)
         {
             var p = new Vector2((x + 0.5f) / Size * 2f - 1f, (y + 0.5f) / Size * 2f - 1f);
-            canvas.Set(x, y, shader(p, x + 0.5f, y + 0.5f));
+            canvas.SetPixel(x, y, shader(p, x + 0.5f, y + 0.5f));
         }
     }
 

@@ -9,7 +9,7 @@ public sealed class LookPixels : ILookCanvas
 
     public Vector4[] Pixels { get; } = new Vector4[LookCell.Size * LookCell.Size];
 
-    public void Set(int x, int y, Vector4 color) => Pixels[y * LookCell.Size + x] = LookCell.Premultiply(color);
+    public void SetPixel(int x, int y, Vector4 color) => Pixels[y * LookCell.Size + x] = LookCell.Premultiply(color);
 
     /// <summary>The look's pixels; a look its host supplies itself has none.</summary>
     public static Vector4[] Paint(SpriteLook look)
