@@ -12,7 +12,7 @@ public sealed class SpriteLook
     private static int s_count;
 
     /// <param name="name">What the look is called in logs.</param>
-    /// <param name="paint">Paints the look into its cell; null for a look the host supplies itself (the solid patch, a PNG).</param>
+    /// <param name="paint">Paints the look into its cell; null for a look the host supplies itself (a PNG).</param>
     /// <param name="border">The nine-slice border, in the cell's pixels, that the look keeps when stretched; 0 to stretch it whole.</param>
     /// <param name="inside">What the look is inside its border, for the renderer's short cuts.</param>
     public SpriteLook(string name, LookPainter? paint, int border = 0, LookInside inside = LookInside.Picture)
@@ -60,7 +60,7 @@ public sealed class SpriteLook
     /// <summary>A picture loaded from the PNG file a sprite names under content/.</summary>
     public static readonly SpriteLook Image = new("image", null);
 
-    /// <summary>The primitives the host paints (or supplies) for every game, in the order it lays them out.</summary>
+    /// <summary>The primitives a host paints (or supplies) for every game.</summary>
     public static IReadOnlyList<SpriteLook> Primitives { get; } = [Rect, RoundedRect, Circle, Ring, Glow, Image];
 
     public override string ToString() => Name;
