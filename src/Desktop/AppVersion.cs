@@ -11,5 +11,5 @@ public static class AppVersion
         ?? typeof(AppVersion).Assembly.GetName().Version?.ToString() ?? "unknown";
 
     /// <summary>The player-facing version, e.g. <c>1.0.0</c>: what --version prints and the packages are named with.</summary>
-    public static string Short => Full.Split('+')[0];
+    public static string Plain => Full.Split('+')[0];
 }

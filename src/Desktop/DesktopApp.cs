@@ -15,7 +15,7 @@ public static class DesktopApp
         {
             options = CommandLine.Parse(args);
             if (options.Help) { CommandLine.WriteHelp(Console.Out); return 0; }
-            if (options.Version) { Console.WriteLine($"Bounceworks {AppVersion.Short}"); return 0; }
+            if (options.Version) { Console.WriteLine($"Bounceworks {AppVersion.Plain}"); return 0; }
             script = options.ScriptFile is { } file ? InputScript.Load(file) : null;
         }
         catch (CommandLineException ex)

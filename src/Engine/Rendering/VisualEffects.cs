@@ -9,7 +9,7 @@ namespace Bounceworks.Engine.Rendering;
 public static class VisualEffects
 {
     /// <summary>Share of a burst's length that a reduced burst lasts.</summary>
-    public const float REDUCED_DURATION = 0.6f;
+    public const float ReducedDuration = 0.6f;
 
     public static bool Reduced { get; set; }
 
@@ -17,5 +17,5 @@ public static class VisualEffects
     public static int ParticleCount(int count) => Reduced && count > 0 ? Math.Max(1, count / 4) : count;
 
     /// <summary>How long a burst authored to last <paramref name="seconds"/> lasts now.</summary>
-    public static float BurstDuration(float seconds) => Reduced ? seconds * REDUCED_DURATION : seconds;
+    public static float BurstDuration(float seconds) => Reduced ? seconds * ReducedDuration : seconds;
 }

@@ -2,6 +2,9 @@ using System.Globalization;
 
 namespace Bounceworks.Engine.Store;
 
+// The store's three kinds of value carry the names of its getters (GetInt, GetFloat, GetString).
+#pragma warning disable CA1720
+
 public enum StoredKind : byte { Int = 0, Float = 1, String = 2 }
 
 /// <summary>

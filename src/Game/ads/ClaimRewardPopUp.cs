@@ -59,9 +59,9 @@ public abstract class ClaimRewardPopUp : ShowHidable
     /// <summary>True once this opening's reward is paid or a video for it has started.</summary>
     public bool Claimed => _claimed;
 
-    public override void Show(bool animate, Action? completed)
+    public override void Show(bool animate, Action? onFinished)
     {
-        base.Show(animate, completed);
+        base.Show(animate, onFinished);
         _clamBtn?.SceneObject.SetActive(false);
         CancelInvoke(ACTIVATE_CLAM);
         Invoke(ACTIVATE_CLAM, ActivateClam, ClaimDelay);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
@@ -17,7 +18,9 @@ public sealed class CoinsMultiplexerButton : Component
     private Button? _button;
 
     public static string OfferMessage =>
-        string.Format(CultureInfo.InvariantCulture, OFFER_MESSAGE, (int)LevelManager.EARNINGS_MULTIPLEXER_OFFER_TIME);
+        string.Format(CultureInfo.InvariantCulture, OfferFormat, (int)LevelManager.EARNINGS_MULTIPLEXER_OFFER_TIME);
+
+    private static readonly CompositeFormat OfferFormat = CompositeFormat.Parse(OFFER_MESSAGE);
 
     protected override void Awake()
     {

@@ -22,14 +22,14 @@ public sealed class ConsentPanel : ShowHidable
     /// The panel lives for the whole run, so its first frame comes only once. When the start screen opens again
     /// (after an import or a reset) and the answer is already given, it does not come up at all.
     /// </summary>
-    public override void Show(bool animate, Action? completed)
+    public override void Show(bool animate, Action? onFinished)
     {
         if (_started && !ResourceManager.FirstTime)
         {
-            completed?.Invoke();
+            onFinished?.Invoke();
             return;
         }
-        base.Show(animate, completed);
+        base.Show(animate, onFinished);
         if (_started) AskOrPass();
     }
 

@@ -28,9 +28,9 @@ public sealed class RewardPopUp : ShowHidable
         }
     }
 
-    public override void Show(bool animate, Action? completed)
+    public override void Show(bool animate, Action? onFinished)
     {
-        base.Show(animate, completed);
+        base.Show(animate, onFinished);
         Money = LevelManager.GetRewardAmount();
         _looseBtn?.SceneObject.SetActive(false);
         CancelInvoke(ACTIVATE_LOOSE);

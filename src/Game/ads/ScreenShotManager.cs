@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Timing;
 
@@ -16,7 +17,9 @@ public sealed class ScreenShotManager : Singleton<ScreenShotManager>
     }
 
     /// <summary>The file name of a capture taken at <paramref name="localTime"/>, e.g. Screenshot_20240203_90507.png.</summary>
-    public static string FileNameFor(DateTime localTime) => string.Format(CultureInfo.InvariantCulture, FILE_NAME_FORMAT, localTime);
+    public static string FileNameFor(DateTime localTime) => string.Format(CultureInfo.InvariantCulture, FileNameFormat, localTime);
+
+    private static readonly CompositeFormat FileNameFormat = CompositeFormat.Parse(FILE_NAME_FORMAT);
 
     /// <summary>The folder that holds the player's data folder, where captures go.</summary>
     public static string CaptureFolder(string dataDirectory)

@@ -24,7 +24,7 @@ public static class BotTutorial
             var page = tutorial.SceneObject.Scene.FindObjectOfType<BottomBarBallsTabPanel>(includeInactive: true);
             if (page is not null && !page.SceneObject.ActiveInHierarchy)
                 return Pressable(tutorial.BottomPanel?.Find("Tab Bar/TabHead-Balls")?.GetComponent<Button>());
-            return Pressable(page?.Tiles.FirstOrDefault()?.GetComponent<Button>());
+            return Pressable(page is { Tiles.Count: > 0 } ? page.Tiles[0].GetComponent<Button>() : null);
         }
 
         // The prize step: open the prize screen (the bot's general rule closes it again afterwards).

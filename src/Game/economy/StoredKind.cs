@@ -1,3 +1,5 @@
+// The kinds are named after the store's getters (GetInt, GetFloat, GetString) and the 64-bit count they hold.
+#pragma warning disable CA1720
 /// <summary>How a value of the save is kept in the store, which holds integers, floats and strings.</summary>
 public enum StoredKind
 {

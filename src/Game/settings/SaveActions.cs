@@ -18,7 +18,7 @@ public static class SaveActions
         host.Store is SqliteKeyValueStore store ? SaveTransfer.FolderFor(store.FilePath) : Path.Combine(host.DataDirectory, SaveTransfer.FolderName);
 
     /// <summary>The newest save file in the exports folder, or null.</summary>
-    public static string? NewestImport(EngineHost host) => SaveTransfer.List(ImportFolder(host)).FirstOrDefault();
+    public static string? NewestImport(EngineHost host) => SaveTransfer.List(ImportFolder(host)) is { Count: > 0 } saves ? saves[0] : null;
 
     /// <summary>
     /// Replaces the save and starts again. The player's answer to the consent question belongs to the player,

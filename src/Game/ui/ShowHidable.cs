@@ -22,7 +22,9 @@ public class ShowHidable : Component, IShowHideable
 
     protected ShowState currentShowState = ShowState.Hide;
 
+#pragma warning disable CA1070 // panels may take over subscribing to the change; the event stays overridable
     public virtual event EventHandler<bool>? ShowStateChanged;
+#pragma warning restore CA1070
 
     /// <summary>Whether the panel's own object is active (its own flag, whatever its parents do).</summary>
     public virtual bool Showing => SceneObject.ActiveSelf;
@@ -67,7 +69,7 @@ public class ShowHidable : Component, IShowHideable
 
     private bool HasAnimator => anim is not null && anim.IsAlive();
 
-    public virtual void Show(bool animate, Action? completed)
+    public virtual void Show(bool animate, Action? onFinished)
     {
         SetCurrentShowState(ShowState.ShowAnimation);
         CancelWait();
@@ -80,20 +82,20 @@ public class ShowHidable : Component, IShowHideable
             _wait.WaitUntil(() => StateFinished(animator, SHOW_HASH), () =>
             {
                 _wait = null;
-                FinishShow(completed);
+                FinishShow(onFinished);
             });
         }
         else
         {
-            FinishShow(completed);
+            FinishShow(onFinished);
         }
     }
 
-    private void FinishShow(Action? completed)
+    private void FinishShow(Action? onFinished)
     {
         SetCurrentShowState(ShowState.Show);
         OnShowCompleted();
-        completed?.Invoke();
+        onFinished?.Invoke();
     }
 
     protected virtual void OnShowCompleted() { }
@@ -111,19 +113,19 @@ public class ShowHidable : Component, IShowHideable
     }
 
     /// <summary>Hides the panel; calling it on a panel that is not visible is an error.</summary>
-    public virtual void Hide(bool animate, Action? completed)
+    public virtual void Hide(bool animate, Action? onFinished)
     {
         if (!Showing) throw new InvalidOperationException();
         if (animate && HasAnimator && currentShowState == ShowState.HideAnimation && _wait is not null)
         {
             // Already on its way out (say Back tapped again): replaying the hide from the start would keep a panel
             // that is tapped faster than it hides on screen for good, so the running hide finishes and completes this call too.
-            _hideCompleted += completed;
+            _hideCompleted += onFinished;
             return;
         }
         SetCurrentShowState(ShowState.HideAnimation);
         CancelWait();
-        _hideCompleted = completed;
+        _hideCompleted = onFinished;
         if (animate && HasAnimator)
         {
             var animator = anim!;

@@ -54,7 +54,7 @@ public sealed class VisualEffectsTests : IDisposable
         _host.Step();
         Assert.Equal(authored, full.Particles.Length);
         Assert.Equal(reduced, calm.Particles.Length);
-        Assert.Equal(0.5f * VisualEffects.REDUCED_DURATION, calm.Lifetime, 4);
+        Assert.Equal(0.5f * VisualEffects.ReducedDuration, calm.Lifetime, 4);
 
         // Past the reduced length the calm burst is over and the full one still flies.
         for (int i = 0; i < 16; i++) _host.Step();

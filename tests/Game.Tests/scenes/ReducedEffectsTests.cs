@@ -36,7 +36,7 @@ public sealed class ReducedEffectsTests : IDisposable
         run.Host.Step();
         var burst = Assert.Single(run.Host.Scene.FindObjectsOfType<ParticleBurst>(), b => !before.Contains(b));
         Assert.Equal(pieces, burst.Particles.Length);
-        Assert.Equal(reduced ? burst.Duration * VisualEffects.REDUCED_DURATION : burst.Duration, burst.Lifetime, 4);
+        Assert.Equal(reduced ? burst.Duration * VisualEffects.ReducedDuration : burst.Duration, burst.Lifetime, 4);
     }
 
     [Theory]
