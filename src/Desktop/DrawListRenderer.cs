@@ -1,4 +1,5 @@
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Backend;
 using Bounceworks.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

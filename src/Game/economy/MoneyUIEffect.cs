@@ -19,7 +19,7 @@ public sealed class MoneyUIEffect : Component
         set
         {
             _earn = value;
-            Write();
+            _stale = true;
             if (_text is not null) _text.Color = value ? Color.White : SpentColor;
         }
     }
@@ -30,8 +30,22 @@ public sealed class MoneyUIEffect : Component
         set
         {
             _money = value;
-            Write();
+            _stale = true;
         }
+    }
+
+    /// <summary>Adds the coins of a further hit to the amount shown.</summary>
+    public void Add(int coins) => Money = (int)Math.Min(int.MaxValue, (long)_money + coins);
+
+    // Amounts change inside physics steps, where hits land, several times a frame where balls crowd one spot, and
+    // a total never shown before needs a new text: the text is written once a frame, before the frame is drawn.
+    private bool _stale;
+
+    protected override void LateUpdate()
+    {
+        if (!_stale) return;
+        _stale = false;
+        if (_text is not null) _text.Value = Label(_earn, _money);
     }
 
     // Hits pay the same few amounts over and over: their texts are made once. Small amounts each have their
@@ -40,11 +54,6 @@ public sealed class MoneyUIEffect : Component
     // belong to the run, so a run beside it never swaps their texts under it.
     private const int CACHED = MoneyLabelSlots.COUNT;
     private static readonly string?[] s_earned = new string?[CACHED], s_spent = new string?[CACHED];
-
-    private void Write()
-    {
-        if (_text is not null) _text.Value = Label(_earn, _money);
-    }
 
     internal static string Label(bool earn, int money)
     {
