@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
@@ -48,12 +49,11 @@ public sealed class MoneyUIEffect : Component
     }
 
     // Hits pay the same few amounts over and over: their texts are made once. Small amounts each have their
-    // own slot; larger ones (later levels, bigger multipliers) share slots by their low bits, so the amounts
-    // in play stay made while the ones of earlier levels get replaced.
-    private const int CACHED = 1024;
+    // own slot, the same text in every run. Larger ones (later levels, bigger multipliers) share slots by their
+    // low bits, so the amounts in play stay made while the ones of earlier levels get replaced; those slots
+    // belong to the run, so a run beside it never swaps their texts under it.
+    private const int CACHED = MoneyLabelSlots.COUNT;
     private static readonly string?[] s_earned = new string?[CACHED], s_spent = new string?[CACHED];
-    private static readonly int[] s_earnedLarge = new int[CACHED], s_spentLarge = new int[CACHED];
-    private static readonly string?[] s_earnedLargeText = new string?[CACHED], s_spentLargeText = new string?[CACHED];
 
     internal static string Label(bool earn, int money)
     {
@@ -62,9 +62,10 @@ public sealed class MoneyUIEffect : Component
             var cache = earn ? s_earned : s_spent;
             return cache[money] ??= Compose(earn, money);
         }
+        var slots = EngineHost.Current.Run.Get<MoneyLabelSlots>();
         int slot = money & (CACHED - 1);
-        var amounts = earn ? s_earnedLarge : s_spentLarge;
-        var texts = earn ? s_earnedLargeText : s_spentLargeText;
+        var amounts = earn ? slots.EarnedAmounts : slots.SpentAmounts;
+        var texts = earn ? slots.EarnedTexts : slots.SpentTexts;
         if (texts[slot] is not { } text || amounts[slot] != money)
         {
             text = texts[slot] = Compose(earn, money);

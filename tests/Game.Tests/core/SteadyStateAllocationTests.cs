@@ -10,7 +10,7 @@ namespace GameTests;
 /// the physics steps, contact hooks and frame passes of the balls allocate nothing. While the balls hit and
 /// break blocks, the physics steps, with all the game work of the hits inside them, allocate nothing either.
 /// </summary>
-[Collection("Scene")]
+[Collection(MeasuredBytesCollection.Name)]
 public class SteadyStateAllocationTests(ITestOutputHelper output)
 {
     private static long BytesPerIdleFrame(int balls)

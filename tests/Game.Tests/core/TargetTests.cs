@@ -36,7 +36,6 @@ public class TargetBandTests
     }
 }
 
-[Collection("Scene")]
 public class TargetTests
 {
     private static (Playfield Field, Target Target, List<string> Journal) Setup()

@@ -5,7 +5,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public class NumberDisplayTests
 {
     private static HeadlessHost Host() => new(new EngineHostOptions { Seed = 1, ThrowOnHookException = true }, frameTime: 0.02f);

@@ -6,7 +6,6 @@ using GameTests.core;
 namespace GameTests.tutorial;
 
 /// <summary>The guided first game on the real Main scene: which card shows, whether the balls move, what is stored.</summary>
-[Collection("Scene")]
 public class TutorialTests
 {
     private static Action<MemoryKeyValueStore> Save(int stepsDone, long coins = 0, bool checkOne = false) => store =>

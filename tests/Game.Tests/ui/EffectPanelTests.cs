@@ -4,7 +4,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests.ui;
 
-[Collection("Scene")]
 public class EffectPanelTests
 {
     /// <summary>Where an effect shows on screen, in pixels, whichever way its canvas is drawn.</summary>

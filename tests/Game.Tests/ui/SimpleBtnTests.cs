@@ -5,7 +5,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class SimpleBtnTests : IDisposable
 {
     private static readonly Sprite Normal = Sprite.Of("normal", SpriteLook.RoundedRect, 64);
