@@ -5,8 +5,7 @@ using System.Text.Json;
 namespace Bounceworks.Bench;
 
 /// <summary>
-/// <c>balance</c>: the four players' month, each in a child process of its own (the game keeps run-wide state
-/// in statics, so one process plays one player), then the report from their logs.
+/// <c>balance</c>: the four players' month, each in a child process of its own, then the report from their logs.
 /// </summary>
 public static class BalanceApp
 {

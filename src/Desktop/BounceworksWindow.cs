@@ -86,6 +86,8 @@ public sealed class BounceworksWindow : XnaGame
     protected override void LoadContent()
     {
         _host = _startRun(GraphicsDevice);
+        // The run was made on another thread while the window opened; from here on it is this thread's.
+        _host.MakeCurrent();
         _capture = _host.ScreenCapture as PngScreenCapture;
         string content = _host.Resources.ContentRoot;
         // BOUNCEWORKS_OUTLINE_COPIES=1 draws text outlines the slow way, to compare the baked ones against;

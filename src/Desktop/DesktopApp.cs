@@ -1,4 +1,5 @@
 using System.Globalization;
+using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Store;
 
 namespace Bounceworks.Desktop;
@@ -69,8 +70,8 @@ public static class DesktopApp
 
     private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir, Task contentCheck)
     {
-        // The atlas's shapes need no graphics device: they are painted while the window opens.
-        var painting = Task.Run(AtlasPainting.Paint);
+        // The atlas's looks need no graphics device: they are painted while the window opens.
+        var painting = Task.Run(() => AtlasPainting.Paint(GameLooks.All.Concat(SpriteLook.Primitives)));
         var capture = new PngScreenCapture(new CaptureFolder(Path.Combine(dataDir, "captures")),
             new CaptureFolder(ScreenShotManager.CaptureFolder(dataDir)), log.Write);
         Engine.Hosting.EngineHost? host = null;

@@ -7,8 +7,9 @@ namespace Bounceworks.Desktop;
 /// <summary>
 /// The game's diagnostic lines: time-stamped into the rolling <c>bounceworks.log</c> in the data folder, echoed on
 /// the console only when asked (<c>--verbose</c>), and the last few kept for a crash report. Lines may come from
-/// the store's writer thread as well as the game's. The log is written from the frame, so a line is only handed
-/// over here; a thread of the log's own puts it on the disk, and a slow or stuck disk never holds up a frame.
+/// the store's writer thread as well as the game's. The log is written from the frame (a block breaking writes
+/// two lines from inside a physics step), so a line is only handed over here with its time; a thread of the log's
+/// own stamps it and puts it on the disk, and neither the stamp's text nor a slow or stuck disk costs a frame.
 /// </summary>
 public sealed class DesktopLog : IDisposable
 {
@@ -23,9 +24,9 @@ public sealed class DesktopLog : IDisposable
 
     private readonly RollingLogFile _file;
     private readonly bool _echo;
-    private readonly Queue<string> _recent = new();
+    private readonly Queue<Entry> _recent = new(RecentCount);
     // Lines on their way to the file, and now and then a signal that everything before it has been written.
-    private readonly BlockingCollection<object> _waiting = new(WaitingLimit);
+    private readonly BlockingCollection<Entry> _waiting = new(WaitingLimit);
     private readonly Thread _writer;
     private int _dropped;
 
@@ -43,24 +44,29 @@ public sealed class DesktopLog : IDisposable
     {
         lock (_recent)
         {
-            // Stamped and queued under one lock, so the file's lines stay in the order of their times.
-            string stamped = Stamp(line);
+            // Timed and queued under one lock, so the file's lines stay in the order of their times.
+            var entry = new Entry(Now(), line, null);
             if (_recent.Count == RecentCount) _recent.Dequeue();
-            _recent.Enqueue(stamped);
-            if (_waiting.IsAddingCompleted || !_waiting.TryAdd(stamped)) Interlocked.Increment(ref _dropped);
+            _recent.Enqueue(entry);
+            if (_waiting.IsAddingCompleted || !_waiting.TryAdd(entry)) Interlocked.Increment(ref _dropped);
         }
         if (_echo) Console.WriteLine(line);
     }
 
-    /// <summary>A line as the file holds it: the player's local date and time, then the line.</summary>
+    /// <summary>A line handed over with the time it was written, or (with no line) a signal for <see cref="Flush"/>.</summary>
+    private readonly record struct Entry(DateTime At, string? Line, ManualResetEventSlim? Written);
+
 #pragma warning disable RS0030 // The log's stamp is the machine's time, also for lines written before any host exists.
-    private static string Stamp(string line) => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
+    private static DateTime Now() => DateTime.Now;
 #pragma warning restore RS0030
+
+    /// <summary>A line as the file holds it: the player's local date and time, then the line.</summary>
+    private static string Stamp(DateTime at, string line) => at.ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + line;
 
     /// <summary>The last lines written, oldest first, with their time stamps.</summary>
     public IReadOnlyList<string> Recent()
     {
-        lock (_recent) return _recent.ToArray();
+        lock (_recent) return _recent.Select(e => Stamp(e.At, e.Line!)).ToArray();
     }
 
     /// <summary>Waits (a short while at most) until every line written so far is in the file; for a process about to end.</summary>
@@ -72,21 +78,21 @@ public sealed class DesktopLog : IDisposable
         {
             if (_waiting.IsAddingCompleted) return;
             // The signal may wait its turn behind a full queue; a disk that slow is not waited for.
-            if (!_waiting.TryAdd(written, DrainLimit)) return;
+            if (!_waiting.TryAdd(new Entry(default, null, written), DrainLimit)) return;
         }
         written.Wait(DrainLimit);
     }
 
     private void WriteWaiting()
     {
-        foreach (object item in _waiting.GetConsumingEnumerable())
+        foreach (var entry in _waiting.GetConsumingEnumerable())
         {
-            if (item is ManualResetEventSlim written)
+            if (entry.Written is { } written)
             {
                 TellDropped();
                 written.Set();
             }
-            else _file.WriteLine((string)item);
+            else _file.WriteLine(Stamp(entry.At, entry.Line!));
         }
         TellDropped();
     }
@@ -96,7 +102,7 @@ public sealed class DesktopLog : IDisposable
     {
         int dropped = Interlocked.Exchange(ref _dropped, 0);
         if (dropped > 0)
-            _file.WriteLine(Stamp($"{dropped} log line(s) were left out while the disk was not keeping up."));
+            _file.WriteLine(Stamp(Now(), $"{dropped} log line(s) were left out while the disk was not keeping up."));
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Backend;
 using Bounceworks.Engine.UI;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

@@ -8,7 +8,8 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log)
+    /// <param name="summary">Where the summary line goes; the console when none is given.</param>
+    public static int Run(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, Action<string>? summary = null)
     {
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
         SaveNotices.AddTo(host);
@@ -31,7 +32,7 @@ public static class HeadlessRun
             commits?.AfterFrame();
         }
         host.Quit();
-        Console.WriteLine(RunSummary.Line(host));
+        (summary ?? Console.WriteLine)(RunSummary.Line(host));
         return UnsavedProgress.Report(host.Store as Engine.Store.SqliteKeyValueStore, log) ?? 0;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Bounceworks.Engine.Rendering.Painting;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
@@ -74,7 +75,7 @@ public static class IconPainter
             _corner = (1f - 2f * _inset) * 0.2f;
             BlockCentre = _small ? new Vector2(0.62f, 0.62f) : new Vector2(0.6f, 0.6f);
             BlockHalf = _small ? 0.3f : 0.25f;
-            BlockCorner = BlockHalf * 2f * ShapePainter.FaceRadius / ShapePainter.CellSize;
+            BlockCorner = BlockHalf * 2f * TargetFaceArt.Radius / LookCell.Size;
             _ball = _small ? new Vector2(0.27f, 0.27f) : new Vector2(0.325f, 0.315f);
             _ballRadius = _small ? 0.19f : 0.14f;
         }
@@ -117,7 +118,7 @@ public static class IconPainter
                 {
                     var d = Rotate(p - at, turn);
                     float chip = RoundedBox(d + at, at, half, half * 0.3f);
-                    c = Over(c, BlockHue * Lerp(1f, ShapePainter.FaceRim, Smooth(-0.006f, 0f, chip)), Cover(chip));
+                    c = Over(c, BlockHue * Lerp(1f, TargetFaceArt.Rim, Smooth(-0.006f, 0f, chip)), Cover(chip));
                 }
             }
 
@@ -130,10 +131,10 @@ public static class IconPainter
             if (blockA > 0f)
             {
                 var local = (p - (BlockCentre - new Vector2(BlockHalf))) / (2f * BlockHalf); // 0..1 across the face
-                float shade = ShapePainter.FaceBody;
-                if (!_small) shade = Lerp(shade, ShapePainter.FaceMark, Stripes(local, 2f * BlockHalf));
+                float shade = TargetFaceArt.Body;
+                if (!_small) shade = Lerp(shade, TargetFaceArt.Mark, Stripes(local, 2f * BlockHalf));
                 float rim = MathF.Max(_px * 1.2f, BlockHalf * 0.07f);
-                shade = Lerp(shade, ShapePainter.FaceRim, Smooth(-rim - _px, -rim + _px, block));
+                shade = Lerp(shade, TargetFaceArt.Rim, Smooth(-rim - _px, -rim + _px, block));
                 float band = Smooth(0.08f, 0.13f, local.Y) * (1f - Smooth(0.2f, 0.26f, local.Y)) * (1f - Cover(block + 2.2f * rim));
                 var hue = BlockHue * shade;
                 hue = Vector3.Lerp(hue, Vector3.One, band * 0.3f);
@@ -172,7 +173,7 @@ public static class IconPainter
         /// <summary>Stripes rising to the right across the face, as on the striped targets (a period of 24 of 128).</summary>
         private float Stripes(Vector2 local, float faceUnits)
         {
-            const float period = 24f / ShapePainter.CellSize;
+            const float period = 24f / LookCell.Size;
             float w = (local.X - (1f - local.Y)) / MathF.Sqrt(2f);
             float f = w / period - MathF.Floor(w / period);
             float distance = (MathF.Abs(f - 0.5f) * period - period / 4f) * faceUnits;

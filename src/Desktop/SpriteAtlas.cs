@@ -1,21 +1,24 @@
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Painting;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Bounceworks.Desktop;
 
 /// <summary>
-/// Every procedural shape painted once into one texture at start-up (so sprites never switch textures),
-/// plus PNG sprites loaded from content/ on first use.
+/// Every look painted once into one texture at start-up (so sprites never switch textures), plus PNG sprites
+/// loaded from content/ on first use.
 /// </summary>
 public sealed class SpriteAtlas : IDisposable
 {
-    private readonly Dictionary<SpriteShape, AtlasRegion> _shapes = new();
+    // By look index: a sprite finds its cell without a lookup by name.
+    private readonly AtlasRegion?[] _looks;
+    private readonly HashSet<SpriteLook> _unpainted = new();
     private readonly Dictionary<string, AtlasRegion?> _images = new(StringComparer.Ordinal);
     private readonly GraphicsDevice _device;
     private readonly string _contentRoot;
     private readonly Action<string> _log;
 
-    /// <param name="painted">The shapes' pixels, painted beforehand (they need no device, so start-up paints them while the window opens).</param>
+    /// <param name="painted">The looks' pixels, painted beforehand (they need no device, so start-up paints them while the window opens).</param>
     public SpriteAtlas(GraphicsDevice device, string contentRoot, Action<string> log, AtlasPainting painted)
     {
         _device = device;
@@ -23,29 +26,36 @@ public sealed class SpriteAtlas : IDisposable
         _log = log;
         Texture = new Texture2D(device, painted.Width, painted.Height);
         Texture.SetData(painted.Pixels);
-        foreach (var (shape, x, y) in painted.Cells)
+        _looks = new AtlasRegion?[painted.Cells.Count == 0 ? 0 : painted.Cells.Max(c => c.Look.Index) + 1];
+        foreach (var (look, x, y) in painted.Cells)
         {
-            float b = shape is SpriteShape.RoundedRect or SpriteShape.Block ? ShapePainter.RoundedRadius : 0f;
-            _shapes[shape] = new AtlasRegion(Texture, x, y, ShapePainter.CellSize, ShapePainter.CellSize, b, b, b, b, false);
+            float b = look.Border;
+            _looks[look.Index] = new AtlasRegion(Texture, x, y, LookCell.Size, LookCell.Size, b, b, b, b, false);
         }
         var (wx, wy) = painted.WhitePatch;
-        _shapes[SpriteShape.Rect] = White = new AtlasRegion(Texture, wx, wy, 4, 4, 0, 0, 0, 0, true);
+        White = new AtlasRegion(Texture, wx, wy, 4, 4, 0, 0, 0, 0, true);
     }
 
-    /// <summary>The atlas texture with every procedural shape.</summary>
+    /// <summary>The atlas texture with every painted look.</summary>
     public Texture2D Texture { get; }
 
     /// <summary>A solid white patch.</summary>
     public AtlasRegion White { get; }
 
-    /// <summary>Textures held: the shapes' atlas and each picture loaded.</summary>
+    /// <summary>Textures held: the looks' atlas and each picture loaded.</summary>
     public int TextureCount => 1 + _images.Values.Count(r => r is { } region && region.Texture != Texture);
 
-    /// <summary>The region for a sprite; a missing or unreadable PNG draws as the white patch (and is logged once).</summary>
+    /// <summary>
+    /// The region for a sprite; a missing or unreadable PNG, or a look that was not painted at start-up, draws as
+    /// the white patch (and is logged once).
+    /// </summary>
     public AtlasRegion Resolve(Sprite? sprite)
     {
         if (sprite is null) return White;
-        if (sprite.Shape != SpriteShape.Image) return _shapes[sprite.Shape];
+        var look = sprite.Look;
+        if (look.Inside == LookInside.Solid) return White;
+        if ((uint)look.Index < (uint)_looks.Length && _looks[look.Index] is { } painted) return painted;
+        if (look != SpriteLook.Image) return Unpainted(sprite);
         var key = sprite.ImagePath ?? "";
         if (!_images.TryGetValue(key, out var region))
         {
@@ -53,6 +63,12 @@ public sealed class SpriteAtlas : IDisposable
             _images[key] = region;
         }
         return region ?? White;
+    }
+
+    private AtlasRegion Unpainted(Sprite sprite)
+    {
+        if (_unpainted.Add(sprite.Look)) _log($"Sprite '{sprite.Name}': its look '{sprite.Look}' was not painted into the atlas; drawn as a plain patch.");
+        return White;
     }
 
     private AtlasRegion? LoadImage(Sprite sprite)

@@ -54,6 +54,30 @@ public sealed class DesktopLogTests : IDisposable
     }
 
     [Fact]
+    public void Handing_a_line_over_costs_the_writing_thread_no_bytes_and_the_file_still_gets_it_stamped()
+    {
+        // Blocks breaking write their lines from inside the game's physics steps.
+        using (var log = new DesktopLog(_dir, echo: false))
+        {
+            log.Write("warm");
+            log.Flush();
+            long bytes = 0;
+            for (int batch = 0; batch < 20; batch++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int n = 0; n < 16; n++) log.Write("LEVEL MANAGER: Game");
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                log.Flush(); // waits for the disk, so the lines never pile up past what the queue holds
+            }
+            Assert.Equal(0, bytes);
+            Assert.EndsWith(" LEVEL MANAGER: Game", log.Recent()[^1]);
+        }
+        var lines = File.ReadAllLines(Path.Combine(_dir, DesktopLog.FileName));
+        Assert.Equal(321, lines.Length);
+        Assert.All(lines.Skip(1), l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} LEVEL MANAGER: Game$", l));
+    }
+
+    [Fact]
     public void A_log_whose_folder_cannot_be_made_takes_lines_flushes_and_closes_without_throwing()
     {
         // A plain file where the data folder should be: every open of the log fails.

@@ -12,7 +12,6 @@ namespace EndToEndTests;
 /// Every label of every screen fits its box at every text size, measured with the game's own font at the size
 /// the window draws it: the real main scene, headless, its screens opened as the player opens them.
 /// </summary>
-[Collection("Scene")]
 public sealed class LabelFitTests(ITestOutputHelper output)
 {
     private static readonly FontSystem Fonts = LoadFonts();

@@ -10,7 +10,6 @@ namespace EndToEndTests;
 /// The rectangles a capture writes beside itself name every object so that a tap by that name lands on its centre,
 /// same-named siblings included; headless, on the real Main scene with the balls tab open (three "Ball Tile"s).
 /// </summary>
-[Collection("Scene")]
 public sealed class ScreenRectsTests
 {
     private const string BallsTab = "HUD/GamePlayPanel/Bottom Panel/Tab Bar/TabHead-Balls";

@@ -6,7 +6,6 @@ namespace ReliabilityTests;
 /// The system clock moved between starts: each start's offline earnings are for time that really passed once,
 /// never negative and never more than the cap, however the clock went forward and back.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class ClockMovesTests : IDisposable
 {

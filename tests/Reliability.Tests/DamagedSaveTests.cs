@@ -7,7 +7,6 @@ namespace ReliabilityTests;
 /// truncated JSON, a set lacking a record): the game starts, plays a minute with the bot and opens the prize
 /// screen without an exception; where the game has a rule for reading the value, the rule holds.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class DamagedSaveTests : IDisposable
 {

@@ -7,7 +7,6 @@ namespace ReliabilityTests;
 /// step 10000, the highest game speed with the boost, 2000 balls. Nothing wraps to a negative value, nothing
 /// throws, no ball leaves the walls.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class ExtremesTests
 {

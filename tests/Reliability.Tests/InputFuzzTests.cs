@@ -9,7 +9,6 @@ namespace ReliabilityTests;
 /// no exception, the game clock never stays stopped once no video is open, and the game always finds its way
 /// back to the main screen.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class InputFuzzTests
 {

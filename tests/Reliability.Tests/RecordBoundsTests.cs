@@ -7,7 +7,6 @@ namespace ReliabilityTests;
 /// thousands or the billions, a step past the last, a game-speed factor of 0 or below. The game starts at once,
 /// with the records brought within their tables, and time keeps moving.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class RecordBoundsTests : IDisposable
 {

@@ -6,7 +6,6 @@ using Bounceworks.Engine.Store;
 namespace ReliabilityTests;
 
 /// <summary>Links, processes and files the game reaches from data: only plain web links, no shell, no path from the save.</summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class SecurityTests
 {

@@ -12,8 +12,8 @@ namespace ReliabilityTests;
 /// with more balls) and the copies the effect pools keep for the next burst of them are counted apart: they
 /// grow with play, not with time.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
+[Collection(ProcessMemoryCollection.Name)]
 public class SoakTests(ITestOutputHelper output)
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace ReliabilityTests;
 /// The save's key table is the whole list: a game played by the bot over a real save file writes no key that
 /// the table lacks, and each key it writes belongs to exactly one entry.
 /// </summary>
-[Collection("Scene")]
 [Trait("Category", "Reliability")]
 public class StoredKeysTests : IDisposable
 {

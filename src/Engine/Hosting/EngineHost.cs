@@ -21,15 +21,14 @@ namespace Bounceworks.Engine.Hosting;
 public class EngineHost : IDisposable
 {
     [ThreadStatic] private static EngineHost? _current;
-    private static EngineHost? _last;
 
-    /// <summary>The host whose run is in progress on this thread (the game's statics reach services through it).</summary>
-    public static EngineHost Current => _current ?? _last ?? throw new InvalidOperationException("No game host is running.");
+    /// <summary>
+    /// The host whose run is in progress on this thread (the game's statics reach services and their run's
+    /// state through it). Each thread has its own; a thread that runs no host has none, and asking fails.
+    /// </summary>
+    public static EngineHost Current => _current ?? throw NoHost();
 
-    public static bool HasCurrent => (_current ?? _last) is not null;
-
-    /// <summary>Raised when a host starts a run, so the game can reset the statics it keeps for the run.</summary>
-    public static event Action<EngineHost>? RunStarting;
+    public static bool HasCurrent => _current is not null;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -63,8 +62,10 @@ public class EngineHost : IDisposable
         // Each run starts from its own player's choice, whatever an earlier run in this process left.
         VisualEffects.Reduced = Settings.Current.ReduceEffects;
         Settings.Changed += s => VisualEffects.Reduced = s.ReduceEffects;
-        RunStarting?.Invoke(this);
     }
+
+    private static InvalidOperationException NoHost() =>
+        new($"No game host is running on thread {Environment.CurrentManagedThreadId}: a host belongs to the thread that made it or last ran a frame of it.");
 
     public GameClock Time { get; }
     public InputState Input { get; }
@@ -83,6 +84,9 @@ public class EngineHost : IDisposable
     public SceneManager Scenes { get; }
     public UiEventSystem Ui { get; }
     public Scene Scene => Scenes.ActiveScene;
+
+    /// <summary>This run's own state, made afresh with the host: what the game keeps from one frame to the next.</summary>
+    public RunState Run { get; } = new();
 
     /// <summary>The player's persistent data folder.</summary>
     public string DataDirectory { get; }
@@ -103,11 +107,8 @@ public class EngineHost : IDisposable
     /// <summary>True while the player holds the game paused; unlike <see cref="IsPaused"/> no component is told.</summary>
     public bool IsPlayerPaused { get; private set; }
 
-    public void MakeCurrent()
-    {
-        _current = this;
-        _last = this;
-    }
+    /// <summary>Makes this the host of the calling thread; every frame, pause and quit does so first.</summary>
+    public void MakeCurrent() => _current = this;
 
     /// <summary>Runs one frame with the given real frame length, without drawing.</summary>
     public void RunFrame(float realDeltaSeconds)
@@ -161,6 +162,7 @@ public class EngineHost : IDisposable
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
+        MakeCurrent();
         IsPaused = paused;
         Time.Paused = IsPaused || IsPlayerPaused;
         Scenes.ActiveScene.Broadcast(paused ? Hook.OnPauseTrue : Hook.OnPauseFalse);
@@ -235,7 +237,6 @@ public class EngineHost : IDisposable
     {
         Store.Dispose();
         if (_current == this) _current = null;
-        if (_last == this) _last = null;
         GC.SuppressFinalize(this);
     }
 }

@@ -6,8 +6,12 @@ namespace Bounceworks.Engine.Logging;
 /// </summary>
 public sealed class GameLog
 {
+    private const int RecentLines = 200;
+
     private readonly List<Action<string>> _sinks = new();
-    private readonly List<string> _recent = new();
+    // Full size from the start: lines are written from inside physics steps (a block breaking logs two), and a
+    // list that grew there would allocate in the middle of play.
+    private readonly List<string> _recent = new(RecentLines);
 
     /// <summary>The last lines written (at most 200), for tests and the in-game diagnostics.</summary>
     public IReadOnlyList<string> Recent => _recent;
@@ -16,7 +20,7 @@ public sealed class GameLog
 
     public void Log(string line)
     {
-        if (_recent.Count == 200) _recent.RemoveAt(0);
+        if (_recent.Count == RecentLines) _recent.RemoveAt(0);
         _recent.Add(line);
         foreach (var sink in _sinks) sink(line);
     }

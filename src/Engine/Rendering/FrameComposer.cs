@@ -31,7 +31,7 @@ public sealed class FrameComposer
     public FrameComposer(ITextMeasurer? measurer = null) => _measurer = measurer ?? ApproximateTextMeasurer.Instance;
 
     /// <summary>A sprite for particle bursts that name none.</summary>
-    public static readonly Sprite DefaultParticleSprite = Sprite.Of("particle", SpriteShape.Circle, 32);
+    public static readonly Sprite DefaultParticleSprite = Sprite.Of("particle", SpriteLook.Circle, 32);
 
     private struct WorldItem
     {
@@ -283,7 +283,7 @@ public sealed class FrameComposer
         cmd.Corners = image.VertexColors;
         var sprite = image.Sprite;
         if (sprite is not null && sprite.Border != Vector4.Zero
-            && (image.Type == ImageType.Sliced || sprite.Shape is SpriteShape.RoundedRect or SpriteShape.Block))
+            && (image.Type == ImageType.Sliced || sprite.Look.Border > 0))
             cmd.Slice = sprite.Border * (100f / sprite.PixelsPerUnit) * UnitScale(world);
         if (image.Type == ImageType.Filled)
         {

@@ -13,17 +13,25 @@ public sealed class AdsController : Component
     public static readonly IReadOnlyList<string> AD_UNITS = new[] { "rewardedvideo", "interstitial", "offerwall", "banner" };
 
     /// <summary>The controller created most recently.</summary>
-    public static AdsController? Instance;
+    public static AdsController? Instance
+    {
+        get => State.Controller;
+        set => State.Controller = value;
+    }
 
     public string APP_KEY = "";
 
     // The agent outlives scenes, so the handlers come off it when this controller goes.
     private IAdNetwork? _agent;
 
-    static AdsController() => EngineHost.RunStarting += _ => { Instance = null; VideoOpen = false; };
-
     /// <summary>True from the moment a rewarded video opens until it closes or fails; the game clock stays stopped meanwhile.</summary>
-    public static bool VideoOpen { get; private set; }
+    public static bool VideoOpen
+    {
+        get => State.VideoOpen;
+        private set => State.VideoOpen = value;
+    }
+
+    private static AdsState State => EngineHost.Current.Run.Get<AdsState>();
 
     protected override void Awake()
     {

@@ -20,7 +20,7 @@ public static class BallFactory
         var tables = kind.tables;
         var speed = tables.First(t => t.id == "Speed").GetPropertyAt(0).Value;
         var earning = tables.First(t => t.id == "Earning").GetPropertyAt(0).Value.TruncateToInt();
-        var sprite = Sprite.Of("ball", SpriteShape.Ball, 64);
+        var sprite = Sprite.Of("ball", GameLooks.Ball, 64);
 
         var template = new Template("Ball-" + kind.groupId, parent =>
         {
@@ -51,7 +51,7 @@ public static class BallFactory
         {
             groupId = kind.groupId,
             ballTemplate = template,
-            icon = Sprite.Of("ball-icon", SpriteShape.Ball, 128),
+            icon = Sprite.Of("ball-icon", GameLooks.Ball, 128),
             iconColor = color,
             preLocked = kind.preLocked,
             lockDetails = kind.lockDetails,

@@ -8,9 +8,13 @@ using Bounceworks.Engine.Scenes;
 /// </summary>
 public sealed class BallSystem : Component
 {
-    static BallSystem() => EngineHost.RunStarting += _ => Instance = null;
+    public static BallSystem? Instance
+    {
+        get => State.Balls;
+        private set => State.Balls = value;
+    }
 
-    public static BallSystem? Instance { get; private set; }
+    private static PlayfieldState State => EngineHost.Current.Run.Get<PlayfieldState>();
 
     public Dictionary<string, List<ISystemProperty>> propertiesDict = new();
     public List<Game.Ball> balls = new();

@@ -12,10 +12,14 @@ public sealed class Ball_In_Trigger : Component
     /// <summary>The marker is the first target's second child.</summary>
     public const int MARKER_CHILD = 1;
 
-    static Ball_In_Trigger() => EngineHost.RunStarting += _ => BallInTrigger = false;
-
     /// <summary>While on, balls that bounce at an ordinary angle head for the level's first target.</summary>
-    public static bool BallInTrigger;
+    public static bool BallInTrigger
+    {
+        get => State.BallInTrigger;
+        set => State.BallInTrigger = value;
+    }
+
+    private static PlayfieldState State => EngineHost.Current.Run.Get<PlayfieldState>();
 
     protected override void Update()
     {

@@ -17,9 +17,11 @@ public sealed class LevelManager : Component
     public const float SPEED_MULTIPLEXER_OFFER_TIME = GlobalPropertyRules.SPEED_MULTIPLEXER_OFFER_TIME;
     public const float EARNINGS_MULTIPLEXER_OFFER_TIME = GlobalPropertyRules.EARNINGS_MULTIPLEXER_OFFER_TIME;
 
-    static LevelManager() => EngineHost.RunStarting += _ => ResetRun();
-
-    public static LevelManager? Instance { get; private set; }
+    public static LevelManager? Instance
+    {
+        get => State.Manager;
+        private set => State.Manager = value;
+    }
 
     public BallSystem? _ballSystem;
     public List<Template> _levelEnvironments = new();
@@ -30,14 +32,50 @@ public sealed class LevelManager : Component
     public List<PropertyAndUpgrade> _propertiesAndUpgrades = new();
     private readonly List<ISystemProperty> properties = new();
 
-    public static event Action<Target>? TargetClicked;
-    public static event Action<Target, int, Vector2>? EarnedCoinsByTargetDamage;
-    public static event Action<ISystemProperty>? PropertyUpgraded;
+    // A new run starts with no handlers on these and with both boosts off.
+    public static event Action<Target>? TargetClicked
+    {
+        add => State.TargetClicked += value;
+        remove => State.TargetClicked -= value;
+    }
 
-    public static bool SpeedMultiplexerOfferActive { get; private set; }
-    public static bool EarningMultiplexerOfferActive { get; private set; }
-    public static float TimeLeftToSpeedMultiplexerEnd { get; private set; }
-    public static float TimeLeftToEarningMultiplexerEnd { get; private set; }
+    public static event Action<Target, int, Vector2>? EarnedCoinsByTargetDamage
+    {
+        add => State.EarnedCoinsByTargetDamage += value;
+        remove => State.EarnedCoinsByTargetDamage -= value;
+    }
+
+    public static event Action<ISystemProperty>? PropertyUpgraded
+    {
+        add => State.PropertyUpgraded += value;
+        remove => State.PropertyUpgraded -= value;
+    }
+
+    public static bool SpeedMultiplexerOfferActive
+    {
+        get => State.SpeedMultiplexerOfferActive;
+        private set => State.SpeedMultiplexerOfferActive = value;
+    }
+
+    public static bool EarningMultiplexerOfferActive
+    {
+        get => State.EarningMultiplexerOfferActive;
+        private set => State.EarningMultiplexerOfferActive = value;
+    }
+
+    public static float TimeLeftToSpeedMultiplexerEnd
+    {
+        get => State.TimeLeftToSpeedMultiplexerEnd;
+        private set => State.TimeLeftToSpeedMultiplexerEnd = value;
+    }
+
+    public static float TimeLeftToEarningMultiplexerEnd
+    {
+        get => State.TimeLeftToEarningMultiplexerEnd;
+        private set => State.TimeLeftToEarningMultiplexerEnd = value;
+    }
+
+    private static LevelState State => EngineHost.Current.Run.Get<LevelState>();
 
     public BallSystem? BallSystem => _ballSystem;
     public LevelEnvironment? CurrentLevelEnvironment { get; private set; }
@@ -56,16 +94,6 @@ public sealed class LevelManager : Component
     public float LevelProgress => TargetHealth > 0 ? CollectedHealth / (float)TargetHealth : 0f;
 
     public bool CurrentLevelCompleted => LevelProgress >= 1f;
-
-    private static void ResetRun()
-    {
-        Instance = null;
-        SpeedMultiplexerOfferActive = EarningMultiplexerOfferActive = false;
-        TimeLeftToSpeedMultiplexerEnd = TimeLeftToEarningMultiplexerEnd = 0f;
-        TargetClicked = null;
-        EarnedCoinsByTargetDamage = null;
-        PropertyUpgraded = null;
-    }
 
     protected override void Awake() => Instance = this;
 
@@ -131,7 +159,7 @@ public sealed class LevelManager : Component
             ? camera.ScreenToWorld(Input.PointerPosition)
             : new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
         target.Hit(damage, point);
-        TargetClicked?.Invoke(target);
+        State.TargetClicked?.Invoke(target);
     }
 
     public void TargetOnDamaged(Target target, int damage, Vector2 point)
@@ -139,7 +167,7 @@ public sealed class LevelManager : Component
         CollectedHealth = ((long)CollectedHealth + damage).ClampToInt();
         int coins = LevelRules.CoinsForDamage(damage, CurrentTotalEarningsMultiplexer);
         ResourceManager.Coins = ResourceManager.Coins.SaturatingAdd(coins);
-        EarnedCoinsByTargetDamage?.Invoke(target, coins, point);
+        State.EarnedCoinsByTargetDamage?.Invoke(target, coins, point);
     }
 
     public static int GetRewardForLevel(int level)
@@ -198,7 +226,7 @@ public sealed class LevelManager : Component
     public static void UpdateProperty(ISystemProperty property)
     {
         Properties = GlobalPropertyRules.ReplaceProperty(Properties, property);
-        PropertyUpgraded?.Invoke(property);
+        State.PropertyUpgraded?.Invoke(property);
     }
 
     public static int TapEarning => GlobalPropertyRules.TapEarningFrom(GlobalPropertyRules.Find(Properties, "TapEarning").Value);

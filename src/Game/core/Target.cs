@@ -78,34 +78,13 @@ public sealed class Target : Component
     {
         if (_broken) return;
         _broken = true;
-        Log.Log(s_levelLine.For("LEVEL MANAGER: ", LevelManager.Instance));
-        Log.Log(s_panelLine.For("GAMEPLAYPANEL: ", UIManager.Instance?.GamePlayPanel));
+        var lines = Host.Run.Get<TargetBreakLines>();
+        Log.Log(lines.Level.For("LEVEL MANAGER: ", LevelManager.Instance));
+        Log.Log(lines.Panel.For("GAMEPLAYPANEL: ", UIManager.Instance?.GamePlayPanel));
         if (TargetUI is { } label) TargetUIProvider?.ReturnTargetUI(label);
         if (_dieParticleTemplate is not null) TemplatePool.Take(_dieParticleTemplate, null, Transform.Position);
         Died?.Invoke(this);
         SceneObject.Destroy();
-    }
-
-    // Every break writes these two lines; they read the same until the object or its name changes.
-    private static readonly LogLine s_levelLine = new(), s_panelLine = new();
-
-    private sealed class LogLine
-    {
-        private object? _of;
-        private string? _name;
-        private string _line = "";
-
-        public string For(string prefix, Component? component)
-        {
-            string? name = component?.Name;
-            if (!ReferenceEquals(_of, component) || _name != name || _line.Length == 0)
-            {
-                _of = component;
-                _name = name;
-                _line = prefix + component;
-            }
-            return _line;
-        }
     }
 
     public TargetLook GetColorForNumber(int number) => _colors[GetLookIndex(number)];

@@ -16,11 +16,11 @@ public static class TargetFactory
     // frame, a checker. The faces fill a square and are drawn stretched, never nine-sliced.
     private static readonly Sprite[] BandFaces =
     [
-        Sprite.Of("target-plain", SpriteShape.BlockPlain, 96),
-        Sprite.Of("target-striped", SpriteShape.BlockStriped, 96),
-        Sprite.Of("target-dotted", SpriteShape.BlockDotted, 96),
-        Sprite.Of("target-framed", SpriteShape.BlockFramed, 96),
-        Sprite.Of("target-checked", SpriteShape.BlockChecked, 96),
+        Sprite.Of("target-plain", GameLooks.FacePlain, 96),
+        Sprite.Of("target-striped", GameLooks.FaceStriped, 96),
+        Sprite.Of("target-dotted", GameLooks.FaceDotted, 96),
+        Sprite.Of("target-framed", GameLooks.FaceFramed, 96),
+        Sprite.Of("target-checked", GameLooks.FaceChecked, 96),
     ];
 
     private static readonly Sprite Block = BandFaces[0];
@@ -76,7 +76,7 @@ public static class TargetFactory
         shineRenderer.SortingOrder = 2;
         var marker = new SceneObject("Marker", obj.Transform);
         var markerRenderer = marker.AddComponent<SpriteRenderer>();
-        markerRenderer.Sprite = Sprite.Of("magnet-marker", SpriteShape.Ring, 96);
+        markerRenderer.Sprite = Sprite.Of("magnet-marker", SpriteLook.Ring, 96);
         markerRenderer.Size = new Vector2(1.3f);
         markerRenderer.SortingOrder = 3;
         marker.SetActive(false);
@@ -96,7 +96,7 @@ public static class TargetFactory
         var burst = obj.AddComponent<ParticleBurst>();
         burst.Count = 6;
         burst.Duration = 0.45f;
-        burst.Sprite = Sprite.Of("fragment", SpriteShape.Rect, 16);
+        burst.Sprite = Sprite.Of("fragment", SpriteLook.Rect, 16);
         var remover = obj.AddComponent<DelayDestroyer>();
         remover._type = DelayDestroyer.Type.Particle;
         return obj;

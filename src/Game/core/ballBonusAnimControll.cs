@@ -9,9 +9,13 @@ using Bounceworks.Engine.Scenes;
 /// </summary>
 public sealed class ballBonusAnimControll : Component
 {
-    static ballBonusAnimControll() => EngineHost.RunStarting += _ => Instance = null;
+    public static ballBonusAnimControll? Instance
+    {
+        get => State.Pickups;
+        private set => State.Pickups = value;
+    }
 
-    public static ballBonusAnimControll? Instance { get; private set; }
+    private static PlayfieldState State => EngineHost.Current.Run.Get<PlayfieldState>();
 
     /// <summary>Authored in minutes: the wait between pickups. From the first frame on, the seconds left to the next pickup.</summary>
     public float SpawnBonus = 2f;

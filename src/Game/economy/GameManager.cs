@@ -6,16 +6,20 @@ namespace MyGame;
 public sealed class GameManager : Singleton<GameManager>
 {
     /// <summary>The god-mode switch used when a scene does not set its own.</summary>
-    public static bool TransferGodeMode = true;
-
-    /// <summary>Raised when <see cref="BEST_SCORE"/> rises, with the new best.</summary>
-    public static event Action<int>? TopScoreChanged;
-
-    static GameManager() => EngineHost.RunStarting += _ =>
+    public static bool TransferGodeMode
     {
-        TopScoreChanged = null;
-        TransferGodeMode = true;
-    };
+        get => State.TransferGodeMode;
+        set => State.TransferGodeMode = value;
+    }
+
+    /// <summary>Raised when <see cref="BEST_SCORE"/> rises, with the new best; a new run starts with no handlers.</summary>
+    public static event Action<int>? TopScoreChanged
+    {
+        add => State.TopScoreChanged += value;
+        remove => State.TopScoreChanged -= value;
+    }
+
+    private static EconomyState State => EngineHost.Current.Run.Get<EconomyState>();
 
     /// <summary>The best score; a write below or equal to the stored best is ignored.</summary>
     public static int BEST_SCORE
@@ -25,7 +29,7 @@ public sealed class GameManager : Singleton<GameManager>
         {
             if (BEST_SCORE >= value) return;
             SaveKeys.BestScore.Set(value);
-            TopScoreChanged?.Invoke(value);
+            State.TopScoreChanged?.Invoke(value);
         }
     }
 

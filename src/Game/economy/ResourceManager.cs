@@ -9,10 +9,14 @@ public sealed class ResourceManager : Singleton<ResourceManager>
     /// <summary>Seconds the reward pop-ups wait before their second button can be pressed.</summary>
     public const float TimeToActiveBtn = 4.0f;
 
-    /// <summary>Raised inside every write of <see cref="Coins"/>, with the new balance.</summary>
-    public static event Action<long>? CoinsChanged;
+    /// <summary>Raised inside every write of <see cref="Coins"/>, with the new balance; a new run starts with no handlers.</summary>
+    public static event Action<long>? CoinsChanged
+    {
+        add => State.CoinsChanged += value;
+        remove => State.CoinsChanged -= value;
+    }
 
-    static ResourceManager() => EngineHost.RunStarting += _ => CoinsChanged = null;
+    private static EconomyState State => EngineHost.Current.Run.Get<EconomyState>();
 
     public static long Coins
     {
@@ -20,7 +24,7 @@ public sealed class ResourceManager : Singleton<ResourceManager>
         set
         {
             SaveKeys.Coins.Set(value);
-            CoinsChanged?.Invoke(value);
+            State.CoinsChanged?.Invoke(value);
         }
     }
 

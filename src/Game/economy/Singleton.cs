@@ -8,10 +8,12 @@ using Bounceworks.Engine.Scenes;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? _instance;
-
-    // Each run starts with no instance; the previous run's objects are gone with its host.
-    static Singleton() => EngineHost.RunStarting += _ => _instance = null;
+    // Each run keeps its own: a run starts with no instance, and another run's objects are never seen.
+    private static T? _instance
+    {
+        get => EngineHost.Current.Run.Get<SingletonSlot<T>>().Instance;
+        set => EngineHost.Current.Run.Get<SingletonSlot<T>>().Instance = value;
+    }
 
     /// <summary>The living instance, or null when none was created or it has been destroyed.</summary>
     public static T? Instance => _instance is { } i && i.IsAlive() ? i : null;

@@ -12,17 +12,26 @@ public sealed class BonusGameController : Component
     public const float GAME_SECONDS = 30f;
     public const int FRUITS_TO_WIN = 30;
 
-    static BonusGameController() => EngineHost.RunStarting += _ =>
-    {
-        inBonusGame = false;
-        LoseGame = false;
-        WinGame = false;
-    };
-
     /// <summary>The fruit game is running: the main game's balls stand still.</summary>
-    public static bool inBonusGame;
-    public static bool LoseGame;
-    public static bool WinGame;
+    public static bool inBonusGame
+    {
+        get => State.InBonusGame;
+        set => State.InBonusGame = value;
+    }
+
+    public static bool LoseGame
+    {
+        get => State.LoseGame;
+        set => State.LoseGame = value;
+    }
+
+    public static bool WinGame
+    {
+        get => State.WinGame;
+        set => State.WinGame = value;
+    }
+
+    private static FruitGameState State => EngineHost.Current.Run.Get<FruitGameState>();
 
     /// <summary>The fruit kinds: ball templates, each tagged with its fruit's name.</summary>
     public List<Template> balls = new();

@@ -14,19 +14,28 @@ public sealed class CorzinaManager : Component
 {
     public const float MAX_HEIGHT = -2.5f;
 
-    static CorzinaManager() => EngineHost.RunStarting += _ =>
-    {
-        TagFruit = "";
-        CountFruits = 0;
-        LastCost = FruitOutcome.Playing;
-    };
-
     /// <summary>Tag of the fruit kind to catch.</summary>
-    public static string TagFruit = "";
+    public static string TagFruit
+    {
+        get => State.TagFruit;
+        set => State.TagFruit = value;
+    }
+
     /// <summary>Net count of caught target fruits.</summary>
-    public static int CountFruits;
+    public static int CountFruits
+    {
+        get => State.CountFruits;
+        set => State.CountFruits = value;
+    }
+
     /// <summary>What cost the last catch, so the prize card can say why a game was lost.</summary>
-    public static FruitOutcome LastCost;
+    public static FruitOutcome LastCost
+    {
+        get => State.LastCost;
+        set => State.LastCost = value;
+    }
+
+    private static FruitGameState State => EngineHost.Current.Run.Get<FruitGameState>();
 
     public Vector3 mousePosition;
     public Vector3 DefPosGlobal;

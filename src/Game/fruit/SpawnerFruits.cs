@@ -11,16 +11,17 @@ public sealed class SpawnerFruits : Component
     public const float SPAWN_HALF_WIDTH = 2.3f;
     public const string SORTING_LAYER = "Bonus Game";
 
-    static SpawnerFruits() => EngineHost.RunStarting += _ =>
-    {
-        CreatedBalls.Clear();
-        _time = FIRST_FRUIT_DELAY;
-    };
-
     /// <summary>Every fruit created and not yet destroyed.</summary>
-    public static readonly List<SceneObject> CreatedBalls = new();
+    public static List<SceneObject> CreatedBalls => State.CreatedFruits;
+
     /// <summary>Seconds until the next fruit.</summary>
-    public static float _time = FIRST_FRUIT_DELAY;
+    public static float _time
+    {
+        get => State.SpawnTimer;
+        set => State.SpawnTimer = value;
+    }
+
+    private static FruitGameState State => EngineHost.Current.Run.Get<FruitGameState>();
 
     public BonusGameController? BonusGameController;
     public Transform? _spawnPoint;

@@ -7,14 +7,11 @@ using Bounceworks.Engine.Scenes;
 /// </summary>
 public sealed class Match3Controller : Component
 {
-    static Match3Controller() => EngineHost.RunStarting += _ =>
+    public static Match3Controller? Instance
     {
-        inMatch3 = false;
-        currentState = GameState.move;
-        Instance = null;
-    };
-
-    public static Match3Controller? Instance { get; private set; }
+        get => State.Controller;
+        private set => State.Controller = value;
+    }
 
     public Board? Board;
     public CameraScalar? camera;
@@ -25,10 +22,20 @@ public sealed class Match3Controller : Component
     public int Moves = 50;
     public int saveMoves;
 
-    public static GameState currentState = GameState.move;
+    public static GameState currentState
+    {
+        get => State.CurrentState;
+        set => State.CurrentState = value;
+    }
 
     /// <summary>The match-3 board is open: the main game's balls stand still.</summary>
-    public static bool inMatch3;
+    public static bool inMatch3
+    {
+        get => State.InMatch3;
+        set => State.InMatch3 = value;
+    }
+
+    private static Match3State State => EngineHost.Current.Run.Get<Match3State>();
 
     private bool _created;
 

@@ -9,15 +9,19 @@ using Bounceworks.Engine.UI;
 /// </summary>
 public sealed class ScoreManagerMatch3 : Component
 {
-    static ScoreManagerMatch3() => EngineHost.RunStarting += _ => score = 0;
-
     public static readonly string HIGH_SCORE_KEY = SaveKeys.HighScore.Name;
 
     public Text? scoreText;
     public int WinScor = 10000;
 
     /// <summary>The score of the game in progress, one value for the whole run.</summary>
-    public static int score;
+    public static int score
+    {
+        get => State.Score;
+        set => State.Score = value;
+    }
+
+    private static Match3State State => EngineHost.Current.Run.Get<Match3State>();
 
     public int HighScore;
 

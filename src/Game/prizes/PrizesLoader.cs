@@ -22,7 +22,12 @@ public static class PrizesLoader
         public string color = "";
     }
 
-    private static readonly SpriteShape[] Shapes = [SpriteShape.Gem, SpriteShape.Star, SpriteShape.Coin, SpriteShape.Ball, SpriteShape.Circle, SpriteShape.Ring];
+    /// <summary>
+    /// The pictures a prize may show, by the name the list gives. A ball on the prize screen is a picture, not a
+    /// spinning ball: it shows as the orb, the ball's shading without its seams.
+    /// </summary>
+    private static readonly (string Name, SpriteLook Look)[] Pictures =
+        [("Gem", GameLooks.Gem), ("Star", GameLooks.Star), ("Coin", GameLooks.Coin), ("Ball", GameLooks.Orb), ("Circle", SpriteLook.Circle), ("Ring", SpriteLook.Ring)];
 
     public static Prizes[] Load(string json, string file)
     {
@@ -38,8 +43,8 @@ public static class PrizesLoader
             ContentError.Check(names.Add(e.name), file, at + ".name", $"\"{e.name}\" is used twice; the title names the prize's saved progress");
             ContentError.Check(float.IsFinite(e.targhetPoints) && e.targhetPoints > 0f, file, at + ".targhetPoints", "the target must be a number above 0");
             ContentError.Check(e.valueObj is >= 0 and <= 2, file, at + ".valueObj", "the colour must be 0 (blue), 1 (green) or 2 (yellow)");
-            ContentError.Check(Enum.TryParse(e.shape, ignoreCase: false, out SpriteShape shape) && Shapes.Contains(shape), file, at + ".shape",
-                $"the picture must be one of {string.Join(", ", Shapes)}");
+            int picture = Array.FindIndex(Pictures, p => string.Equals(p.Name, e.shape, StringComparison.Ordinal));
+            ContentError.Check(picture >= 0, file, at + ".shape", $"the picture must be one of {string.Join(", ", Pictures.Select(p => p.Name))}");
             Color tint;
             try { tint = Color.FromHex(e.color); }
             catch (FormatException)
@@ -49,8 +54,7 @@ public static class PrizesLoader
             result[i] = new Prizes
             {
                 name = e.name,
-                // A ball on the prize screen is a picture, not a spinning ball: it is painted without the seams.
-                sprite = new Picture(Sprite.Of("prize_" + shape.ToString().ToLowerInvariant(), shape == SpriteShape.Ball ? SpriteShape.Orb : shape, 128), tint),
+                sprite = new Picture(Sprite.Of("prize_" + e.shape.ToLowerInvariant(), Pictures[picture].Look, 128), tint),
                 targhetPoints = e.targhetPoints,
                 valueObj = (ValueObj)e.valueObj,
                 ID = i,

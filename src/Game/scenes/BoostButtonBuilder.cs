@@ -9,7 +9,7 @@ internal static class BoostButtonBuilder
     public static CoinsMultiplexerButton Build(RectTransform slot)
     {
         // A soft round glow behind the button while the boost runs, breathing gently.
-        var effect = UiKit.Panel(slot, "Reward Effect", Sprite.Of("boost_glow", SpriteShape.SoftGlow, 128), UiKit.Gold.WithAlpha(0.9f));
+        var effect = UiKit.Panel(slot, "Reward Effect", Sprite.Of("boost_glow", GameLooks.SoftGlow, 128), UiKit.Gold.WithAlpha(0.9f));
         effect.RaycastTarget = false;
         effect.RectTransform.Stretch(-56f, -56f, -56f, -56f);
         var breathe = effect.SceneObject.AddComponent<ScaleAnimation>();

@@ -23,13 +23,13 @@ public static class DemoScene
         Color.FromHex("#3DD68C"), Color.FromHex("#4C8DFF"), Color.FromHex("#9B6BFF"), Color.FromHex("#FFB648"), Color.FromHex("#FF6B6B"),
     ];
 
-    private static readonly Sprite Block = new("block", SpriteShape.Block, 128, 128) { Border = new Vector4(32), CornerRadius = 32 };
-    private static readonly Sprite BallSprite = Sprite.Of("ball", SpriteShape.Ball, 64);
-    private static readonly Sprite Star = Sprite.Of("star", SpriteShape.Star, 128);
-    private static readonly Sprite Coin = Sprite.Of("coin", SpriteShape.Coin, 96);
+    private static readonly Sprite Block = new("block", GameLooks.Block, 128, 128) { Border = new Vector4(32), CornerRadius = 32 };
+    private static readonly Sprite BallSprite = Sprite.Of("ball", GameLooks.Ball, 64);
+    private static readonly Sprite Star = Sprite.Of("star", GameLooks.Star, 128);
+    private static readonly Sprite Coin = Sprite.Of("coin", GameLooks.Coin, 96);
     private static readonly Sprite Round = Sprite.Rounded("rounded", 128, 36);
     private static readonly Sprite Pill = Sprite.Rounded("pill", 128, 60);
-    private static readonly Sprite Ring = Sprite.Of("ring", SpriteShape.Ring, 128);
+    private static readonly Sprite Ring = Sprite.Of("ring", SpriteLook.Ring, 128);
 
     public static void Register(SceneManager m) => m.Register(Name, Build);
 
@@ -68,7 +68,7 @@ public static class DemoScene
     private static void BuildField()
     {
         var field = new SceneObject("Field");
-        var frame = AddSprite(field.Transform, "Frame", SpriteShape.RoundedRect, new Vector2(0f, 0.4f), new Vector2(10.2f, 11.6f), Color.FromHex("#0A0F26").WithAlpha(0.55f), -10);
+        var frame = AddSprite(field.Transform, "Frame", SpriteLook.RoundedRect, new Vector2(0f, 0.4f), new Vector2(10.2f, 11.6f), Color.FromHex("#0A0F26").WithAlpha(0.55f), -10);
         frame.Sprite = Round;
 
         int[] values = [12, 48, 7, 125, 3, 64, 20, 9, 256, 31, 5, 88];
@@ -77,7 +77,7 @@ public static class DemoScene
             int row = i / 4, col = i % 4;
             var pos = new Vector2(-3.6f + col * 2.4f, 4.2f - row * 1.5f);
             var hue = BlockHues[(i + row) % BlockHues.Length];
-            var block = AddSprite(field.Transform, $"Block {i}", SpriteShape.Block, pos, new Vector2(2.1f, 1.2f), hue, 0);
+            var block = AddSprite(field.Transform, $"Block {i}", GameLooks.Block, pos, new Vector2(2.1f, 1.2f), hue, 0);
             block.Sprite = Block;
             NumberLabel(block.Transform, values[i]);
         }
@@ -86,30 +86,30 @@ public static class DemoScene
         AddBall(field.Transform, new Vector2(1.8f, -2.6f), Color.FromHex("#FF9F43"));
         AddBall(field.Transform, new Vector2(-2.9f, -3.7f), Color.FromHex("#5CE1E6"));
 
-        var star = AddSprite(field.Transform, "Star", SpriteShape.Star, new Vector2(2.9f, -0.6f), new Vector2(1.3f, 1.3f), Color.FromHex("#FFD54A"), 2);
+        var star = AddSprite(field.Transform, "Star", GameLooks.Star, new Vector2(2.9f, -0.6f), new Vector2(1.3f, 1.3f), Color.FromHex("#FFD54A"), 2);
         star.Sprite = Star;
         star.SceneObject.AddComponent<RotateAnim>()._speed = -60f;
-        var halo = AddSprite(star.Transform, "Halo", SpriteShape.Ring, Vector2.Zero, new Vector2(1.25f, 1.25f), Color.FromHex("#FFD54A").WithAlpha(0.35f), 1);
+        var halo = AddSprite(star.Transform, "Halo", SpriteLook.Ring, Vector2.Zero, new Vector2(1.25f, 1.25f), Color.FromHex("#FFD54A").WithAlpha(0.35f), 1);
         halo.Sprite = Ring;
     }
 
-    private static SpriteRenderer AddSprite(Transform parent, string name, SpriteShape shape, Vector2 position, Vector2 size, Color color, int order)
+    private static SpriteRenderer AddSprite(Transform parent, string name, SpriteLook look, Vector2 position, Vector2 size, Color color, int order)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(position, 0f);
         var sr = obj.AddComponent<SpriteRenderer>();
-        sr.Sprite = ShapeSprite(shape);
+        sr.Sprite = LookSprite(look);
         sr.Size = size;
         sr.Color = color;
         sr.SortingOrder = order;
         return sr;
     }
 
-    private static Sprite ShapeSprite(SpriteShape shape) => Sprite.Of(shape.ToString().ToLowerInvariant(), shape, 128);
+    private static Sprite LookSprite(SpriteLook look) => Sprite.Of(look.Name, look, 128);
 
     private static void AddBall(Transform parent, Vector2 position, Color color)
     {
-        var sr = AddSprite(parent, "Ball", SpriteShape.Ball, position, new Vector2(0.6f, 0.6f), color, 3);
+        var sr = AddSprite(parent, "Ball", GameLooks.Ball, position, new Vector2(0.6f, 0.6f), color, 3);
         sr.Sprite = BallSprite;
         sr.SceneObject.AddComponent<SinosoidMoving>().floaingPower = 0.15f;
     }
@@ -174,9 +174,9 @@ public static class DemoScene
         fill.FillAmount = 0.65f;
         fill.VertexColors = CornerColors.Vertical(Color.FromHex("#B0FFD8").Shade(0.75f), Color.White);
 
-        var dial = Panel(panel.Transform, "Cooldown", ShapeSprite(SpriteShape.Circle), Color.FromHex("#121A3D"));
+        var dial = Panel(panel.Transform, "Cooldown", LookSprite(SpriteLook.Circle), Color.FromHex("#121A3D"));
         dial.RectTransform.Set(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(200f, 200f));
-        var sweep = Panel(dial.Transform, "Sweep", ShapeSprite(SpriteShape.Circle), Color.FromHex("#FFB648"));
+        var sweep = Panel(dial.Transform, "Sweep", LookSprite(SpriteLook.Circle), Color.FromHex("#FFB648"));
         sweep.RectTransform.Stretch(14f, 14f, 14f, 14f);
         sweep.Type = ImageType.Filled;
         sweep.FillMethod = FillMethod.Radial360;

@@ -24,9 +24,9 @@ public static class FruitBuilder
     private static readonly Color GrassBottom = Color.FromHex("#25713A");
     private static readonly Color Wicker = Color.FromHex("#C98B45");
     private static readonly Color WickerDark = Color.FromHex("#8A5427");
-    private static readonly Sprite BlockSprite = new("fruit_basket", SpriteShape.Block, 128, 128) { Border = new Vector4(32), CornerRadius = 32 };
-    private static readonly Sprite FillSprite = Sprite.Of("fruit_fill", SpriteShape.Rect, 4);
-    private static readonly Sprite GlowSprite = Sprite.Of("fruit_glow", SpriteShape.Glow, 64);
+    private static readonly Sprite BlockSprite = new("fruit_basket", GameLooks.Block, 128, 128) { Border = new Vector4(32), CornerRadius = 32 };
+    private static readonly Sprite FillSprite = Sprite.Of("fruit_fill", SpriteLook.Rect, 4);
+    private static readonly Sprite GlowSprite = Sprite.Of("fruit_glow", SpriteLook.Glow, 64);
 
     /// <summary>Builds the mode under <paramref name="parent"/> (or at the scene root); the returned root starts hidden.</summary>
     public static SceneObject Build(Transform? parent)

@@ -21,11 +21,11 @@ internal static class FruitKinds
     private static readonly Color Leaf = Color.FromHex("#3FAE4F");
     private static readonly Color Stem = Color.FromHex("#6B4226");
 
-    private static readonly Sprite Round = Sprite.Of("fruit_round", SpriteShape.Orb, 96);
-    private static readonly Sprite Diamond = Sprite.Of("fruit_diamond", SpriteShape.Gem, 96);
-    private static readonly Sprite StarShape = Sprite.Of("fruit_star", SpriteShape.Star, 96);
-    private static readonly Sprite LeafShape = Sprite.Of("fruit_leaf", SpriteShape.Circle, 48);
-    private static readonly Sprite StemShape = Sprite.Of("fruit_stem", SpriteShape.Rect, 8);
+    private static readonly Sprite Round = Sprite.Of("fruit_round", GameLooks.Orb, 96);
+    private static readonly Sprite Diamond = Sprite.Of("fruit_diamond", GameLooks.Gem, 96);
+    private static readonly Sprite StarShape = Sprite.Of("fruit_star", GameLooks.Star, 96);
+    private static readonly Sprite LeafShape = Sprite.Of("fruit_leaf", SpriteLook.Circle, 48);
+    private static readonly Sprite StemShape = Sprite.Of("fruit_stem", SpriteLook.Rect, 8);
 
     public static List<Template> All() =>
     [

@@ -34,19 +34,19 @@ public static class Match3Builder
     ];
 
     /// <summary>The piece kinds: each its own shape and its own hue, so they read apart without colour too.</summary>
-    public static readonly (string Name, SpriteShape Shape, Color Color, float Size)[] Kinds =
+    public static readonly (string Name, SpriteLook Look, Color Color, float Size)[] Kinds =
     [
-        ("Ruby", SpriteShape.Circle, Color.FromHex("#F0504A"), 0.74f),
-        ("Star", SpriteShape.Star, Color.FromHex("#FFC94A"), 0.9f),
-        ("Sapphire", SpriteShape.Gem, Color.FromHex("#4C9DFF"), 0.86f),
-        ("Leaf", SpriteShape.Block, Color.FromHex("#3FCF72"), 0.74f),
-        ("Orbit", SpriteShape.Ring, Color.FromHex("#B57BFF"), 0.8f),
+        ("Ruby", SpriteLook.Circle, Color.FromHex("#F0504A"), 0.74f),
+        ("Star", GameLooks.Star, Color.FromHex("#FFC94A"), 0.9f),
+        ("Sapphire", GameLooks.Gem, Color.FromHex("#4C9DFF"), 0.86f),
+        ("Leaf", GameLooks.Block, Color.FromHex("#3FCF72"), 0.74f),
+        ("Orbit", SpriteLook.Ring, Color.FromHex("#B57BFF"), 0.8f),
     ];
 
-    private static readonly Sprite TileSprite = new("m3_tile", SpriteShape.RoundedRect, 128, 128) { CornerRadius = 26 };
-    private static readonly Sprite MarkerSprite = new("m3_marker", SpriteShape.RoundedRect, 128, 128) { CornerRadius = 30 };
-    private static readonly Sprite GlowSprite = Sprite.Of("m3_glow", SpriteShape.Ring, 128);
-    private static readonly Sprite FlashSprite = Sprite.Of("m3_flash", SpriteShape.Star, 128);
+    private static readonly Sprite TileSprite = new("m3_tile", SpriteLook.RoundedRect, 128, 128) { CornerRadius = 26 };
+    private static readonly Sprite MarkerSprite = new("m3_marker", SpriteLook.RoundedRect, 128, 128) { CornerRadius = 30 };
+    private static readonly Sprite GlowSprite = Sprite.Of("m3_glow", SpriteLook.Ring, 128);
+    private static readonly Sprite FlashSprite = Sprite.Of("m3_flash", GameLooks.Star, 128);
     private static readonly Color Amber = Color.FromHex("#FF9F2E");
 
     /// <summary>The parts a caller or a test reaches directly.</summary>
@@ -82,7 +82,7 @@ public static class Match3Builder
         board.height = HEIGHT;
         board.offSet = 10;
         board.boardLayout = Layout;
-        board.dots = Kinds.Select(k => PieceTemplate(k.Name, k.Shape, k.Color, k.Size)).ToArray();
+        board.dots = Kinds.Select(k => PieceTemplate(k.Name, k.Look, k.Color, k.Size)).ToArray();
         board.tileTemplate = TileTemplate();
         board.breakableTileTemplate = MarkerTemplate();
         board.destroyParticle = FlashTemplate();
@@ -148,7 +148,7 @@ public static class Match3Builder
         var camera = view.AddComponent<CameraScalar>();
         camera.Viewport = viewport.RectTransform;
 
-        var frame = UiKit.Panel(view.Transform, "Frame", new Sprite("m3_frame", SpriteShape.RoundedRect, 256, 256) { CornerRadius = 40 }, UiKit.Bar);
+        var frame = UiKit.Panel(view.Transform, "Frame", new Sprite("m3_frame", SpriteLook.RoundedRect, 256, 256) { CornerRadius = 40 }, UiKit.Bar);
         frame.RaycastTarget = false;
         frame.At(new Vector2(0.5f), new Vector2((WIDTH - 1) / 2f, (HEIGHT - 1) / 2f), new Vector2(WIDTH + 0.3f, HEIGHT + 0.3f));
         board.markers = Layer(view.Transform, "Markers");
@@ -191,9 +191,9 @@ public static class Match3Builder
 
     // ---- templates -------------------------------------------------------------------------------
 
-    private static Template PieceTemplate(string name, SpriteShape shape, Color color, float size)
+    private static Template PieceTemplate(string name, SpriteLook look, Color color, float size)
     {
-        var sprite = Sprite.Of("m3_" + name.ToLowerInvariant(), shape, 128);
+        var sprite = Sprite.Of("m3_" + name.ToLowerInvariant(), look, 128);
         return new Template(name, parent =>
         {
             var obj = SceneObject.CreateUI(name, parent);

@@ -13,7 +13,7 @@ internal static class PickupsBuilder
     public const float STAY_SECONDS = 12f;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Sprite RingSprite = Sprite.Of("ui_ring", SpriteShape.Ring, 96);
+    private static readonly Sprite RingSprite = Sprite.Of("ui_ring", SpriteLook.Ring, 96);
 
     public static Pickups Build(Transform canvas)
     {

@@ -192,7 +192,7 @@ internal static class PopUpsBuilder
         });
         panel._tapEffect = new Template("Tap Effect", parent =>
         {
-            var ring = UiKit.Panel(parent!, "Tap Effect", Sprite.Of("tap_ring", SpriteShape.Ring, 96), Color.White.WithAlpha(0.8f));
+            var ring = UiKit.Panel(parent!, "Tap Effect", Sprite.Of("tap_ring", SpriteLook.Ring, 96), Color.White.WithAlpha(0.8f));
             ring.RaycastTarget = false;
             ring.RectTransform.SizeDelta = new Vector2(140f, 140f);
             var anim = ring.SceneObject.AddComponent<Animator>();

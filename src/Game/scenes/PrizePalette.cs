@@ -26,11 +26,11 @@ internal static class PrizePalette
     public static readonly Sprite RowSprite = Sprite.Rounded("prize_row", 128, 32);
     public static readonly Sprite ButtonSprite = UiKit.ButtonSprite;
     public static readonly Sprite Fill = UiKit.Fill;
-    public static readonly Sprite GemSprite = Sprite.Of("prize_gem", SpriteShape.Gem, 128);
-    public static readonly Sprite CoinSprite = Sprite.Of("prize_coin", SpriteShape.Coin, 96);
-    public static readonly Sprite CircleSprite = Sprite.Of("prize_circle", SpriteShape.Circle, 128);
-    public static readonly Sprite RingSprite = Sprite.Of("prize_ring", SpriteShape.Ring, 128);
-    public static readonly Sprite StarSprite = Sprite.Of("prize_star", SpriteShape.Star, 128);
+    public static readonly Sprite GemSprite = Sprite.Of("prize_gem", GameLooks.Gem, 128);
+    public static readonly Sprite CoinSprite = Sprite.Of("prize_coin", GameLooks.Coin, 96);
+    public static readonly Sprite CircleSprite = Sprite.Of("prize_circle", SpriteLook.Circle, 128);
+    public static readonly Sprite RingSprite = Sprite.Of("prize_ring", SpriteLook.Ring, 128);
+    public static readonly Sprite StarSprite = Sprite.Of("prize_star", GameLooks.Star, 128);
 
     /// <summary>One gem picture per colour, in the order of <see cref="ValueObj"/>.</summary>
     public static Picture[] Gems() => [new(GemSprite, Blue), new(GemSprite, Green), new(GemSprite, Yellow)];

@@ -57,7 +57,7 @@ internal static class TutorialBuilder
                 Centre, new Vector2(0f, 120f), "Let's go!"),
             Card(guideObj.Transform, tutorial, 2, 3, "Upgrade your ball",
                 "Tap the Classic ball below, then press Speed twice until it reads 7.\nYour coins pay for both steps.",
-                new Vector2(0.5f, 0f), new Vector2(0f, MainScene.BOTTOM_PANEL + 20f), null),
+                new Vector2(0.5f, 0f), new Vector2(0f, MainScene.BOTTOM_PANEL + 10f), null),
             Card(guideObj.Transform, tutorial, 3, 4, "Lucky prizes",
                 "Tap the gem button at the top right to see the prizes you can win.",
                 new Vector2(0.5f, 1f), new Vector2(0f, -PRIZE_CARD_TOP), null),
@@ -102,13 +102,14 @@ internal static class TutorialBuilder
     /// </summary>
     private static SceneObject Card(Transform parent, Tutorial tutorial, int layer, int step, string title, string message, Vector2 anchor, Vector2 position, string? next)
     {
-        float height = next is null ? 330f : 560f;
+        // A card without a button is kept low: the upgrade step's card sits between the ball pop-over and the tabs.
+        float height = next is null ? 264f : 560f;
         var card = UiKit.Panel(parent, $"Tutorial Layer {layer}", UiKit.CardSprite, UiKit.Card);
         card.At(anchor, anchor, new Vector2(0.5f, anchor.Y == 0.5f ? 0.5f : anchor.Y), position, new Vector2(940f, height));
         var heading = UiKit.Label(card.Transform, "Title", title, UiKit.Large, UiKit.Gold);
-        heading.At(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(860f, 90f));
+        heading.At(new Vector2(0.5f, 1f), new Vector2(0f, next is null ? -20f : -30f), new Vector2(860f, next is null ? 84f : 90f));
         var body = UiKit.Label(card.Transform, "Message", message, UiKit.Medium, UiKit.SoftWhite);
-        body.At(new Vector2(0.5f, 1f), new Vector2(0f, -130f), new Vector2(860f, next is null ? 180f : 250f));
+        body.At(new Vector2(0.5f, 1f), new Vector2(0f, next is null ? -100f : -130f), new Vector2(860f, next is null ? 144f : 250f));
         if (next is null)
         {
             foreach (var image in card.SceneObject.GetComponentsInChildren<Image>()) image.RaycastTarget = false;

@@ -28,11 +28,11 @@ internal static class UiKit
     public static readonly Sprite CardSprite = Sprite.Rounded("ui_card", 128, 48);
     public static readonly Sprite ButtonSprite = Sprite.Rounded("ui_button", 128, 40);
     public static readonly Sprite PillSprite = Sprite.Rounded("ui_pill", 128, 60);
-    public static readonly Sprite Fill = Sprite.Of("ui_fill", SpriteShape.Rect, 4);
-    public static readonly Sprite CoinSprite = Sprite.Of("ui_coin", SpriteShape.Coin, 96);
-    public static readonly Sprite StarSprite = Sprite.Of("ui_star", SpriteShape.Star, 128);
-    public static readonly Sprite GemSprite = Sprite.Of("ui_gem", SpriteShape.Gem, 96);
-    public static readonly Sprite CircleSprite = Sprite.Of("ui_circle", SpriteShape.Circle, 96);
+    public static readonly Sprite Fill = Sprite.Of("ui_fill", SpriteLook.Rect, 4);
+    public static readonly Sprite CoinSprite = Sprite.Of("ui_coin", GameLooks.Coin, 96);
+    public static readonly Sprite StarSprite = Sprite.Of("ui_star", GameLooks.Star, 128);
+    public static readonly Sprite GemSprite = Sprite.Of("ui_gem", GameLooks.Gem, 96);
+    public static readonly Sprite CircleSprite = Sprite.Of("ui_circle", SpriteLook.Circle, 96);
 
     public const float Large = 64f;
     public const float Medium = 44f;
@@ -64,7 +64,7 @@ internal static class UiKit
         var image = obj.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = color;
-        image.Type = sprite is { Shape: SpriteShape.RoundedRect } ? ImageType.Sliced : ImageType.Simple;
+        image.Type = sprite?.Look == SpriteLook.RoundedRect ? ImageType.Sliced : ImageType.Simple;
         return image;
     }
 
@@ -127,7 +127,7 @@ internal static class UiKit
     {
         var root = SceneObject.CreateUI(name, parent);
         root.RectTransform.Set(anchor, anchor, new Vector2(0.5f, 1f), fingertip, new Vector2(120f, 220f));
-        var halo = Panel(root.Transform, "Ring", Sprite.Of("ui_ring", SpriteShape.Ring, 96), ring);
+        var halo = Panel(root.Transform, "Ring", Sprite.Of("ui_ring", SpriteLook.Ring, 96), ring);
         halo.At(new Vector2(0.5f, 1f), new Vector2(0f, 45f), new Vector2(90f, 90f));
         var pulse = halo.SceneObject.AddComponent<ScaleAnimation>();
         pulse._minAndMaxScales = new Vector2(0.7f, 1.2f);

@@ -16,7 +16,7 @@ internal static class UpgradeTabsBuilder
     private static readonly Vector2 Right = new(1f, 0.5f);
 
     private const float Gap = 20f;
-    private static readonly Sprite PlaySprite = Sprite.Of("ui_play", SpriteShape.Star, 64);
+    private static readonly Sprite PlaySprite = Sprite.Of("ui_play", GameLooks.Star, 64);
 
     // ---- upgrades page -------------------------------------------------------------------
 

@@ -10,7 +10,7 @@ internal static class VideoLoaderBuilder
 {
     public const string NAME = "Loader";
 
-    private static readonly Sprite Ring = Sprite.Of("ui_ring", SpriteShape.Ring, 96);
+    private static readonly Sprite Ring = Sprite.Of("ui_ring", SpriteLook.Ring, 96);
 
     public static LoaderScript AddTo(Button video)
     {

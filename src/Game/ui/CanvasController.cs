@@ -1,4 +1,5 @@
 using System.Collections;
+using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
@@ -24,7 +25,13 @@ public sealed class CanvasController : Component
     public bool startgame = true;
 
     /// <summary>Whether the menu is on screen, refreshed every frame.</summary>
-    public static bool inMenu = true;
+    public static bool inMenu
+    {
+        get => State.InMenu;
+        set => State.InMenu = value;
+    }
+
+    private static InterfaceState State => EngineHost.Current.Run.Get<InterfaceState>();
 
     protected override void Start()
     {

@@ -105,7 +105,7 @@ public sealed class EffectPanel : Component
             // Within a text's height of where it started: a new text there would cover it.
             float reach = effect.SceneObject.RectTransform.SizeDelta.Y;
             if (Vector3.Distance(from, at) > reach) continue;
-            effect.Money = (int)Math.Min(int.MaxValue, (long)effect.Money + coins);
+            effect.Add(coins);
             return true;
         }
         return false;

@@ -12,10 +12,14 @@ public sealed class UIManager : Component
     public static readonly string FIRST_TIME_KEY = SaveKeys.FirstTime.Name;
     public static readonly string LAST_PLAYED_TIME_KEY = SaveKeys.LastPlayedTime.Name;
 
-    static UIManager() => EngineHost.RunStarting += _ => Instance = null;
-
     /// <summary>The manager created last.</summary>
-    public static UIManager? Instance { get; private set; }
+    public static UIManager? Instance
+    {
+        get => State.Manager;
+        private set => State.Manager = value;
+    }
+
+    private static InterfaceState State => EngineHost.Current.Run.Get<InterfaceState>();
 
     public GamePlayPanel? _gamePlayPanel;
     public PopUpPanel? _popUpPanel;

@@ -12,7 +12,7 @@ internal sealed class ComposerScene : IDisposable
     public HeadlessHost Host { get; } = new(new EngineHostOptions { Seed = 1, ThrowOnHookException = true, ScreenWidth = 540, ScreenHeight = 960 });
     public FrameComposer Composer { get; } = new();
 
-    public static readonly Sprite Square = Sprite.Of("square", SpriteShape.Rect, 64);
+    public static readonly Sprite Square = Sprite.Of("square", SpriteLook.Rect, 64);
 
     public Camera AddCamera(Vector2 position, float orthographicSize = 5f)
     {

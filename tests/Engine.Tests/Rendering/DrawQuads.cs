@@ -20,7 +20,13 @@ internal static class DrawQuads
     };
 
     /// <summary>As the window resolves sprites: plain rects to the solid patch; every other sprite has shaped edges.</summary>
-    public static bool Solid(Sprite? sprite) => sprite is null || sprite.Shape == SpriteShape.Rect;
+    public static bool Solid(Sprite? sprite) => sprite is null || sprite.Look == SpriteLook.Rect;
+
+    /// <summary>A shaded block: opaque inside its border, though not plain white there.</summary>
+    public static readonly SpriteLook OpaqueBlock = new("opaque-block", null, 32, LookInside.Opaque);
+
+    /// <summary>A nine-sliced picture that may be see-through anywhere, its middle too.</summary>
+    public static readonly SpriteLook SlicedPicture = new("sliced-picture", null, 32);
 
     public static DrawList List(params DrawCommand[] commands)
     {

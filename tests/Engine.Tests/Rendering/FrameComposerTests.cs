@@ -195,6 +195,29 @@ public sealed class FrameComposerLookTests
         Assert.Equal(new Vector4(20f), cmd.Slice); // 40 sprite pixels at canvas scale 0.5
     }
 
+    public static TheoryData<string, ImageType, bool> Slicings => new()
+    {
+        { "rounded-rect", ImageType.Simple, true },   // a look with a nine-slice border of its own
+        { "circle", ImageType.Simple, false },        // a picture stretched whole
+        { "circle", ImageType.Sliced, true },         // unless the image asks for slicing
+    };
+
+    [Theory]
+    [MemberData(nameof(Slicings))]
+    public void An_image_is_nine_sliced_when_its_look_keeps_a_border_or_the_image_asks(string look, ImageType type, bool sliced)
+    {
+        using var s = new ComposerScene();
+        var canvas = s.AddCanvas("ui");
+        var image = ComposerScene.AddImage(canvas.Transform, "panel", new Vector2(540, 960), new Vector2(400, 400));
+        var spriteLook = SpriteLook.Primitives.Single(l => l.Name == look);
+        image.Sprite = Sprite.Of("panel", spriteLook, 96) with { Border = new Vector4(24) };
+        image.Type = type;
+
+        var cmd = ComposerScene.Find(s.Compose(), image);
+
+        Assert.Equal(sliced ? new Vector4(12f) : Vector4.Zero, cmd.Slice);
+    }
+
     [Fact]
     public void Text_keeps_its_size_when_it_fits_and_shrinks_to_the_rect_when_it_does_not()
     {

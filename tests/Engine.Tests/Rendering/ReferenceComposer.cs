@@ -248,7 +248,7 @@ internal sealed class ReferenceComposer
         cmd.Corners = image.VertexColors;
         var sprite = image.Sprite;
         if (sprite is not null && sprite.Border != Vector4.Zero
-            && (image.Type == ImageType.Sliced || sprite.Shape is SpriteShape.RoundedRect or SpriteShape.Block))
+            && (image.Type == ImageType.Sliced || sprite.Look.Border > 0))
             cmd.Slice = sprite.Border * (100f / sprite.PixelsPerUnit) * UnitScale(rt.WorldMatrix);
         if (image.Type == ImageType.Filled)
         {

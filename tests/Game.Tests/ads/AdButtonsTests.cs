@@ -5,7 +5,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests.ads;
 
-[Collection("Scene")]
 public class AdButtonsTests
 {
     private sealed record VideoButton(Button Button, SceneObject Label, Image Spinner, LoaderScript Loader);

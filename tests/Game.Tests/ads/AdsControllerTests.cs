@@ -4,7 +4,6 @@ using Bounceworks.Engine.Store;
 
 namespace GameTests.ads;
 
-[Collection("Scene")]
 public class AdsControllerTests
 {
     public static TheoryData<int?, int, int> FirstTimeInCases => new()
@@ -131,7 +130,8 @@ public class AdsControllerTests
     [Fact]
     public void A_new_run_forgets_the_last_run_s_controller()
     {
-        using (var first = new AdsScene()) first.StartController();
+        using var first = new AdsScene();
+        first.StartController();
         Assert.NotNull(AdsController.Instance);
         using var second = new AdsScene();
         Assert.Null(AdsController.Instance);

@@ -16,7 +16,6 @@ public class ToTimeStringTests
 }
 
 /// <summary>The 2x button in the real main scene's top bar.</summary>
-[Collection("Scene")]
 public class CoinsMultiplexerButtonTests
 {
     private static (CoinsMultiplexerButton Offer, Button Button) Find(ShopScreen shop)

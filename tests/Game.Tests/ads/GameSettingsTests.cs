@@ -67,7 +67,6 @@ public class GameSettingsTests
     }
 }
 
-[Collection("Scene")]
 public sealed class GameSettingsDefaultTests
 {
     [Fact]

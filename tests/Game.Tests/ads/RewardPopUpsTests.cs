@@ -3,7 +3,6 @@ using GameTests.ui;
 
 namespace GameTests.ads;
 
-[Collection("Scene")]
 public class RewardPopUpsTests
 {
     /// <summary>Level 5 finished (four levels completed before it), whose reward is 1,200 coins.</summary>

@@ -5,7 +5,7 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests;
 
-[Collection("Scene")]
+[Collection(ReducedEffectsCollection.Name)]
 public sealed class SmallAnimationTests : IDisposable
 {
     private readonly HeadlessHost _host = TestHosts.Create(frameTime: 0.01f);

@@ -1,6 +1,5 @@
 namespace GameTests;
 
-[Collection("Scene")]
 public class BallSystemTests
 {
     // The authored tables decide the numbers; the tests read them instead of repeating them.

@@ -3,7 +3,6 @@ using Game;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public class BallTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Game;
 namespace GameTests.core;
 
 /// <summary>The money and magnet pickups of the real main scene, the magnet mode, and the self-removing effect.</summary>
-[Collection("Scene")]
 public class BonusPickupsTests
 {
     private const double Frame = 1.0 / 60.0;

@@ -3,7 +3,6 @@ using Game;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public class LevelManagerTests
 {
     [Fact]
@@ -77,7 +76,6 @@ public class LevelManagerTests
     }
 }
 
-[Collection("Scene")]
 public class GlobalPropertyTests
 {
     [Fact]

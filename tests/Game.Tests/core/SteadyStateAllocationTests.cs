@@ -10,7 +10,7 @@ namespace GameTests;
 /// the physics steps, contact hooks and frame passes of the balls allocate nothing. While the balls hit and
 /// break blocks, the physics steps, with all the game work of the hits inside them, allocate nothing either.
 /// </summary>
-[Collection("Scene")]
+[Collection(MeasuredBytesCollection.Name)]
 public class SteadyStateAllocationTests(ITestOutputHelper output)
 {
     private static long BytesPerIdleFrame(int balls)
@@ -37,8 +37,17 @@ public class SteadyStateAllocationTests(ITestOutputHelper output)
         return perFrame;
     }
 
-    [Fact]
-    public void Paying_hits_and_breaks_allocate_nothing_inside_the_physics_steps()
+    // Levels differ in their layouts and in how many lines the log holds when a block breaks; a late level
+    // whose hits pay thousands of coins shows amounts no text was made for yet.
+    [Theory]
+    [InlineData(13, 120)]
+    [InlineData(15, 120)]
+    [InlineData(17, 120)]
+    [InlineData(19, 120)]
+    [InlineData(21, 120)]
+    [InlineData(23, 120)]
+    [InlineData(250, 2500)]
+    public void Paying_hits_and_breaks_allocate_nothing_inside_the_physics_steps(int levelNumber, int earning)
     {
         string folder = Path.Combine(Path.GetTempPath(), "bounceworks-hits-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -48,22 +57,20 @@ public class SteadyStateAllocationTests(ITestOutputHelper output)
             using var host = new HeadlessHost(new EngineHostOptions { Seed = 1, Store = store, DataDirectory = folder, ThrowOnHookException = true });
             AdNetworkSetup.Install(host, new Bounceworks.Engine.Ads.LocalAdNetworkOptions());
             TutorialSave.Done(host.Store);
-            store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, 12); // blocks with enough health to last the run
+            store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, levelNumber - 1); // blocks with enough health to last the run
             MainScene.Register(host.Scenes);
             host.Scenes.LoadNow(MainScene.Name);
             host.Step();
             var system = BallSystem.Instance!;
             var count = system.GetCurrentProperty("Classic", "Count")!;
             system.UpdateProperty("Classic", new SimpleSystemProperty("Count", count.Name, count.Index, 200));
-            // Hits hard enough to break blocks of level 13 within the run, not to end it.
-            var earning = system.GetCurrentProperty("Classic", "Earning")!;
-            system.UpdateProperty("Classic", new SimpleSystemProperty("Earning", earning.Name, earning.Index, 120));
+            // Hits hard enough to break a few blocks of the level within the run, not to end it.
+            var hit = system.GetCurrentProperty("Classic", "Earning")!;
+            system.UpdateProperty("Classic", new SimpleSystemProperty("Earning", hit.Name, hit.Index, earning));
             host.Step(900); // the opening burst of floating coins fills the pools; code compiled
             // A break writes two log lines whose text is made at the first break of a run; have that one now.
             LevelManager.Instance!.CurrentLevelEnvironment!.Targets[0].Hit(int.MaxValue, System.Numerics.Vector2.Zero);
             host.Step(2);
-            // The "+N" of an amount is made the first time it shows (a block's last hit pays what health it had left).
-            for (int amount = 0; amount < 1024; amount++) MoneyUIEffect.Label(earn: true, amount);
 
             var physics = host.Scene.Physics;
             var level = LevelManager.Instance!;
@@ -71,7 +78,7 @@ public class SteadyStateAllocationTests(ITestOutputHelper output)
             int targets = level.CurrentLevelEnvironment!.Targets.Count;
             host.Step(600);
             long allocated = physics.AllocatedBytes - bytes;
-            output.WriteLine($"{physics.StepCount - steps} steps, {ResourceManager.Coins - coins} coins, " +
+            output.WriteLine($"level {levelNumber}: {physics.StepCount - steps} steps, {ResourceManager.Coins - coins} coins, " +
                 $"{targets - level.CurrentLevelEnvironment.Targets.Count} blocks broken: {allocated} B inside the steps");
 
             Assert.False(level.CurrentLevelCompleted, "the level ended before the run did");

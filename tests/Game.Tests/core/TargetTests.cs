@@ -28,7 +28,7 @@ public class TargetBandTests
     {
         var looks = TargetFactory.Looks();
         Assert.Equal(5, looks.Count);
-        Assert.Equal(5, looks.Select(l => l.Sprite.Shape).Distinct().Count());
+        Assert.Equal(5, looks.Select(l => l.Sprite.Look).Distinct().Count());
         Assert.Equal(5, looks.Select(l => l.Sprite.Name).Distinct().Count());
         Assert.Equal(5, looks.Select(l => l.Color).Distinct().Count());
         // Drawn whole on a square block: a nine-slice would bend the pattern at the slice seams.
@@ -36,7 +36,6 @@ public class TargetBandTests
     }
 }
 
-[Collection("Scene")]
 public class TargetTests
 {
     private static (Playfield Field, Target Target, List<string> Journal) Setup()

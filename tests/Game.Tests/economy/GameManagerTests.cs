@@ -4,7 +4,6 @@ using MyGame;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class GameManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = TestHosts.Create();

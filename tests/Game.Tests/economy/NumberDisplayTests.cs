@@ -5,7 +5,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public class NumberDisplayTests
 {
     private static HeadlessHost Host() => new(new EngineHostOptions { Seed = 1, ThrowOnHookException = true }, frameTime: 0.02f);
@@ -80,6 +79,7 @@ public class NumberDisplayTests
         effect._text = obj.AddComponent<Text>();
         effect.Money = 25;
         effect.Earn = earn;
+        host.Step(); // written once a frame, before it is drawn
         Assert.Equal(shown, effect._text.Value);
         Assert.Equal(earn ? Color.White : MoneyUIEffect.SpentColor, effect._text.Color);
     }

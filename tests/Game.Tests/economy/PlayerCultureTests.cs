@@ -5,7 +5,6 @@ using Bounceworks.Engine.UI;
 namespace GameTests;
 
 /// <summary>A player whose locale writes a decimal comma reads the comma on every shortened number, while the save keeps invariant text.</summary>
-[Collection("Scene")]
 public class PlayerCultureTests
 {
     [Fact]

@@ -2,7 +2,6 @@ using Bounceworks.Engine.Store;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class PrefManagerTests : IDisposable
 {
     private readonly Bounceworks.Engine.Hosting.HeadlessHost _host = TestHosts.Create();

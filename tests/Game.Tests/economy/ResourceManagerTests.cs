@@ -2,7 +2,6 @@ using Bounceworks.Engine.Hosting;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class ResourceManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = TestHosts.Create();

@@ -3,7 +3,6 @@ using Bounceworks.Engine.Scenes;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class SingletonTests : IDisposable
 {
     private readonly HeadlessHost _host = TestHosts.Create();

@@ -3,7 +3,6 @@ using Bounceworks.Engine.Scenes;
 
 namespace GameTests.fruit;
 
-[Collection("Scene")]
 public sealed class FruitGameTests
 {
     private static readonly Vector2 BasketHome = new(0f, FruitBuilder.BASKET_HOME_Y);

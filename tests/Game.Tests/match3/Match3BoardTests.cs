@@ -3,7 +3,6 @@ using System.Numerics;
 namespace GameTests.match3;
 
 /// <summary>The match-3 game built by its builder, played headless at a fixed frame time.</summary>
-[Collection("Scene")]
 public class Match3BoardTests
 {
     [Fact]

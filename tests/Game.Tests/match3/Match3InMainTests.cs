@@ -4,7 +4,6 @@ using Bounceworks.Engine.Physics;
 namespace GameTests.match3;
 
 /// <summary>The match-3 game opened over the real main scene.</summary>
-[Collection("Scene")]
 public class Match3InMainTests
 {
     private static (HeadlessHost, Match3Builder.Parts) OpenOverMain()

@@ -5,7 +5,6 @@ using GameTests.scenes;
 namespace GameTests;
 
 /// <summary>"Privacy policy" on a machine where no browser can be opened: the player is told so and shown the address.</summary>
-[Collection("Scene")]
 public class PrivacyLinkTests
 {
     private const string Url = "https://bounceworks.games/privacy";

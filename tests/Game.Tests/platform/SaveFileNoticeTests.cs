@@ -5,7 +5,6 @@ using Microsoft.Data.Sqlite;
 namespace GameTests.platform;
 
 /// <summary>What the save store says at opening reaches the player once, in the message pop-up of the first frame.</summary>
-[Collection("Scene")]
 public sealed class SaveFileNoticeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("bounceworks-notice-").FullName;

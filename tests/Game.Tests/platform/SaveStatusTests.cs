@@ -8,7 +8,6 @@ namespace GameTests.platform;
 /// The player's side of a save that stops reaching the disk, over a real save file locked by another program:
 /// the strip over the playfield, and the question on quitting with the export it offers.
 /// </summary>
-[Collection("Scene")]
 public sealed class SaveStatusTests
 {
     private static SettingsRun WithCoins(long coins) => new(store => store.SetNumberText("Coins", coins));

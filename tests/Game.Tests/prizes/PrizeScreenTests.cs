@@ -2,7 +2,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests.prizes;
 
-[Collection("Scene")]
 public sealed class PrizeScreenTests : IDisposable
 {
     private readonly PrizeScreenRun _run = new();

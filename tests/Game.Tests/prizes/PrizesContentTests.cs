@@ -13,6 +13,9 @@ public class PrizesContentTests
         Assert.True(prizes.Length >= 4);
         Assert.Equal(Enumerable.Range(0, prizes.Length), prizes.Select(p => p.ID));
         Assert.All(prizes, p => Assert.NotNull(p.sprite));
+        // A ball is a still picture on the prize screen: the orb, not the spinning ball with its seams.
+        Assert.Equal(GameLooks.Orb, prizes.Single(p => p.name == "Comet Ball").sprite!.Sprite.Look);
+        Assert.Equal(GameLooks.Gem, prizes.Single(p => p.name == "Sapphire Cup").sprite!.Sprite.Look);
     }
 
     public static TheoryData<string, Action<JsonNode>> Breakages => new()

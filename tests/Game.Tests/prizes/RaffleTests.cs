@@ -3,7 +3,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests.prizes;
 
-[Collection("Scene")]
 public sealed class RaffleTests
 {
     private static readonly DateTime Morning = new(2024, 5, 17, 10, 20, 30);

@@ -9,7 +9,6 @@ namespace GameTests;
 /// The main screen on wide windows: the playfield keeps its walls, the bottom panel sits beside it, every
 /// control stays on screen and pressable, and going back to portrait gives back exactly the portrait layout.
 /// </summary>
-[Collection("Scene")]
 public class LandscapeLayoutTests
 {
     private const string Hud = "HUD/GamePlayPanel/";

@@ -8,7 +8,6 @@ namespace GameTests;
 /// The real main scene, played through levels with balls hitting and breaking blocks, pooled effects coming and
 /// going and the level-complete card with its dim: every frame the composer's list is the one worked out afresh.
 /// </summary>
-[Collection("Scene")]
 public class MainComposeTests(ITestOutputHelper output)
 {
     [Fact]

@@ -4,7 +4,6 @@ using Bounceworks.Engine.UI;
 namespace GameTests;
 
 /// <summary>The main screen's layout: the bars, their controls and the pop-up cards fit and never overlap at any size.</summary>
-[Collection("Scene")]
 public class MainLayoutTests
 {
     // Controls that share the top bar, the bottom panel's tab heads, and the gift tile above the panel.

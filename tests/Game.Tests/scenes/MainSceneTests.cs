@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 namespace GameTests;
 
 /// <summary>The real "Main" scene, built by its scene builder and played headless at 60 frames a second.</summary>
-[Collection("Scene")]
 public class MainSceneTests(ITestOutputHelper output)
 {
     private static HeadlessHost StartMain(int seed = 1)

@@ -6,7 +6,6 @@ using Bounceworks.Engine.UI;
 namespace GameTests;
 
 /// <summary>The small components of the prize screen, the bonus menu, the pop-ups and the panels, at work in the real main scene.</summary>
-[Collection("Scene")]
 public class PlacedComponentsTests
 {
     [Fact]

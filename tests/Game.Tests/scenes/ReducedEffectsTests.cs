@@ -11,7 +11,7 @@ namespace GameTests;
 /// "Reduce effects" in the real scenes: breaks throw fewer pieces, and the hit pop, the tap ring, the rising of
 /// the floating coins and the match-3 flash are left out, while the coin amount itself still shows.
 /// </summary>
-[Collection("Scene")]
+[Collection(ReducedEffectsCollection.Name)]
 public sealed class ReducedEffectsTests : IDisposable
 {
     public void Dispose() => VisualEffects.Reduced = false;

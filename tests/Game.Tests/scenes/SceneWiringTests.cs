@@ -14,7 +14,6 @@ namespace GameTests.scenes;
 /// scene and looks at every field of every game component that holds a scene reference (an object, a
 /// component, a transform, a template, or a list or array of them) and finds each one set.
 /// </summary>
-[Collection("Scene")]
 public class SceneWiringTests
 {
     /// <summary>

@@ -3,7 +3,6 @@ using Bounceworks.Engine.UI;
 namespace GameTests.scenes;
 
 /// <summary>The game's sounds over a sitting of the real scenes: the start screen, the game, the prize screen and a bonus game.</summary>
-[Collection("Scene")]
 public sealed class SoundsTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using GameTests.ads;
 
 namespace GameTests.scenes;
 
-[Collection("Scene")]
 public sealed class StartSceneTests
 {
     private static readonly int HideFrames = (int)(PanelAnimations.DURATION * 60f);

@@ -6,7 +6,6 @@ namespace GameTests;
 /// The waits around a rewarded video, in the real main scene: the clock stands still while the video is open,
 /// so every wait after a video is measured from the moment it closes.
 /// </summary>
-[Collection("Scene")]
 public class VideoTimingTests
 {
     private const double Frame = 1.0 / 60.0;

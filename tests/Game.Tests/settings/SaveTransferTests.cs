@@ -3,7 +3,6 @@ using Bounceworks.Engine.Store;
 namespace GameTests.settings;
 
 /// <summary>Export, import and reset from the settings screen, over a real save file.</summary>
-[Collection("Scene")]
 public sealed class SaveTransferTests
 {
     private static SettingsRun WithCoins(long coins) => new(store => store.SetString("Coins", coins.ToString(System.Globalization.CultureInfo.InvariantCulture)));

@@ -5,7 +5,7 @@ using Bounceworks.Engine.Store;
 namespace GameTests.settings;
 
 /// <summary>The settings screen on the real main scene: what its switches write, Esc, and the interface size.</summary>
-[Collection("Scene")]
+[Collection(ReducedEffectsCollection.Name)]
 public sealed class SettingsPanelTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using GameTests.core;
 namespace GameTests.tutorial;
 
 /// <summary>The guided first game on the real Main scene: which card shows, whether the balls move, what is stored.</summary>
-[Collection("Scene")]
 public class TutorialTests
 {
     private static Action<MemoryKeyValueStore> Save(int stepsDone, long coins = 0, bool checkOne = false) => store =>
@@ -221,6 +220,20 @@ public class TutorialTests
 
         Assert.Equal(1, run.Store.GetInt(Tutorial.StepKey(3), 0));
         Assert.True(ResourceManager.Coins >= 0);
+    }
+
+    [Fact]
+    public void The_upgrade_steps_card_leaves_the_whole_ball_pop_over_in_view()
+    {
+        using var run = Start(2, coins: Tutorial.FIRST_COINS);
+        run.Host.Step(3);
+        run.Press(run.Find<BottomBarBallsTabPanel>().Tiles[0].GetComponent<Button>()!);
+        run.Host.Step(20);
+
+        var card = Guide.TutorialsLayers[2].RectTransform.WorldBounds;
+        var pop = run.Find<BallUpgradePopOverPanel>().SceneObject.Find("Card")!.RectTransform.WorldBounds;
+        Assert.True(card.Y + card.Height <= pop.Y || pop.Y + pop.Height <= card.Y,
+            $"the guide's card {card} covers the pop-over's card {pop}");
     }
 
     public static TheoryData<string> PopUpsOverCards => new() { "level complete", "offline earnings" };

@@ -5,7 +5,6 @@ using Bounceworks.Engine.UI;
 namespace GameTests.ui;
 
 /// <summary>The balls page of the real main scene: one tile per kind of ball, unlocking, and the upgrade pop-over.</summary>
-[Collection("Scene")]
 public class BallsTabTests
 {
     public enum Touch { OpensPopOver, Unlocks, Nothing, NoAds }

@@ -4,7 +4,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests.ui;
 
-[Collection("Scene")]
 public class EffectPanelTests
 {
     /// <summary>Where an effect shows on screen, in pixels, whichever way its canvas is drawn.</summary>
@@ -27,6 +26,7 @@ public class EffectPanelTests
         var hit = new Vector2(-2.5f, 1.5f);
 
         target.Hit(7, hit);
+        screen.Frames(); // the text is written before the frame is drawn
 
         var effect = Assert.Single(screen.Effects.SceneObject.GetComponentsInChildren<MoneyUIEffect>());
         Assert.Equal("+7", effect._text!.Value);
@@ -72,9 +72,9 @@ public class EffectPanelTests
         var hit = new Vector2(2f, 1f);
         target.Hit(5, hit);
         Assert.True(first.SceneObject.ActiveSelf);
-        Assert.Equal("+5", first._text!.Value);
         Assert.Single(screen.Effects.Transform.Children);
         screen.Frames();
+        Assert.Equal("+5", first._text!.Value);
         var start = OnScreen(screen, screen.Effects, first.Transform.Position);
         Near(screen.Camera.WorldToScreen(hit), start);
         screen.FramesFor(0.4f);

@@ -2,7 +2,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests.ui;
 
-[Collection("Scene")]
 public class GamePlayPanelTests
 {
     private static (bool PageShown, object? Sprite, Bounceworks.Engine.Rendering.Color Label) Look(TabHead head) =>

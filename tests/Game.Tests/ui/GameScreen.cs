@@ -18,8 +18,8 @@ internal sealed class GameScreen : IDisposable
 {
     public const float FrameTime = 0.02f;
     public static readonly DateTime Start = new(2024, 5, 6, 20, 0, 0);
-    public static readonly Sprite OpenSprite = Sprite.Of("tab-open", SpriteShape.Rect, 8);
-    public static readonly Sprite ClosedSprite = Sprite.Of("tab-closed", SpriteShape.Rect, 8);
+    public static readonly Sprite OpenSprite = Sprite.Of("tab-open", SpriteLook.Rect, 8);
+    public static readonly Sprite ClosedSprite = Sprite.Of("tab-closed", SpriteLook.Rect, 8);
     public static readonly Color LabelActive = new(1f, 0.8f, 0.2f);
     public static readonly Color LabelDeactive = new(0.2f, 0.3f, 0.9f);
     public const string CoinBurstName = "CoinBurst";

@@ -4,7 +4,6 @@ using Bounceworks.Engine.UI;
 namespace GameTests;
 
 /// <summary>Esc and F1 on the real main screen, pressed as keys through the host.</summary>
-[Collection("Scene")]
 public sealed class KeyCommandsTests
 {
     private static MainRun Started() => new MainRun(MainRun.Returning()).Begin();

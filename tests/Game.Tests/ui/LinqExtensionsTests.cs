@@ -3,7 +3,6 @@ using Bounceworks.Engine.Randomness;
 namespace GameTests;
 
 // Random choices draw from the running host's source, so these share the scene tests' collection.
-[Collection("Scene")]
 public class LinqExtensionsTests
 {
     [Fact]

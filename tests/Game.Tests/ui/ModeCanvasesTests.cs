@@ -3,7 +3,6 @@ using Bounceworks.Engine.Platform;
 namespace GameTests.ui;
 
 /// <summary>The mode menu, the bonus-mode screens, the offline earnings at start and the privacy link, in the real main scene.</summary>
-[Collection("Scene")]
 public class ModeCanvasesTests
 {
     /// <summary>Minutes away (null: nothing stored; negative: the clock was set back), levels completed, the offer expected.</summary>

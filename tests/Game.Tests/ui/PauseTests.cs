@@ -2,7 +2,6 @@ using Bounceworks.Engine.Input;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class PauseTests
 {
     private static (double Time, long Steps) Clock(MainRun run) => (run.Host.Time.ScaledTotal, run.Host.Time.FixedStepCount);

@@ -4,7 +4,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class PopUpPanelTests : IDisposable
 {
     private readonly HeadlessHost _host = TestHosts.Create();

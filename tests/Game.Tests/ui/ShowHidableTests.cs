@@ -5,7 +5,6 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class ShowHidableTests : IDisposable
 {
     private readonly HeadlessHost _host = TestHosts.Create();

@@ -5,11 +5,10 @@ using Bounceworks.Engine.UI;
 
 namespace GameTests;
 
-[Collection("Scene")]
 public sealed class SimpleBtnTests : IDisposable
 {
-    private static readonly Sprite Normal = Sprite.Of("normal", SpriteShape.RoundedRect, 64);
-    private static readonly Sprite Disabled = Sprite.Of("disabled", SpriteShape.RoundedRect, 64);
+    private static readonly Sprite Normal = Sprite.Of("normal", SpriteLook.RoundedRect, 64);
+    private static readonly Sprite Disabled = Sprite.Of("disabled", SpriteLook.RoundedRect, 64);
     private readonly HeadlessHost _host = TestHosts.Create();
 
     public void Dispose() => _host.Dispose();

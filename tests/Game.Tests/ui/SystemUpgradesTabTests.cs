@@ -1,7 +1,6 @@
 namespace GameTests.ui;
 
 /// <summary>The upgrades page of the real main scene: tap damage, game speed and earnings for coins or a video.</summary>
-[Collection("Scene")]
 public class SystemUpgradesTabTests
 {
     [Fact]
@@ -119,7 +118,6 @@ public class SystemUpgradesTabTests
 }
 
 /// <summary>The bot in the real main scene buys upgrades through the screen, as a player does.</summary>
-[Collection("Scene")]
 public class BotUpgradeTests
 {
     [Fact]

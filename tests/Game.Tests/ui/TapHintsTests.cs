@@ -4,7 +4,6 @@ using Bounceworks.Engine.Scenes;
 namespace GameTests.ui;
 
 /// <summary>The idle hints of the real main scene: a hand after 45 idle seconds, a video after 90, and a touch resets both.</summary>
-[Collection("Scene")]
 public class TapHintsTests
 {
     private static int ShownHands(TapAnimController hints) => hints.HandInBalls.Count(h => h.ActiveSelf);

@@ -3,7 +3,6 @@ using MyGame;
 
 namespace GameTests.ui;
 
-[Collection("Scene")]
 public class UIManagerTests
 {
     [Theory]

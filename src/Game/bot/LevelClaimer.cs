@@ -2,8 +2,6 @@ using System.Numerics;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
-namespace Bounceworks.Desktop;
-
 /// <summary>
 /// A player for benchmark windows who only claims each finished level, so new levels and their targets keep
 /// coming instead of the level-complete card standing over an empty field. It presses the card's "Claim"

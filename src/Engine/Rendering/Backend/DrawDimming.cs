@@ -1,4 +1,4 @@
-namespace Bounceworks.Engine.Rendering;
+namespace Bounceworks.Engine.Rendering.Backend;
 
 /// <summary>
 /// Finds the frame's full-screen dims (a pop-up's translucent black backdrop) and folds each into the colours of

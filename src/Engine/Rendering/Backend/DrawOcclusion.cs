@@ -1,6 +1,6 @@
 using Bounceworks.Engine.UI;
 
-namespace Bounceworks.Engine.Rendering;
+namespace Bounceworks.Engine.Rendering.Backend;
 
 /// <summary>
 /// Finds what of a frame cannot show: quads lying wholly under the opaque inside of a large quad drawn after them
@@ -110,8 +110,8 @@ public sealed class DrawOcclusion
         float l = 0, r = 0, t = 0, b = 0;
         if (!_solid(c.Sprite))
         {
-            // A rounded shape is opaque inside its nine-slice borders; other sprites may have holes anywhere.
-            if (c.Sprite is not { Shape: SpriteShape.RoundedRect or SpriteShape.Block } || c.Slice == System.Numerics.Vector4.Zero) return null;
+            // Some looks are opaque inside their nine-slice borders; other sprites may have holes anywhere.
+            if (c.Sprite is not { Look.Inside: LookInside.Opaque or LookInside.Flat } || c.Slice == System.Numerics.Vector4.Zero) return null;
             (l, b, r, t) = (c.Slice.X + 1f, c.Slice.Y + 1f, c.Slice.Z + 1f, c.Slice.W + 1f);
         }
         // Along AxisX the left border comes first, along AxisY the top one (as the renderer slices).

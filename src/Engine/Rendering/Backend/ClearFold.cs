@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Bounceworks.Engine.Rendering;
+namespace Bounceworks.Engine.Rendering.Backend;
 
 /// <summary>
 /// Finds the backdrop whose flat inside the frame's clear can paint instead of a blended quad: the first command
@@ -54,8 +54,8 @@ public sealed class ClearFold
         var border = Vector4.Zero;
         if (!_solid(c.Sprite))
         {
-            // A rounded rect is plain white inside its nine-slice borders; every other sprite has a picture there.
-            if (c.Sprite is not { Shape: SpriteShape.RoundedRect } || c.Slice == Vector4.Zero) return null;
+            // A flat look is plain white inside its nine-slice borders; every other sprite has a picture there.
+            if (c.Sprite is not { Look.Inside: LookInside.Flat } || c.Slice == Vector4.Zero) return null;
             // Borders squeezed to fit a small quad move the slices; keep to the usual case.
             if (c.Slice.X + c.Slice.Z > w || c.Slice.Y + c.Slice.W > h) return null;
             border = c.Slice;

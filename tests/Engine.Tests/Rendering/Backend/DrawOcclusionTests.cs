@@ -1,9 +1,10 @@
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Backend;
 using Bounceworks.Engine.UI;
 using static Bounceworks.Engine.Tests.Rendering.DrawQuads;
 
-namespace Bounceworks.Engine.Tests.Rendering;
+namespace Bounceworks.Engine.Tests.Rendering.Backend;
 
 /// <summary>
 /// Which quads the window may skip (only those wholly under the opaque inside of a later quad), and which parts
@@ -32,6 +33,8 @@ public class DrawOcclusionTests
             Quad(0, 0, 400, 400, alpha: 0.6f),                // a dim: see-through
             Quad(10, 10, 20, 20));
         Assert.Equal([true, false, false, false, false, false, false], hidden);
+        // A shaded block is opaque inside its border as the card is, though not plain white there.
+        Assert.Equal([true, false], Hidden(Quad(100, 100, 30, 30), Quad(50, 50, 300, 300, Sprite.Of("block", OpaqueBlock, 96), slice: 24)));
     }
 
     [Fact]
@@ -40,6 +43,7 @@ public class DrawOcclusionTests
         var turned = Quad(0, 0, 300, 300) with { AxisX = new Vector2(212, 212), AxisY = new Vector2(-212, 212) };
         Assert.All(Hidden(Quad(60, 60, 10, 10), Quad(0, 0, 200, 200, alpha: 0.99f)), h => Assert.False(h));
         Assert.All(Hidden(Quad(60, 60, 10, 10), Quad(0, 0, 300, 300, Card)), h => Assert.False(h));
+        Assert.All(Hidden(Quad(60, 60, 10, 10), Quad(0, 0, 300, 300, Sprite.Of("frame", SlicedPicture, 96), slice: 24)), h => Assert.False(h));
         Assert.All(Hidden(Quad(60, 60, 10, 10), Quad(55, 55, 20, 20)), h => Assert.False(h));
         Assert.False(Hidden(Quad(10, 100, 10, 10), turned)[0]);
     }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Backend;
 using Bounceworks.Engine.UI;
 using static Bounceworks.Engine.Tests.Rendering.DrawQuads;
 
-namespace Bounceworks.Engine.Tests.Rendering;
+namespace Bounceworks.Engine.Tests.Rendering.Backend;
 
 /// <summary>Which backdrop the window may paint with its clear: only a big flat one drawn first, straight on the background.</summary>
 public class ClearFoldTests
@@ -35,7 +36,7 @@ public class ClearFoldTests
     {
         { "small", [Quad(0, 0, 150, 150)] },
         { "nine-slice borders squeezed", [Quad(0, 0, 400, 30, Panel, slice: 20)] },
-        { "a picture inside its borders", [Quad(0, 0, 400, 400, Sprite.Of("block", SpriteShape.Block, 96), slice: 24)] },
+        { "a picture inside its borders", [Quad(0, 0, 400, 400, Sprite.Of("block", OpaqueBlock, 96), slice: 24)] },
         { "a rounded shape stretched whole", [Quad(0, 0, 400, 400, Panel)] },
         { "turned", [Quad(0, 0, 400, 400) with { AxisX = new Vector2(283, 283), AxisY = new Vector2(-283, 283) }] },
         { "clipped", [Quad(0, 0, 400, 400) with { HasClip = true, Clip = new RectF(0, 0, 200, 200) }] },

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Backend;
 using Bounceworks.Engine.UI;
 
-namespace Bounceworks.Engine.Tests.Rendering;
+namespace Bounceworks.Engine.Tests.Rendering.Backend;
 
 /// <summary>Which quads are full-screen dims the window folds into the colours under them, and by how much.</summary>
 public class DrawDimmingTests
@@ -25,7 +26,7 @@ public class DrawDimmingTests
     private static DrawDimming Analyse(DrawList list)
     {
         // Plain rects resolve to the solid patch; every other sprite has shaped edges.
-        var dimming = new DrawDimming(s => s is null || s.Shape == SpriteShape.Rect);
+        var dimming = new DrawDimming(s => s is null || s.Look == SpriteLook.Rect);
         dimming.Analyse(list);
         return dimming;
     }

@@ -1,13 +1,13 @@
 using System.Numerics;
-using Bounceworks.Desktop;
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Painting;
 
-namespace EndToEndTests;
+namespace GameTests.looks;
 
 /// <summary>The painted ball carries marks that a turn moves, so a spinning ball is seen to spin.</summary>
 public sealed class BallPaintingTests
 {
-    private const int N = ShapePainter.CellSize;
+    private const int N = LookCell.Size;
 
     private static float Shade(Vector4[] px, int x, int y) => px[y * N + x].X / MathF.Max(px[y * N + x].W, 1e-6f);
 
@@ -16,7 +16,7 @@ public sealed class BallPaintingTests
     [InlineData(45)]
     public void A_turned_ball_looks_different_across_its_face(int degrees)
     {
-        var (changed, inside) = TurnChanges(SpriteShape.Ball, degrees);
+        var (changed, inside) = TurnChanges(GameLooks.Ball, degrees);
         // The seams sweep across the middle of the ball, not only a highlight at its edge.
         Assert.True(changed > inside / 6, $"{changed} of {inside} pixels change under a {degrees}° turn");
     }
@@ -25,8 +25,8 @@ public sealed class BallPaintingTests
     [Fact]
     public void An_orb_has_the_balls_shading_without_its_seams()
     {
-        var orb = ShapePainter.Paint(SpriteShape.Orb);
-        var ball = ShapePainter.Paint(SpriteShape.Ball);
+        var orb = LookPixels.Paint(GameLooks.Orb);
+        var ball = LookPixels.Paint(GameLooks.Ball);
         int seams = 0;
         for (int i = 0; i < orb.Length; i++)
         {
@@ -37,9 +37,9 @@ public sealed class BallPaintingTests
         Assert.True(seams > orb.Length / 50, $"only {seams} pixels tell the ball's seams from the orb");
     }
 
-    private static (int Changed, int Inside) TurnChanges(SpriteShape shape, int degrees)
+    private static (int Changed, int Inside) TurnChanges(SpriteLook look, int degrees)
     {
-        var px = ShapePainter.Paint(shape);
+        var px = LookPixels.Paint(look);
         float turn = degrees * MathF.PI / 180f;
         int inside = 0, changed = 0;
         for (int y = 0; y < N; y++)

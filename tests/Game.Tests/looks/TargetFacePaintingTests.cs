@@ -1,19 +1,19 @@
 using System.Numerics;
-using Bounceworks.Desktop;
 using Bounceworks.Engine.Rendering;
+using Bounceworks.Engine.Rendering.Painting;
 
-namespace EndToEndTests;
+namespace GameTests.looks;
 
 /// <summary>
-/// The painted target faces, read straight from the atlas painter's pixels: each band's pattern is where it
+/// The painted target faces, read straight from their painter's pixels: each band's pattern is where it
 /// should be, and no two faces look alike once the colour is gone.
 /// </summary>
 public sealed class TargetFacePaintingTests
 {
-    private const int N = ShapePainter.CellSize;
+    private const int N = LookCell.Size;
 
-    private static readonly SpriteShape[] Faces =
-        [SpriteShape.BlockPlain, SpriteShape.BlockStriped, SpriteShape.BlockDotted, SpriteShape.BlockFramed, SpriteShape.BlockChecked];
+    private static readonly SpriteLook[] Faces =
+        [GameLooks.FacePlain, GameLooks.FaceStriped, GameLooks.FaceDotted, GameLooks.FaceFramed, GameLooks.FaceChecked];
 
     /// <summary>Grey level of a painted pixel (faces are painted grey; the band hue tints them).</summary>
     private static float Shade(Vector4[] px, int x, int y) => px[y * N + x].X / MathF.Max(px[y * N + x].W, 1e-6f);
@@ -24,28 +24,33 @@ public sealed class TargetFacePaintingTests
         for (int y = 16; y < N - 16; y++) for (int x = 16; x < N - 16; x++) yield return (x, y);
     }
 
-    [Theory]
-    // shape, a pixel on a mark, a pixel on the body beside it
-    [InlineData(SpriteShape.BlockStriped, 64, 81, 64, 64)]   // down a column, a stripe and the gap before it
-    [InlineData(SpriteShape.BlockDotted, 28, 28, 46, 28)]    // a dot, then the gap between two dots
-    [InlineData(SpriteShape.BlockFramed, 64, 17, 64, 40)]    // the inner frame, then inside it
-    [InlineData(SpriteShape.BlockChecked, 48, 48, 80, 48)]   // a marked square, then its unmarked neighbour
-    public void Each_pattern_is_a_darker_tone_of_the_band_on_the_body(SpriteShape shape, int markX, int markY, int bodyX, int bodyY)
+    // face, a pixel on a mark, a pixel on the body beside it
+    public static TheoryData<SpriteLook, int, int, int, int> Marks => new()
     {
-        var px = ShapePainter.Paint(shape);
-        Assert.Equal(ShapePainter.FaceBody, Shade(px, bodyX, bodyY), 2);
+        { GameLooks.FaceStriped, 64, 81, 64, 64 },   // down a column, a stripe and the gap before it
+        { GameLooks.FaceDotted, 28, 28, 46, 28 },    // a dot, then the gap between two dots
+        { GameLooks.FaceFramed, 64, 17, 64, 40 },    // the inner frame, then inside it
+        { GameLooks.FaceChecked, 48, 48, 80, 48 },   // a marked square, then its unmarked neighbour
+    };
+
+    [Theory]
+    [MemberData(nameof(Marks))]
+    public void Each_pattern_is_a_darker_tone_of_the_band_on_the_body(SpriteLook face, int markX, int markY, int bodyX, int bodyY)
+    {
+        var px = LookPixels.Paint(face);
+        Assert.Equal(TargetFaceArt.Body, Shade(px, bodyX, bodyY), 2);
         float mark = Shade(px, markX, markY);
-        Assert.InRange(mark, ShapePainter.FaceRim + 0.05f, ShapePainter.FaceBody - 0.1f);
+        Assert.InRange(mark, TargetFaceArt.Rim + 0.05f, TargetFaceArt.Body - 0.1f);
     }
 
     [Fact]
     public void The_plain_face_is_one_tone_inside_its_rim_and_the_others_alternate()
     {
-        var plain = ShapePainter.Paint(SpriteShape.BlockPlain);
-        Assert.All(Inside(), p => Assert.Equal(ShapePainter.FaceBody, Shade(plain, p.X, p.Y), 3));
+        var plain = LookPixels.Paint(GameLooks.FacePlain);
+        Assert.All(Inside(), p => Assert.Equal(TargetFaceArt.Body, Shade(plain, p.X, p.Y), 3));
 
         // Down the face's diagonal the stripes cross it again and again: many turns between light and dark.
-        var striped = ShapePainter.Paint(SpriteShape.BlockStriped);
+        var striped = LookPixels.Paint(GameLooks.FaceStriped);
         int turns = 0;
         bool dark = false;
         for (int i = 12; i < N - 12; i++)
@@ -60,7 +65,7 @@ public sealed class TargetFacePaintingTests
     [Fact]
     public void No_two_faces_look_alike_in_greyscale()
     {
-        var painted = Faces.Select(ShapePainter.Paint).ToArray();
+        var painted = Faces.Select(LookPixels.Paint).ToArray();
         for (int a = 0; a < painted.Length; a++)
         for (int b = a + 1; b < painted.Length; b++)
         {
