@@ -12,7 +12,8 @@ namespace Bounceworks.Desktop;
 /// Draws the text runs of the draw list in the game's bold font: lines broken as the composer measured them,
 /// aligned in the element's rect, with an outline underneath. Outlined runs are laid out before the frame's
 /// drawing starts (<see cref="Prepare"/>), so their glyphs' outlines can be baked first and each glyph then
-/// draws as two quads: its baked outline and itself.
+/// draws as two quads: its baked outline and itself. Each text's quads are kept from frame to frame
+/// (<see cref="GlyphRunCache"/>) and laid out again only when the text changes.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
