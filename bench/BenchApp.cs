@@ -125,7 +125,7 @@ public static class BenchApp
         double full = Median(game.Select(t => t.FrameDrawMs)), floor = Median(bare.Select(t => t.FrameDrawMs));
         var last = game[^1];
         report.Results.Add(new Result(scenario, n.ToString(CultureInfo.InvariantCulture), full, floor, "ms/frame", idle ? null : 1.15,
-            FormattableString.Invariant($"draw {Median(game.Select(t => t.DrawMs)):F2}+present {Median(game.Select(t => t.PresentMs)):F2} vs {Median(bare.Select(t => t.DrawMs)):F2}+{Median(bare.Select(t => t.PresentMs)):F2}; the game's draw: compose {Median(game.Select(t => t.ComposeMs)):F2}, analyse {Median(game.Select(t => t.AnalyseMs)):F2} (engine's end of frame outside: {Median(game.Select(t => t.EndFrameMs)):F2}); {last.Quads} commands, {last.Texts} texts; {bare[^1].Quads} quads replayed in the last frame{CardNote(game)}")));
+            FormattableString.Invariant($"draw {Median(game.Select(t => t.DrawMs)):F2}+present {Median(game.Select(t => t.PresentMs)):F2} vs {Median(bare.Select(t => t.DrawMs)):F2}+{Median(bare.Select(t => t.PresentMs)):F2}; the game's draw: compose {Median(game.Select(t => t.ComposeMs)):F2}, analyse {Median(game.Select(t => t.AnalyseMs)):F2} (engine's end of frame outside: {Median(game.Select(t => t.EndFrameMs)):F2}, recording for the floor outside: {Median(game.Select(t => t.RecordMs)):F2}); {last.Quads} commands, {last.Texts} texts; {bare[^1].Quads} quads replayed in the last frame{CardNote(game)}")));
         Console.WriteLine(FormattableString.Invariant($"{scenario} {n}: {full:F2} vs {floor:F2} ms draw+present"));
     }
 

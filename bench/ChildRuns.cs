@@ -15,7 +15,8 @@ public static partial class ChildRuns
     /// <param name="CardShare">The share of frames with the level-complete card up, when the run said.</param>
     /// <param name="EndFrameMs">The game's engine work between Draw and the swap (its end of frame), outside Draw and Present.</param>
     /// <param name="ComposeMs">The game's median time composing its draw list, and analysing it, inside <paramref name="DrawMs"/> (0 for the bare loop).</param>
-    public sealed record Timings(double FirstFrameMs, double DrawMs, double PresentMs, int Quads, int Texts, double? CardShare = null, double ComposeMs = 0, double AnalyseMs = 0, double EndFrameMs = 0)
+    /// <param name="RecordMs">The game's median time recording what it drew for the bare loop, left out of <paramref name="DrawMs"/>.</param>
+    public sealed record Timings(double FirstFrameMs, double DrawMs, double PresentMs, int Quads, int Texts, double? CardShare = null, double ComposeMs = 0, double AnalyseMs = 0, double EndFrameMs = 0, double RecordMs = 0)
     {
         public double FrameDrawMs => DrawMs + PresentMs;
     }
@@ -117,10 +118,11 @@ public static partial class ChildRuns
         var parts = PartsLine().Match(output);
         return new Timings(D(first.Groups[1]), D(draw.Groups["draw"]), D(draw.Groups["present"]),
             int.Parse(draw.Groups["quads"].Value, CultureInfo.InvariantCulture), int.Parse(draw.Groups["texts"].Value, CultureInfo.InvariantCulture), cardShare,
-            parts.Success ? D(parts.Groups["compose"]) : 0, parts.Success ? D(parts.Groups["analyse"]) : 0, parts.Success ? D(parts.Groups["end"]) : 0);
+            parts.Success ? D(parts.Groups["compose"]) : 0, parts.Success ? D(parts.Groups["analyse"]) : 0, parts.Success ? D(parts.Groups["end"]) : 0,
+            parts.Success && parts.Groups["record"].Success ? D(parts.Groups["record"]) : 0);
     }
 
-    [GeneratedRegex(@"compose_median=(?<compose>[0-9.]+) analyse_median=(?<analyse>[0-9.]+) end_frame_median=(?<end>[0-9.]+)")]
+    [GeneratedRegex(@"compose_median=(?<compose>[0-9.]+) analyse_median=(?<analyse>[0-9.]+) end_frame_median=(?<end>[0-9.]+)(?: record_median=(?<record>[0-9.]+))?")]
     private static partial Regex PartsLine();
 
     [GeneratedRegex(@"first_frame_ms: ([0-9.]+)")]

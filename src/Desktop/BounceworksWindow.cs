@@ -91,9 +91,11 @@ public sealed class BounceworksWindow : XnaGame
         _capture = _host.ScreenCapture as PngScreenCapture;
         string content = _host.Resources.ContentRoot;
         // BOUNCEWORKS_OUTLINE_COPIES=1 draws text outlines the slow way, to compare the baked ones against;
-        // BOUNCEWORKS_NO_CLEAR_FOLD=1 draws the backdrop whole over the cleared background, for the same reason.
+        // BOUNCEWORKS_NO_CLEAR_FOLD=1 draws the backdrop whole over the cleared background, and
+        // BOUNCEWORKS_NO_TEXT_KEEP=1 lays every text out afresh every frame, for the same reason.
         _foldBackdrop = Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_CLEAR_FOLD") != "1";
-        _text = new TextRenderer(content, GraphicsDevice, bakeOutlines: Environment.GetEnvironmentVariable("BOUNCEWORKS_OUTLINE_COPIES") != "1");
+        _text = new TextRenderer(content, GraphicsDevice, bakeOutlines: Environment.GetEnvironmentVariable("BOUNCEWORKS_OUTLINE_COPIES") != "1",
+            keepRuns: Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_TEXT_KEEP") != "1");
         _composer = new FrameComposer(_text.Measurer);
         _atlas = new SpriteAtlas(GraphicsDevice, content, _log, _painting());
         _batch = new QuadBatch(GraphicsDevice);
@@ -235,7 +237,7 @@ public sealed class BounceworksWindow : XnaGame
         _renderer.Draw(list, drawBackground: !clearIsBackground);
         _batch.End();
         _recording?.EndFrame();
-        _drawTimer.End();
+        _drawTimer.End(_recording?.TakeTicks() ?? 0);
         if (_options.DrawStats) CountDrawn(list);
 
         foreach (var (frame, path) in _options.Captures)

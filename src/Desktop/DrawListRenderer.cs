@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Rendering.Backend;
 using Bounceworks.Engine.UI;
@@ -15,11 +16,17 @@ namespace Bounceworks.Desktop;
 /// </summary>
 public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRenderer text)
 {
-    // Per-quad state for the vertex helpers, kept in fields so drawing allocates nothing.
-    private DrawCommand _cmd;
-    private AtlasRegion _region;
-    private NVector2 _ux, _uy;
+    // Per-quad state for the vertex helpers, kept in fields so drawing allocates nothing: the quad's corner and
+    // unit axes, its region and texture size, its colour premultiplied once (or its corner factors to blend).
+    private NVector2 _origin, _ux, _uy;
     private float _w, _h;
+    private AtlasRegion _region;
+    private float _texWidth, _texHeight;
+    private Vector2 _solidUv;
+    private bool _flipX;
+    private EngineColor _color;
+    private CornerColors? _corners;
+    private XnaColor _flat;
     // The command being drawn and whether its quads may be cut around what is painted over them.
     private int _index;
     private bool _trimmable;
@@ -30,6 +37,10 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private float _shade = 1f;
 
     private readonly ClearFold _fold = new(sprite => atlas.Resolve(sprite).Solid);
+    // The sprite resolved last and its region: runs of quads (the balls, a grid of blocks) share one sprite.
+    private Sprite? _lastSprite;
+    private AtlasRegion _lastRegion;
+    private bool _lastResolved;
     // This frame's backdrop painted by the clear (-1: none), and the corners of its flat inside on screen, kept as
     // the very floats its pieces are drawn from so the background around it meets them exactly.
     private int _folded = -1;
@@ -42,6 +53,7 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     /// </summary>
     public void Analyse(DrawList list)
     {
+        _lastResolved = false;
         _occlusion.Analyse(list);
         _dimming.Analyse(list);
         _fold.Analyse(list, _occlusion, _dimming);
@@ -172,14 +184,31 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         _w = cmd.AxisX.Length();
         _h = cmd.AxisY.Length();
         if (_w < 0.01f || _h < 0.01f) return false;
-        _cmd = cmd;
+        _origin = cmd.Origin;
         _ux = cmd.AxisX / _w;
         _uy = cmd.AxisY / _h;
-        _region = atlas.Resolve(cmd.Sprite);
+        _flipX = cmd.FlipX;
+        _color = cmd.Color;
+        _corners = cmd.Corners;
+        if (_corners is null) _flat = TextRenderer.Premultiplied(_color, _shade);
+        _region = Resolve(cmd.Sprite);
+        var tex = _region.Texture;
+        _texWidth = tex.Width;
+        _texHeight = tex.Height;
+        if (_region.Solid) _solidUv = new Vector2((_region.X + _region.Width / 2f) / _texWidth, (_region.Y + _region.Height / 2f) / _texHeight);
         // Colours blend across each quad's own corners, so only quads of one flat colour and unturned keep their
         // look when cut into pieces.
         _trimmable = cmd.Corners is null && MathF.Abs(cmd.AxisX.Y) < 1e-3f && MathF.Abs(cmd.AxisY.X) < 1e-3f;
         return true;
+    }
+
+    private AtlasRegion Resolve(Sprite? sprite)
+    {
+        if (_lastResolved && ReferenceEquals(sprite, _lastSprite)) return _lastRegion;
+        _lastRegion = atlas.Resolve(sprite);
+        _lastSprite = sprite;
+        _lastResolved = true;
+        return _lastRegion;
     }
 
     private void DrawSliced(System.Numerics.Vector4 slice, float rw, float rh)
@@ -278,8 +307,8 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
             return;
         }
         // Unturned, so each axis is ±1 along one screen axis: the rect's screen corners and back are exact.
-        var a = _cmd.Origin + _ux * x0 + _uy * y0;
-        var b = _cmd.Origin + _ux * x1 + _uy * y1;
+        var a = _origin + _ux * x0 + _uy * y0;
+        var b = _origin + _ux * x1 + _uy * y1;
         var screen = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
         int n = _occlusion.Uncovered(_index, screen, _pieces);
         if (n < 0 || (n == 1 && _pieces[0] == screen))
@@ -290,8 +319,8 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         for (int k = 0; k < n; k++)
         {
             var p = _pieces[k];
-            float px0 = (p.X - _cmd.Origin.X) * _ux.X, px1 = (p.XMax - _cmd.Origin.X) * _ux.X;
-            float py0 = (p.Y - _cmd.Origin.Y) * _uy.Y, py1 = (p.YMax - _cmd.Origin.Y) * _uy.Y;
+            float px0 = (p.X - _origin.X) * _ux.X, px1 = (p.XMax - _origin.X) * _ux.X;
+            float py0 = (p.Y - _origin.Y) * _uy.Y, py1 = (p.YMax - _origin.Y) * _uy.Y;
             if (px0 > px1) (px0, px1) = (px1, px0);
             if (py0 > py1) (py0, py1) = (py1, py0);
             float ks = (s1 - s0) / (x1 - x0), kt = (t1 - t0) / (y1 - y0);
@@ -299,33 +328,44 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         }
     }
 
+    /// <summary>One quad straight into the batch's vertices; its corners share their texture coordinates in pairs.</summary>
     private void EmitPiece(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
     {
-        var tl = MakeVertex(x0, y0, s0, t0);
-        var tr = MakeVertex(x1, y0, s1, t0);
-        var bl = MakeVertex(x0, y1, s0, t1);
-        var br = MakeVertex(x1, y1, s1, t1);
-        batch.DrawQuad(_region.Texture, ref tl, ref tr, ref bl, ref br);
+        var uv0 = TexelAt(s0, t0);
+        var uv1 = TexelAt(s1, t1);
+        ref var v = ref batch.NextQuad(_region.Texture);
+        Fill(ref v, x0, y0, uv0);
+        Fill(ref Unsafe.Add(ref v, 1), x1, y0, new Vector2(uv1.X, uv0.Y));
+        Fill(ref Unsafe.Add(ref v, 2), x0, y1, new Vector2(uv0.X, uv1.Y));
+        Fill(ref Unsafe.Add(ref v, 3), x1, y1, uv1);
+    }
+
+    private void Fill(ref VertexPositionColorTexture vertex, float x, float y, Vector2 uv)
+    {
+        var p = _origin + _ux * x + _uy * y;
+        vertex.Position = new Vector3(p.X, p.Y, 0f);
+        vertex.Color = _corners is null ? _flat : ColorAt(x / _w, y / _h);
+        vertex.TextureCoordinate = uv;
     }
 
     private VertexPositionColorTexture MakeVertex(float x, float y, float s, float t)
     {
-        var p = _cmd.Origin + _ux * x + _uy * y;
-        var tex = _region.Texture;
-        Vector2 uv;
-        if (_region.Solid) uv = new Vector2((_region.X + _region.Width / 2f) / tex.Width, (_region.Y + _region.Height / 2f) / tex.Height);
-        else
-        {
-            if (_cmd.FlipX) s = _region.Width - s;
-            uv = new Vector2((_region.X + s) / tex.Width, (_region.Y + t) / tex.Height);
-        }
-        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), ColorAt(x / _w, y / _h), uv);
+        var p = _origin + _ux * x + _uy * y;
+        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), _corners is null ? _flat : ColorAt(x / _w, y / _h), TexelAt(s, t));
+    }
+
+    /// <summary>Texture coordinates of a texel position in the region (a plain patch samples its centre).</summary>
+    private Vector2 TexelAt(float s, float t)
+    {
+        if (_region.Solid) return _solidUv;
+        if (_flipX) s = _region.Width - s;
+        return new Vector2((_region.X + s) / _texWidth, (_region.Y + t) / _texHeight);
     }
 
     private XnaColor ColorAt(float u, float v)
     {
-        var c = _cmd.Color;
-        if (_cmd.Corners is { } k)
+        var c = _color;
+        if (_corners is { } k)
         {
             // Bilinear between the corner factors; v = 0 is the top edge.
             var top = EngineColor.Lerp(k.TopLeft, k.TopRight, u);

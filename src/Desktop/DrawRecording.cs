@@ -28,6 +28,19 @@ public sealed class DrawRecording
 
     public int Frames => _frames.Count;
 
+    /// <summary>
+    /// Stopwatch ticks spent recording since the last call: the copying is the benchmark's, not the game's drawing,
+    /// so the window leaves it out of Draw's time (and prints it apart).
+    /// </summary>
+    public long TakeTicks()
+    {
+        long ticks = _ticks;
+        _ticks = 0;
+        return ticks;
+    }
+
+    private long _ticks;
+
     /// <summary>Starts recording a frame cleared to <paramref name="clear"/> and drawn into <paramref name="view"/>.</summary>
     public void BeginFrame(Color clear, Rectangle view)
     {
@@ -39,6 +52,7 @@ public sealed class DrawRecording
     public void Batch(Texture2D texture, Rectangle? clip, ReadOnlySpan<VertexPositionColorTexture> vertices)
     {
         if (!_inFrame) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         if (!_textures.TryGetValue(texture, out int id))
         {
             id = _textureOrder.Count;
@@ -52,6 +66,7 @@ public sealed class DrawRecording
         _vertexCount += vertices.Length;
         var f = _frames[^1];
         _frames[^1] = f with { Batches = f.Batches + 1 };
+        _ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     public void EndFrame() => _inFrame = false;

@@ -5,6 +5,8 @@ namespace Bounceworks.Desktop;
 /// <summary>
 /// CPU time of each frame's Draw, for the median printed by --draw-stats, with the medians of its first two parts:
 /// composing the draw list, and working out what is hidden, folded or outlined (the rest is handing quads to GL).
+/// A benchmark run that records what it drew (--bench-record) leaves the recording's copying out of Draw and
+/// prints its median apart.
 /// A run that prints no stats keeps no samples, so a long sitting does not collect a number a frame for hours.
 /// </summary>
 /// <param name="keep">Whether to keep the samples (--draw-stats).</param>
@@ -13,7 +15,7 @@ public sealed class DrawTimer(bool keep = true)
     private readonly int _limit = keep ? 1_000_000 : 0;
     private readonly List<double> _ms = new(4096);
     private readonly List<double> _presentMs = new(4096);
-    private readonly List<double> _composeMs = new(4096), _analyseMs = new(4096), _endFrameMs = new(4096);
+    private readonly List<double> _composeMs = new(4096), _analyseMs = new(4096), _endFrameMs = new(4096), _recordMs = new(4096);
     private long _start, _end, _composed, _swap;
     private int _quads, _texts;
 
@@ -24,7 +26,13 @@ public sealed class DrawTimer(bool keep = true)
     /// <summary>The list is analysed and its outlines baked.</summary>
     public void Analysed() { if (_analyseMs.Count < _limit) _analyseMs.Add(Stopwatch.GetElapsedTime(_composed).TotalMilliseconds); }
 
-    public void End() { _end = Stopwatch.GetTimestamp(); if (_ms.Count < _limit) _ms.Add(Stopwatch.GetElapsedTime(_start, _end).TotalMilliseconds); }
+    /// <param name="recordingTicks">Stopwatch ticks of this Draw spent recording what was drawn (benchmark runs): left out of its time.</param>
+    public void End(long recordingTicks = 0)
+    {
+        _end = Stopwatch.GetTimestamp();
+        if (_ms.Count < _limit) _ms.Add(Stopwatch.GetElapsedTime(_start, _end - recordingTicks).TotalMilliseconds);
+        if (recordingTicks > 0 && _recordMs.Count < _limit) _recordMs.Add(Stopwatch.GetElapsedTime(0, recordingTicks).TotalMilliseconds);
+    }
 
     /// <summary>
     /// The swap starts: what ran since the end of Draw was the engine's end of frame (the save's commit, destroys,
@@ -51,7 +59,7 @@ public sealed class DrawTimer(bool keep = true)
         double p95 = samples[(int)(samples.Count * 0.95)];
         var presents = _presentMs.Skip(Math.Min(warmUp, _presentMs.Count / 2)).OrderBy(x => x).ToList();
         double present = presents.Count > 0 ? presents[presents.Count / 2] : 0;
-        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count} present_median={present:F3} quads={_quads} texts={_texts} compose_median={Median(_composeMs, warmUp):F3} analyse_median={Median(_analyseMs, warmUp):F3} end_frame_median={Median(_endFrameMs, warmUp):F3}");
+        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count} present_median={present:F3} quads={_quads} texts={_texts} compose_median={Median(_composeMs, warmUp):F3} analyse_median={Median(_analyseMs, warmUp):F3} end_frame_median={Median(_endFrameMs, warmUp):F3}{(_recordMs.Count > 0 ? FormattableString.Invariant($" record_median={Median(_recordMs, warmUp):F3}") : "")}");
     }
 
     private static double Median(List<double> values, int warmUp)

@@ -44,6 +44,9 @@ public sealed class OutlineGlyphs : IDisposable
     /// <summary>Pages made so far (for the benchmark's long sitting).</summary>
     public int PageCount => _pages.Count;
 
+    /// <summary>Counts the times every baked outline was dropped: a region handed out before the last change is gone.</summary>
+    public int Generation { get; private set; }
+
     public OutlineGlyphs(GraphicsDevice device)
     {
         _device = device;
@@ -61,6 +64,7 @@ public sealed class OutlineGlyphs : IDisposable
     {
         if (!_packer.Full && !_reset) return;
         _reset = false;
+        Generation++;
         _packer.Reset();
         _regions.Clear();
         for (int i = 0; i < _fresh.Count; i++) _fresh[i] = true;

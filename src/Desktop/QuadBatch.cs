@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -14,7 +16,8 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private const int MaxQuads = 4096;
     private readonly VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[MaxQuads * 4];
     private readonly short[] _indices = new short[MaxQuads * 6];
-    private readonly BasicEffect _effect;
+    // SpriteBatch's own shader: it works out its projection from the viewport, and draws the texture bound to slot 0.
+    private readonly SpriteEffect _effect;
     // The scissor test is never switched off: an unclipped draw gets a box over the whole target instead. MonoGame's
     // GL device keeps its own record of whether the test is on, and its Clear reads that record before it applies a
     // pending change of state and then restores the test from the stale copy; a clip switched off after the last
@@ -30,7 +33,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public QuadBatch(GraphicsDevice device)
     {
         GraphicsDevice = device;
-        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _effect = new SpriteEffect(device);
         for (int q = 0; q < MaxQuads; q++)
         {
             int v = q * 4, i = q * 6;
@@ -62,9 +65,6 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         _offset = view.Location;
         DrawCalls = 0;
         GraphicsDevice.Viewport = new Viewport(view);
-        _effect.Projection = Matrix.CreateOrthographicOffCenter(0, view.Width, view.Height, 0, 0, 1);
-        _effect.View = Matrix.Identity;
-        _effect.World = Matrix.Identity;
         GraphicsDevice.BlendState = BlendState.AlphaBlend;
         GraphicsDevice.DepthStencilState = DepthStencilState.None;
         GraphicsDevice.SamplerStates[0] = SamplerState.LinearClamp;
@@ -92,27 +92,35 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     public void DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
+        ref var v = ref NextQuad(texture);
+        v = topLeft;
+        Unsafe.Add(ref v, 1) = topRight;
+        Unsafe.Add(ref v, 2) = bottomLeft;
+        Unsafe.Add(ref v, 3) = bottomRight;
+    }
+
+    /// <summary>
+    /// The first of the four vertices (top-left, top-right, bottom-left, bottom-right) of one more quad of
+    /// <paramref name="texture"/>, to be filled in place before anything else is drawn.
+    /// </summary>
+    public ref VertexPositionColorTexture NextQuad(Texture2D texture)
+    {
         if (texture != _texture || _quads == MaxQuads) { Flush(); _texture = texture; }
-        int v = _quads * 4;
-        _vertices[v] = topLeft;
-        _vertices[v + 1] = topRight;
-        _vertices[v + 2] = bottomLeft;
-        _vertices[v + 3] = bottomRight;
+        // _quads < MaxQuads here, so the four slots lie inside the array.
+        ref var v = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_vertices), _quads * 4);
         _quads++;
+        return ref v;
     }
 
     public void Flush()
     {
         if (_quads == 0 || _texture is null) { _quads = 0; return; }
-        _effect.Texture = _texture;
         // Making or filling a texture (a capture, a new glyph page) binds it behind MonoGame's back, which still
         // believes the last drawn texture is bound; forget it so this draw binds its own.
         GraphicsDevice.Textures[0] = null;
-        foreach (var pass in _effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
-        }
+        _effect.CurrentTechnique.Passes[0].Apply();
+        GraphicsDevice.Textures[0] = _texture;
+        GraphicsDevice.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _quads * 4, _indices, 0, _quads * 2);
         DrawCalls++;
         Recording?.Batch(_texture, _scissor.HasValue ? GraphicsDevice.ScissorRectangle : null, _vertices.AsSpan(0, _quads * 4));
         _quads = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.UI;
 using FontStashSharp;
@@ -11,7 +12,8 @@ namespace Bounceworks.Desktop;
 /// Draws the text runs of the draw list in the game's bold font: lines broken as the composer measured them,
 /// aligned in the element's rect, with an outline underneath. Outlined runs are laid out before the frame's
 /// drawing starts (<see cref="Prepare"/>), so their glyphs' outlines can be baked first and each glyph then
-/// draws as two quads: its baked outline and itself.
+/// draws as two quads: its baked outline and itself. Each text's quads are kept from frame to frame
+/// (<see cref="GlyphRunCache"/>) and laid out again only when the text changes.
 /// </summary>
 public sealed class TextRenderer : IDisposable
 {
@@ -20,18 +22,24 @@ public sealed class TextRenderer : IDisposable
     private readonly List<(int Start, int Length)> _lines = new();
     private readonly GlyphCollector _glyphs;
     private readonly OutlineGlyphs _outlines;
-    // The frame's prepared runs, in command order, their lines and, per collected glyph, its baked outline.
-    private readonly List<(int Command, int FirstLine, int LineCount)> _prepared = new();
-    private readonly List<(int FirstGlyph, int GlyphCount, bool Baked)> _preparedLines = new();
+    // Each text's quads as last laid out, kept while it stays the same; the frame's outlined runs, in command order.
+    private readonly GlyphRunCache _runs = new();
+    private readonly List<(int Command, GlyphRun Run)> _prepared = new();
+    // Runs of texts drawn on behalf of no component, laid out afresh every frame.
+    private readonly List<GlyphRun> _loose = new();
+    private int _looseUsed;
     private OutlineRegion[] _regions = new OutlineRegion[256];
     private int _cursor;
 
     private readonly bool _bake;
+    private readonly bool _keep;
 
     /// <param name="bakeOutlines">False draws every outline as eight copies of its text, as the baked ones look when opaque (for comparing).</param>
-    public TextRenderer(string contentRoot, GraphicsDevice device, bool bakeOutlines = true)
+    /// <param name="keepRuns">False lays every text out afresh every frame instead of keeping its quads (for comparing).</param>
+    public TextRenderer(string contentRoot, GraphicsDevice device, bool bakeOutlines = true, bool keepRuns = true)
     {
         _bake = bakeOutlines;
+        _keep = keepRuns;
         _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
         _fonts.AddFont(File.ReadAllBytes(Path.Combine(contentRoot, FontFile)));
         Measurer = new FontTextMeasurer(_fonts);
@@ -44,39 +52,30 @@ public sealed class TextRenderer : IDisposable
     /// <summary>The font's glyph pages and the baked outlines' pages made so far (for the benchmark's long sitting).</summary>
     public (int Glyphs, int Outlines) Pages => (_fonts.Atlases.Count, _outlines.PageCount);
 
+    /// <summary>Texts whose laid-out quads are kept between frames.</summary>
+    public int KeptRuns => _runs.Count;
+
     /// <summary>Forgets the last frame's prepared runs.</summary>
     public void BeginFrame()
     {
         _prepared.Clear();
-        _preparedLines.Clear();
-        _glyphs.Clear();
         _cursor = 0;
+        _looseUsed = 0;
+        _runs.BeginFrame();
         _outlines.BeginFrame();
     }
 
     /// <summary>
-    /// Lays out an outlined run (command <paramref name="index"/> of the frame's list) and queues the bakes its
-    /// glyphs' outlines need. Runs without an outline are drawn straight away by <see cref="Draw"/>.
+    /// Lays out an outlined run (command <paramref name="index"/> of the frame's list), unless it is as the last
+    /// frame laid it out, and queues the bakes its glyphs' outlines need. Runs without an outline are drawn
+    /// straight away by <see cref="Draw"/>.
     /// </summary>
     public void Prepare(in DrawCommand cmd, int index)
     {
         if (!_bake || !HasOutline(cmd) || !Visible(cmd)) return;
-        int firstLine = _preparedLines.Count;
-        float outline = cmd.OutlinePixels;
-        Layout(cmd, out var font, out float y, out float lineHeight);
-        foreach (var (start, length) in _lines)
-        {
-            int first = _glyphs.Count;
-            font.DrawText(_glyphs, new StringSegment(cmd.Text, start, length), LinePosition(cmd, start, length, y), Color.White);
-            int count = _glyphs.Count - first;
-            if (_regions.Length < _glyphs.Count) Array.Resize(ref _regions, Math.Max(_glyphs.Count, _regions.Length * 2));
-            bool baked = true;
-            for (int g = first; g < first + count; g++)
-                baked &= _outlines.TryGet(_glyphs[g], outline, out _regions[g]);
-            _preparedLines.Add((first, count, baked));
-            y += lineHeight;
-        }
-        _prepared.Add((index, firstLine, _preparedLines.Count - firstLine));
+        var run = RunOf(cmd, cmd.OutlinePixels, _outlines.Generation, out bool current);
+        if (!current && !LayOutOutlined(cmd, run)) run.Forget();
+        _prepared.Add((index, run));
     }
 
     /// <summary>Bakes what <see cref="Prepare"/> queued; call before the frame's drawing starts.</summary>
@@ -93,67 +92,136 @@ public sealed class TextRenderer : IDisposable
             while (_cursor < _prepared.Count && _prepared[_cursor].Command < index) _cursor++;
             if (_cursor < _prepared.Count && _prepared[_cursor].Command == index)
             {
-                DrawPrepared(batch, _prepared[_cursor++], cmd.OutlinePixels, Premultiplied(cmd.OutlineColor, shade), color);
+                _prepared[_cursor++].Run.Draw(batch, color, Premultiplied(cmd.OutlineColor, shade));
                 return;
             }
+            DrawCopies(batch, cmd, color, Premultiplied(cmd.OutlineColor, shade));
+            return;
         }
+        var run = RunOf(cmd, 0f, 0, out bool current);
+        if (!current) LayOutPlain(cmd, run);
+        run.Draw(batch, color, color);
+    }
 
-        // Not laid out beforehand (plain text, or outlines drawn as copies): straight from the font.
+    /// <summary>
+    /// The run kept for the command's text, and whether it still holds what the text is now; when not, it is
+    /// emptied, to be laid out again.
+    /// </summary>
+    private GlyphRun RunOf(in DrawCommand cmd, float outline, int generation, out bool current)
+    {
+        float px = DrawnSize(cmd.FontPixels);
+        var box = cmd.Bounds;
+        string text = cmd.Text!;
+        GlyphRun run;
+        if (cmd.Source is { } source) run = _runs.For(source);
+        else
+        {
+            if (_looseUsed == _loose.Count) _loose.Add(new GlyphRun());
+            run = _loose[_looseUsed++];
+            run.Forget();
+        }
+        current = _keep && run.Matches(text, px, box.Width, cmd.Alignment, cmd.Wrap, outline, generation) && run.MoveTo(box);
+        if (!current) run.Reset(text, px, box.Width, cmd.Alignment, cmd.Wrap, outline, generation);
+        return run;
+    }
+
+    /// <summary>
+    /// Lays out an outlined text into its run: per line, the baked outlines then the baked glyphs, or, for a line
+    /// with a glyph that could not be baked, eight copies of the line then the line. False when a line was not
+    /// baked: the run is to be laid out again next frame.
+    /// </summary>
+    private bool LayOutOutlined(in DrawCommand cmd, GlyphRun run)
+    {
+        float outline = cmd.OutlinePixels;
+        bool all = true;
         Layout(cmd, out var font, out float y, out float lineHeight);
-        bool outlined = HasOutline(cmd);
-        var outlineColor = Premultiplied(cmd.OutlineColor, shade);
+        foreach (var (start, length) in _lines)
+        {
+            _glyphs.Clear();
+            font.DrawText(_glyphs, new StringSegment(cmd.Text, start, length), PlaceLine(cmd, run, start, length, y, lineHeight), Color.White);
+            int count = _glyphs.Count;
+            if (_regions.Length < count) Array.Resize(ref _regions, Math.Max(count, _regions.Length * 2));
+            bool baked = true;
+            for (int g = 0; g < count; g++)
+                baked &= _outlines.TryGet(_glyphs[g], outline, out _regions[g]);
+            if (baked)
+            {
+                for (int g = 0; g < count; g++) AddBaked(run, _glyphs[g], _regions[g], 0, outlined: true);
+                for (int g = 0; g < count; g++) AddBaked(run, _glyphs[g], _regions[g], _regions[g].Width, outlined: false);
+            }
+            else
+            {
+                foreach (var d in OutlineGlyphs.Directions)
+                    for (int g = 0; g < count; g++) AddGlyph(run, _glyphs[g], d * outline, outlined: true);
+                for (int g = 0; g < count; g++) AddGlyph(run, _glyphs[g], Vector2.Zero, outlined: false);
+            }
+            all &= baked;
+            y += lineHeight;
+        }
+        run.Seal();
+        return all;
+    }
+
+    /// <summary>Lays out a text without an outline into its run, its glyphs as the font places them.</summary>
+    private void LayOutPlain(in DrawCommand cmd, GlyphRun run)
+    {
+        Layout(cmd, out var font, out float y, out float lineHeight);
+        foreach (var (start, length) in _lines)
+        {
+            _glyphs.Clear();
+            font.DrawText(_glyphs, new StringSegment(cmd.Text, start, length), PlaceLine(cmd, run, start, length, y, lineHeight), Color.White);
+            for (int g = 0; g < _glyphs.Count; g++)
+            {
+                ref readonly var glyph = ref _glyphs[g];
+                ref var v = ref run.Add(glyph.Texture, outlined: false);
+                v = glyph.TopLeft;
+                Unsafe.Add(ref v, 1) = glyph.TopRight;
+                Unsafe.Add(ref v, 2) = glyph.BottomLeft;
+                Unsafe.Add(ref v, 3) = glyph.BottomRight;
+            }
+            y += lineHeight;
+        }
+        run.Seal();
+    }
+
+    /// <summary>Outlines drawn as eight copies of the text, straight from the font (for comparing with the baked ones).</summary>
+    private void DrawCopies(QuadBatch batch, in DrawCommand cmd, Color color, Color outlineColor)
+    {
+        Layout(cmd, out var font, out float y, out float lineHeight);
         foreach (var (start, length) in _lines)
         {
             var segment = new StringSegment(cmd.Text, start, length);
             var pos = LinePosition(cmd, start, length, y);
-            if (outlined)
-                foreach (var d in OutlineGlyphs.Directions)
-                    font.DrawText(batch, segment, pos + d * cmd.OutlinePixels, outlineColor);
+            foreach (var d in OutlineGlyphs.Directions)
+                font.DrawText(batch, segment, pos + d * cmd.OutlinePixels, outlineColor);
             font.DrawText(batch, segment, pos, color);
             y += lineHeight;
         }
     }
 
-    private void DrawPrepared(QuadBatch batch, (int Command, int FirstLine, int LineCount) run, float outline, Color outlineColor, Color color)
-    {
-        for (int l = run.FirstLine; l < run.FirstLine + run.LineCount; l++)
-        {
-            var (first, count, baked) = _preparedLines[l];
-            if (baked)
-            {
-                for (int g = first; g < first + count; g++) DrawBaked(batch, _glyphs[g], _regions[g], 0, outlineColor);
-                for (int g = first; g < first + count; g++) DrawBaked(batch, _glyphs[g], _regions[g], _regions[g].Width, color);
-                continue;
-            }
-            foreach (var d in OutlineGlyphs.Directions)
-                for (int g = first; g < first + count; g++) DrawGlyph(batch, _glyphs[g], d * outline, outlineColor);
-            for (int g = first; g < first + count; g++) DrawGlyph(batch, _glyphs[g], Vector2.Zero, color);
-        }
-    }
-
     /// <summary>The baked outline (<paramref name="shift"/> 0) or the baked glyph beside it (shift: the outline's width).</summary>
-    private static void DrawBaked(QuadBatch batch, in GlyphQuad glyph, in OutlineRegion region, int shift, Color color)
+    private static void AddBaked(GlyphRun run, in GlyphQuad glyph, in OutlineRegion region, int shift, bool outlined)
     {
         var p = glyph.TopLeft.Position;
         float x0 = MathF.Floor(p.X) - region.Pad, y0 = MathF.Floor(p.Y) - region.Pad;
         float x1 = x0 + region.Width, y1 = y0 + region.Height;
         const float texel = 1f / OutlineGlyphs.PageSize;
         float u0 = (region.X + shift) * texel, v0 = region.Y * texel, u1 = (region.X + shift + region.Width) * texel, v1 = (region.Y + region.Height) * texel;
-        var tl = new VertexPositionColorTexture(new Vector3(x0, y0, 0), color, new Vector2(u0, v0));
-        var tr = new VertexPositionColorTexture(new Vector3(x1, y0, 0), color, new Vector2(u1, v0));
-        var bl = new VertexPositionColorTexture(new Vector3(x0, y1, 0), color, new Vector2(u0, v1));
-        var br = new VertexPositionColorTexture(new Vector3(x1, y1, 0), color, new Vector2(u1, v1));
-        batch.DrawQuad(region.Page, ref tl, ref tr, ref bl, ref br);
+        ref var v = ref run.Add(region.Page, outlined);
+        v = new VertexPositionColorTexture(new Vector3(x0, y0, 0), Color.White, new Vector2(u0, v0));
+        Unsafe.Add(ref v, 1) = new VertexPositionColorTexture(new Vector3(x1, y0, 0), Color.White, new Vector2(u1, v0));
+        Unsafe.Add(ref v, 2) = new VertexPositionColorTexture(new Vector3(x0, y1, 0), Color.White, new Vector2(u0, v1));
+        Unsafe.Add(ref v, 3) = new VertexPositionColorTexture(new Vector3(x1, y1, 0), Color.White, new Vector2(u1, v1));
     }
 
-    private static void DrawGlyph(QuadBatch batch, in GlyphQuad glyph, Vector2 offset, Color color)
+    private static void AddGlyph(GlyphRun run, in GlyphQuad glyph, Vector2 offset, bool outlined)
     {
         var shift = new Vector3(offset, 0);
-        var tl = new VertexPositionColorTexture(glyph.TopLeft.Position + shift, color, glyph.TopLeft.TextureCoordinate);
-        var tr = new VertexPositionColorTexture(glyph.TopRight.Position + shift, color, glyph.TopRight.TextureCoordinate);
-        var bl = new VertexPositionColorTexture(glyph.BottomLeft.Position + shift, color, glyph.BottomLeft.TextureCoordinate);
-        var br = new VertexPositionColorTexture(glyph.BottomRight.Position + shift, color, glyph.BottomRight.TextureCoordinate);
-        batch.DrawQuad(glyph.Texture, ref tl, ref tr, ref bl, ref br);
+        ref var v = ref run.Add(glyph.Texture, outlined);
+        v = new VertexPositionColorTexture(glyph.TopLeft.Position + shift, Color.White, glyph.TopLeft.TextureCoordinate);
+        Unsafe.Add(ref v, 1) = new VertexPositionColorTexture(glyph.TopRight.Position + shift, Color.White, glyph.TopRight.TextureCoordinate);
+        Unsafe.Add(ref v, 2) = new VertexPositionColorTexture(glyph.BottomLeft.Position + shift, Color.White, glyph.BottomLeft.TextureCoordinate);
+        Unsafe.Add(ref v, 3) = new VertexPositionColorTexture(glyph.BottomRight.Position + shift, Color.White, glyph.BottomRight.TextureCoordinate);
     }
 
     private static bool Visible(in DrawCommand cmd) => !string.IsNullOrEmpty(cmd.Text) && cmd.FontPixels >= 1f && cmd.Color.A > 0f;
@@ -171,19 +239,21 @@ public sealed class TextRenderer : IDisposable
         var box = cmd.Bounds;
         TextLayout.BreakLines(Measurer, cmd.Text ?? "", px, TextLayout.InnerWidth(box.Width, HasOutline(cmd) ? cmd.OutlinePixels : 0f), cmd.Wrap, _lines);
         lineHeight = Measurer.LineHeight(px);
-        float total = _lines.Count * lineHeight;
-        int row = (int)cmd.Alignment / 3;
-        y = row switch { 0 => box.Y, 1 => box.Y + (box.Height - total) / 2f, _ => box.Y + box.Height - total };
+        y = LinePlacement.FirstTop(box, cmd.Alignment, _lines.Count, lineHeight);
     }
 
-    private Vector2 LinePosition(in DrawCommand cmd, int start, int length, float y)
+    private float LineWidth(in DrawCommand cmd, int start, int length) => Measurer.Width(cmd.Text.AsSpan(start, length), DrawnSize(cmd.FontPixels));
+
+    private Vector2 LinePosition(in DrawCommand cmd, int start, int length, float y) =>
+        LinePlacement.Start(cmd.Bounds, cmd.Alignment, LineWidth(cmd, start, length), y);
+
+    /// <summary>Where a line of the run starts, kept in the run so it can tell when the text only moved.</summary>
+    private Vector2 PlaceLine(in DrawCommand cmd, GlyphRun run, int start, int length, float y, float lineHeight)
     {
-        float px = DrawnSize(cmd.FontPixels);
-        var box = cmd.Bounds;
-        float w = Measurer.Width(cmd.Text.AsSpan(start, length), px);
-        int column = (int)cmd.Alignment % 3;
-        float x = column switch { 0 => box.X, 1 => box.X + (box.Width - w) / 2f, _ => box.X + box.Width - w };
-        return new Vector2(MathF.Round(x), MathF.Round(y));
+        float w = LineWidth(cmd, start, length);
+        var at = LinePlacement.Start(cmd.Bounds, cmd.Alignment, w, y);
+        run.AddLine(w, at, lineHeight);
+        return at;
     }
 
     /// <summary>The colour with its alpha multiplied in, its colour (not its alpha) then darkened by <paramref name="shade"/>.</summary>

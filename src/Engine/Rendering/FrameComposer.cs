@@ -154,7 +154,14 @@ public sealed class FrameComposer
             // Flipping the sign bit orders signed orders as unsigned numbers.
             _keys[i] = ((ulong)item.Layer << LayerShift) | ((ulong)(uint)(item.Order ^ int.MinValue) << OrderShift) | (uint)item.Index;
         }
-        Array.Sort(_keys, 0, items.Length);
+        // Items mostly come in drawing order already (creation order within one layer and order); sorting them
+        // again would only cost the time.
+        for (int i = 1; i < items.Length; i++)
+            if (_keys[i] < _keys[i - 1])
+            {
+                Array.Sort(_keys, 0, items.Length);
+                break;
+            }
         return true;
     }
 

@@ -63,10 +63,45 @@ public class Transform
 
     public Matrix3x2 LocalMatrix =>
         Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-        * Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f)
+        * RotationMatrix()
         * Matrix3x2.CreateTranslation(LayoutLocalPosition);
 
-    public Matrix3x2 WorldMatrix => _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+    // The rotation's matrix for the angle it was last made for: most objects never turn, and making it takes a
+    // remainder, a sine and a cosine.
+    private static readonly Matrix3x2 Unturned = Matrix3x2.CreateRotation(0f);
+    private float _rotationAngle;
+    private Matrix3x2 _rotation = Unturned;
+
+    private Matrix3x2 RotationMatrix()
+    {
+        if (_localRotation != _rotationAngle)
+        {
+            _rotation = Matrix3x2.CreateRotation(_localRotation * MathF.PI / 180f);
+            _rotationAngle = _localRotation;
+        }
+        return _rotation;
+    }
+
+    // The world matrix as last worked out, and the world stamp it was worked out at (0: none yet). A parent's is
+    // asked for again by each of its children every frame; only a change up the chain makes it stale.
+    private long _worldStamp;
+    private Matrix3x2 _world;
+
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            long stamp = WorldStamp();
+            if (stamp > 0 && stamp == _worldStamp) return _world;
+            var m = _parent is null ? LocalMatrix : LocalMatrix * _parent.WorldMatrix;
+            if (stamp > 0)
+            {
+                _world = m;
+                _worldStamp = stamp;
+            }
+            return m;
+        }
+    }
 
     /// <summary>World position; z is the sum of the local z values up the chain.</summary>
     public Vector3 Position
