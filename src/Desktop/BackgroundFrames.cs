@@ -3,13 +3,10 @@ namespace Bounceworks.Desktop;
 /// <summary>
 /// What the window does while the game stands paused in the background. Hidden (minimized), it presents nothing;
 /// visible but unfocused, its picture does not change, so it is presented again only now and then, to repaint
-/// what another window uncovered. Either way the loop rests between its turns instead of running flat out.
+/// what another window uncovered. Either way the loop rests between its turns instead of running flat out (see <see cref="BackgroundRest"/>).
 /// </summary>
 public sealed class BackgroundFrames
 {
-    /// <summary>How long the loop rests on each turn in the background.</summary>
-    public static readonly TimeSpan Rest = TimeSpan.FromMilliseconds(100);
-
     /// <summary>How often a visible, unfocused window presents its unchanging picture again.</summary>
     public const double RepaintSeconds = 2;
 

@@ -45,6 +45,7 @@ public sealed class BounceworksWindow : XnaGame
     private SittingRoutine? _sitting;
     // In the background: the game paused by the lost focus, whether the window can be seen, frames presented.
     private readonly BackgroundFrames _backgroundFrames = new();
+    private readonly BackgroundRest _backgroundRest = new();
     private bool _inBackground;
     private bool _shown = true;
     private long _presented, _hiddenUpdates;
@@ -139,9 +140,7 @@ public sealed class BounceworksWindow : XnaGame
         _frame++;
         FollowVisibility();
         // Not before the first frame: the window is hidden until it first shows, and the start should not wait.
-#pragma warning disable RS0030 // The window's own loop rests while it is hidden or paused in the background; no game time passes then.
-        if (_presented > 0 && BackgroundFrames.Resting(_inBackground, _shown, FollowsFocus)) Thread.Sleep(BackgroundFrames.Rest);
-#pragma warning restore RS0030
+        if (_presented > 0 && BackgroundFrames.Resting(_inBackground, _shown, FollowsFocus)) _backgroundRest.Take();
         _input.Poll(_host.Input, _view, IsActive);
         ApplyScript();
         if (_input.FullscreenPressed) _settingsService.Change(s => s.Fullscreen = !_graphics.IsFullScreen);
