@@ -59,12 +59,12 @@ public class DamagedSaveTests : IDisposable
     /// <summary>The damage that fits each kind of stored value.</summary>
     private static Damage[] DamageFor(StoredKey entry) => entry.Kind switch
     {
-        StoredKind.Int => IntDamage,
-        StoredKind.Float => FloatDamage,
-        StoredKind.Long => LongDamage,
-        StoredKind.Flag => BoolDamage,
-        StoredKind.Text => TextDamage,
-        StoredKind.Set => SetDamage(entry == SaveKeys.SystemProperties ? GlobalIds : BallIds),
+        SaveValueKind.Int => IntDamage,
+        SaveValueKind.Float => FloatDamage,
+        SaveValueKind.Long => LongDamage,
+        SaveValueKind.Flag => BoolDamage,
+        SaveValueKind.Text => TextDamage,
+        SaveValueKind.Set => SetDamage(entry == SaveKeys.SystemProperties ? GlobalIds : BallIds),
         _ => throw new InvalidOperationException($"No damage is known for a {entry.Kind} value ({entry.Pattern})."),
     };
 

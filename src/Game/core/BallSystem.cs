@@ -55,7 +55,7 @@ public sealed class BallSystem : Component
     public void SetPropertiesToBallGroup(string groupId, IEnumerable<ISystemProperty> properties)
     {
         List<ISystemProperty> set = properties.ToList();
-        SaveKeys.BallProperties.Write(Host.Store, set, groupId);
+        SaveKeys.BallProperties.Set(set, groupId);
         if (!propertiesDict.TryGetValue(groupId, out var entry)) propertiesDict[groupId] = entry = new List<ISystemProperty>();
 
         var kind = Kind(groupId);
@@ -122,14 +122,14 @@ public sealed class BallSystem : Component
         lockDetails = kind.lockDetails;
         if (!kind.preLocked) return false;
         // Stored as 1 for true, 0 for false; absent, or not an integer at all, means still locked (the rule of PrefManager.GetBool).
-        return SaveKeys.BallLocked.Read(Host.Store, kind.groupId);
+        return SaveKeys.BallLocked.Get(kind.groupId);
     }
 
     /// <summary>Unlocks a kind the caller has already paid for: its step-0 balls appear at once.</summary>
     public void UnlockBallGroup(string groupId)
     {
         if (!IsBallGroupLocked(groupId)) return;
-        SaveKeys.BallLocked.Write(Host.Store, false, groupId);
+        SaveKeys.BallLocked.Set(false, groupId);
         var countTable = GetPropertiesAndUpgrades(groupId).FirstOrDefault(t => t.id == "Count")
             ?? throw new InvalidOperationException($"Ball kind '{groupId}' has no \"Count\" table.");
         UpdateProperty(groupId, countTable.GetPropertyAt(0));

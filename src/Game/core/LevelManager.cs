@@ -86,8 +86,8 @@ public sealed class LevelManager : Component
     /// <summary>Levels completed so far; the level being played is this + 1. A damaged negative count plays as none.</summary>
     public static int CompletedLevel
     {
-        get => Math.Max(0, SaveKeys.CompletedLevel.Read(EngineHost.Current.Store));
-        set => SaveKeys.CompletedLevel.Write(EngineHost.Current.Store, value);
+        get => Math.Max(0, SaveKeys.CompletedLevel.Get());
+        set => SaveKeys.CompletedLevel.Set(value);
     }
 
     // Before the first layout is built there is no total; the level then reads as not started.
@@ -205,7 +205,7 @@ public sealed class LevelManager : Component
             var manager = RequireInstance();
             manager.properties.Clear();
             manager.properties.AddRange(value);
-            SaveKeys.SystemProperties.Write(EngineHost.Current.Store, value);
+            SaveKeys.SystemProperties.Set(value);
         }
     }
 

@@ -1,6 +1,6 @@
 /// <summary>A stored 32-bit float; reads give <see cref="Default"/> while the key is absent.</summary>
 public sealed class FloatKey(string pattern, float defaultValue)
-    : StoredKey(pattern, StoredKind.Float, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture))
+    : StoredKey(pattern, SaveValueKind.Float, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture))
 {
     public float Default { get; } = defaultValue;
 

@@ -3,7 +3,7 @@
 /// and 0 when it holds anything but a number's text.
 /// </summary>
 public sealed class LongKey(string pattern, long defaultValue, string? defaultText = null)
-    : StoredKey(pattern, StoredKind.Long, defaultText ?? defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture))
+    : StoredKey(pattern, SaveValueKind.Long, defaultText ?? defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture))
 {
     public long Default { get; } = defaultValue;
 

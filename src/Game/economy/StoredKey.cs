@@ -4,7 +4,7 @@
 /// </summary>
 public abstract class StoredKey
 {
-    protected StoredKey(string pattern, StoredKind kind, string defaultText)
+    protected StoredKey(string pattern, SaveValueKind kind, string defaultText)
     {
         Pattern = pattern;
         Kind = kind;
@@ -27,7 +27,7 @@ public abstract class StoredKey
     /// <summary>The key as the table writes it, with its variable part in braces.</summary>
     public string Pattern { get; }
 
-    public StoredKind Kind { get; }
+    public SaveValueKind Kind { get; }
 
     /// <summary>What a read gives while the key is absent, in words.</summary>
     public string DefaultText { get; }
@@ -52,6 +52,9 @@ public abstract class StoredKey
         ? key == Prefix
         : key.Length > Prefix.Length + Suffix.Length
           && key.StartsWith(Prefix, StringComparison.Ordinal) && key.EndsWith(Suffix, StringComparison.Ordinal);
+
+    /// <summary>Whether the save holds this entry's key (for one value of the variable part), whatever it holds.</summary>
+    public bool Has(string? part = null) => PrefManager.HasKey(Key(part));
 
     public override string ToString() => $"{Pattern} ({Kind}, absent reads {DefaultText})";
 }

@@ -1,6 +1,6 @@
 /// <summary>A stored string; reads give <see cref="Default"/> while the key is absent.</summary>
 public sealed class TextKey(string pattern, string defaultValue, string? defaultText = null)
-    : StoredKey(pattern, StoredKind.Text, defaultText ?? $"\"{defaultValue}\"")
+    : StoredKey(pattern, SaveValueKind.Text, defaultText ?? $"\"{defaultValue}\"")
 {
     public string Default { get; } = defaultValue;
 

@@ -262,7 +262,7 @@ public sealed class LuckyPrizesManager : Component
     public float loadPlayerPrizeProgress(int index)
     {
         string name = prizeDatabase[index].name;
-        if (PrefManager.HasKey(SaveKeys.PrizeProgress.Key(name))) return SaveKeys.PrizeProgress.Get(name);
+        if (SaveKeys.PrizeProgress.Has(name)) return SaveKeys.PrizeProgress.Get(name);
         SaveKeys.PrizeProgress.Set(0f, name);
         return 0f;
     }

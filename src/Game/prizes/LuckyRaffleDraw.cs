@@ -77,7 +77,7 @@ public sealed class LuckyRaffleDraw : Component
 
     public void setTodayPrizeID()
     {
-        if (PrefManager.HasKey(SaveKeys.TodayPrizeId.Key(TodayText)))
+        if (SaveKeys.TodayPrizeId.Has(TodayText))
         {
             actualPrizeID = SaveKeys.TodayPrizeId.Get(TodayText);
             return;
@@ -144,7 +144,7 @@ public sealed class LuckyRaffleDraw : Component
     public void TimeDescender()
     {
         prizeTimer?.Value = RaffleDay.Countdown(Host.Clock.Now);
-        if (PrefManager.HasKey(SaveKeys.TodayPrizeId.Key(TodayText))) return;
+        if (SaveKeys.TodayPrizeId.Has(TodayText)) return;
         setTodayPrizeID();
         clearTicketsAndSetNew();
         winingTicketsSetUp();
@@ -162,7 +162,7 @@ public sealed class LuckyRaffleDraw : Component
                 ?? throw new InvalidOperationException($"History row {i} has no {nameof(LuckyRaffleWinningTicket)}.");
             var date = Today.AddDays(-(i + 1));
             winingTickets[i].setUpWiningTicket(date);
-            none = none && !PrefManager.HasKey(SaveKeys.TicketsOpened.Key(RaffleDay.Text(date)));
+            none = none && !SaveKeys.TicketsOpened.Has(RaffleDay.Text(date));
         }
         placementObjectIfNoHistory?.SetActive(none);
     }

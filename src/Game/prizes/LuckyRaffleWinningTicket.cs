@@ -15,7 +15,7 @@ public sealed class LuckyRaffleWinningTicket : Component
     public void setUpWiningTicket(DateTime date)
     {
         string day = RaffleDay.Text(date);
-        if (!PrefManager.HasKey(SaveKeys.TicketsOpened.Key(day)))
+        if (!SaveKeys.TicketsOpened.Has(day))
         {
             SceneObject.SetActive(false);
             return;
@@ -26,7 +26,7 @@ public sealed class LuckyRaffleWinningTicket : Component
         int count = SaveKeys.TicketsOpened.Get(day);
         string[] numbers = RaffleDay.SplitNumbers(SaveKeys.TicketsOpenedCode.Get(day));
 
-        if (!PrefManager.HasKey(SaveKeys.WinningTicket.Key(day)))
+        if (!SaveKeys.WinningTicket.Has(day))
         {
             int winner = generateWinnerTicketID(numbers);
             SaveKeys.WinnerCountry.Set(countrys[Random.Range(0, countrys.Count)], day);

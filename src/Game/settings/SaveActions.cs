@@ -31,7 +31,7 @@ public static class SaveActions
         host.Scenes.LoadScene(StartScene.Name, () =>
         {
             SaveTransfer.Replace(host.Store, values);
-            if (agreed) SaveKeys.FirstTime.Write(host.Store, false);
+            if (agreed) SaveKeys.FirstTime.Set(false);
         });
     }
 }

@@ -1,7 +1,7 @@
 // The kinds are named after the store's getters (GetInt, GetFloat, GetString) and the 64-bit count they hold.
 #pragma warning disable CA1720
 /// <summary>How a value of the save is kept in the store, which holds integers, floats and strings.</summary>
-public enum StoredKind
+public enum SaveValueKind
 {
     /// <summary>A 32-bit integer.</summary>
     Int,
