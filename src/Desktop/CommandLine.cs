@@ -20,6 +20,10 @@ public static class CommandLine
     public const int UnsavedExitCode = 74;
     /// <summary>The exit code when another copy of the game is already running on the same data folder.</summary>
     public const int AlreadyRunningExitCode = 75;
+    /// <summary>The exit code when the save was made by a newer version of the game (it is left as it is).</summary>
+    public const int NewerSaveExitCode = 76;
+    /// <summary>The exit code when a window was asked for and no display was found.</summary>
+    public const int NoDisplayExitCode = 69;
 
     private static readonly Option<string?> DataDir = PathOption("--data-dir", "DIR", "folder for the save, the log and captures (default: the per-user data folder)");
     private static readonly Option<int?> Seed = IntOption("--seed", "N", "seed for the game's random source", int.MinValue, int.MaxValue);

@@ -21,7 +21,8 @@ internal static class CrashDialog
         !options.Headless && options.ScriptFile is null && options.QuitAfterFrames is null && options.Seconds is null
         && options.FrameTime is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(NoDialogsVariable)) && HasDisplay();
 
-    private static bool HasDisplay() =>
+    /// <summary>False on a Linux or BSD desktop with neither an X nor a Wayland display to open a window on.</summary>
+    public static bool HasDisplay() =>
         !(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

@@ -31,6 +31,14 @@ public static class DesktopApp
         var contentCheck = Task.Run(() => ContentCheck.Run(new Engine.Resources.ResourceRegistry()));
         if (options.Headless && ContentFault(contentCheck) is { } fault) return fault;
 
+        if (!options.Headless && !CrashDialog.HasDisplay())
+        {
+            // Without a display the window would open nowhere and the game would play on unseen.
+            Console.Error.WriteLine("bounceworks: no display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open; " +
+                "start the game from a desktop session, or use --headless.");
+            return CommandLine.NoDisplayExitCode;
+        }
+
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
         // Two copies on one folder would each write over the other's progress, so the second one stops here,
         // before it opens the log or the save.
@@ -39,6 +47,7 @@ public static class DesktopApp
         using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
         log.Write(NumberCulture.Describe(CultureInfo.CurrentCulture));
         if (lockProblem is not null) log.Write(lockProblem);
+        if (NewerSave.Refuse(options, dataDir, log) is { } newer) return newer;
         var setup = new RunSetup(options, log, dataDir);
         using var crash = new CrashGuard(options, args, dataDir, log, () => setup.Save);
         try
@@ -50,6 +59,12 @@ public static class DesktopApp
         {
             Console.Error.WriteLine($"bounceworks: {ex.Message}");
             return CommandLine.UsageExitCode;
+        }
+        catch (NewerSaveException ex)
+        {
+            // The save turned into a newer version's between the check and the opening: it was not touched either.
+            Console.Error.WriteLine($"bounceworks: {ex.Message}");
+            return CommandLine.NewerSaveExitCode;
         }
         // Recorded in the filter, before the stack unwinds and the run's using blocks close the save.
         catch (Exception ex) when (crash.Record(ex))

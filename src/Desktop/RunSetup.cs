@@ -35,6 +35,9 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     {
         var store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write);
         Save = store;
+        if (store.NewerSaveMessage is not null) throw new NewerSaveException(store.FilePath, SaveFormat.Newer(store.FilePath) ?? 0);
+        // A save set aside (and brought back from a backup) is told on the console too, for runs nobody watches.
+        if (store.SetAsidePath is not null) Console.Error.WriteLine($"bounceworks: {store.RecoveryNotice}");
         SaveBackups.MakeAtStart(store, log.Write, new Engine.Platform.SystemClock().Now);
         return store;
     }

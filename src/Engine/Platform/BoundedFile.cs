@@ -36,6 +36,19 @@ public static class BoundedFile
         return buffer;
     }
 
+    /// <summary>The file's first <paramref name="count"/> bytes, or fewer when it is shorter.</summary>
+    /// <exception cref="IOException">The file cannot be opened or is not a plain file.</exception>
+    public static byte[] ReadStart(string path, int count)
+    {
+        using var stream = Open(path);
+        if (!stream.CanSeek) throw new IOException("not a regular file (a pipe, a socket or a device)");
+        var buffer = new byte[count];
+        int total = 0;
+        for (int read; total < count && (read = stream.Read(buffer, total, count - total)) > 0;) total += read;
+        Array.Resize(ref buffer, total);
+        return buffer;
+    }
+
     private static FileStream Open(string path)
     {
         if (OperatingSystem.IsWindows() || (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()))

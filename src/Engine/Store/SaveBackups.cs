@@ -95,6 +95,15 @@ public static class SaveBackups
             .OrderByDescending(f => Path.GetFileName(f), StringComparer.Ordinal)
             .ToList();
 
+    /// <summary>When a backup was taken, from its name (local time), or null for a name that holds no time.</summary>
+    public static DateTime? TakenAt(string path)
+    {
+        string name = Path.GetFileNameWithoutExtension(path);
+        if (name.EndsWith(Unstarted, StringComparison.Ordinal)) name = name[..^Unstarted.Length];
+        return name.StartsWith(Prefix, StringComparison.Ordinal) && DateTime.TryParseExact(name[Prefix.Length..], TimeFormat,
+            CultureInfo.InvariantCulture, DateTimeStyles.None, out var at) ? at : null;
+    }
+
     /// <summary>Start copies still waiting for their start to get going, newest first.</summary>
     public static IReadOnlyList<string> ListUnstarted(string folder) =>
         !Directory.Exists(folder) ? [] :

@@ -92,8 +92,35 @@ internal static class SaveFileOpener
         long version = Convert.ToInt64(Scalar(connection, "PRAGMA user_version"));
         long objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
         if (appId == 0 && version == 0 && objects == 0) return;
+        if (appId == SqliteKeyValueStore.ApplicationId && version > SqliteKeyValueStore.SchemaVersion)
+            throw new NewerSaveException(connection.DataSource, version);
         if (appId != SqliteKeyValueStore.ApplicationId || version != SqliteKeyValueStore.SchemaVersion)
             throw new InvalidDataException($"not a save of this game (application id {appId}, version {version})");
+        CheckTable(connection);
+    }
+
+    // The one table as this game makes it: a file marked as ours whose table differs cannot be read row by row.
+    private static readonly (string Name, string Type, bool NotNull, bool Key)[] Columns =
+    [
+        ("key", "TEXT", true, true), ("kind", "INTEGER", true, false), ("ival", "INTEGER", false, false),
+        ("fval", "REAL", false, false), ("sval", "TEXT", false, false),
+    ];
+
+    /// <summary>Throws <see cref="InvalidDataException"/> unless the file's table has the columns this game writes.</summary>
+    internal static void CheckTable(SqliteConnection connection)
+    {
+        var found = new List<(string, string, bool, bool)>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name, upper(type), \"notnull\", pk FROM pragma_table_info('kv') ORDER BY cid";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                found.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3) != 0));
+        }
+        if (found.Count == 0)
+            throw new InvalidDataException("not a save this game can use (it has no table of values)");
+        if (!found.SequenceEqual(Columns))
+            throw new InvalidDataException($"not a save this game can use (its table has the columns {string.Join(", ", found.Select(c => c.Item1))})");
     }
 
     /// <summary>
@@ -102,6 +129,9 @@ internal static class SaveFileOpener
     /// </summary>
     public static bool IsDamage(Exception e) =>
         e is InvalidDataException || e is SqliteException { SqliteErrorCode: 11 or 26 }; // SQLITE_CORRUPT, SQLITE_NOTADB
+
+    /// <summary>True when the error says the save is a newer version's, which is never moved or written.</summary>
+    public static bool IsNewer(Exception e) => e is NewerSaveException;
 
     /// <summary>True when another connection holds the file locked.</summary>
     public static bool IsInUse(Exception e) =>

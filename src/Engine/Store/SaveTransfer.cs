@@ -79,13 +79,19 @@ public static class SaveTransfer
             File.WriteAllBytes(temp, bytes);
             using var connection = SaveCopy.Connect(temp, SqliteOpenMode.ReadWrite);
             connection.Open();
-            string check = Convert.ToString(SqliteKeyValueStore.Scalar(connection, "PRAGMA quick_check")) ?? "";
+            string check = Convert.ToString(SqliteKeyValueStore.Scalar(connection, "PRAGMA integrity_check")) ?? "";
             if (check != "ok") throw new SaveTransferException($"'{path}' is damaged (integrity check: {check}).");
             long appId = Convert.ToInt64(SqliteKeyValueStore.Scalar(connection, "PRAGMA application_id"));
             long version = Convert.ToInt64(SqliteKeyValueStore.Scalar(connection, "PRAGMA user_version"));
+            if (appId == SqliteKeyValueStore.ApplicationId && version > SqliteKeyValueStore.SchemaVersion)
+                throw new SaveTransferException(SaveFormat.NewerMessage(path, version)) { Newer = true };
             if (appId != SqliteKeyValueStore.ApplicationId || version != SqliteKeyValueStore.SchemaVersion)
                 throw new SaveTransferException($"'{path}' is not a save of this game (application id {appId}, version {version}).");
-            try { return SqliteKeyValueStore.ReadAll(connection); }
+            try
+            {
+                SaveFileOpener.CheckTable(connection);
+                return SqliteKeyValueStore.ReadAll(connection);
+            }
             catch (InvalidDataException e) { throw new SaveTransferException($"'{path}': {e.Message}.", e); }
         }
         catch (SqliteException e)

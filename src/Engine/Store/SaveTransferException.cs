@@ -5,4 +5,7 @@ public sealed class SaveTransferException : Exception
 {
     public SaveTransferException(string message) : base(message) { }
     public SaveTransferException(string message, Exception inner) : base(message, inner) { }
+
+    /// <summary>True when the file is a save of a newer version of the game, which this one cannot read.</summary>
+    public bool Newer { get; init; }
 }

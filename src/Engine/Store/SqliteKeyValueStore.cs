@@ -69,10 +69,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Opens or creates the save at <paramref name="filePath"/>, creating its folder if needed. Never throws
-    /// over the file's contents or the disk. A file whose contents are not a save is moved aside as
-    /// <c>name.corrupt-yyyyMMdd-HHmmss</c> (time from <paramref name="now"/>) and a fresh save starts. A save that
-    /// reads but cannot be written (a full disk, a read-only file, the WAL's place taken) is never moved: the game
-    /// plays from it and saves once writing works again. <see cref="RecoveryNotice"/> says what happened.
+    /// over the file's contents or the disk. A file whose contents are not a save (an empty file beside backups
+    /// among them) is moved aside as <c>name.corrupt-yyyyMMdd-HHmmss</c> (time from <paramref name="now"/>) and the
+    /// newest backup that passes the full check takes its place; a fresh save starts only when none does. A save
+    /// that reads but cannot be written (a full disk, a read-only file, the WAL's place taken) is never moved: the
+    /// game plays from it and saves once writing works again. A save a newer version made is left exactly as it is
+    /// and nothing is read from it (<see cref="NewerSaveMessage"/>). <see cref="RecoveryNotice"/> says what happened.
     /// </summary>
     public static SqliteKeyValueStore Open(string filePath, Action<string>? log = null, Func<DateTime>? now = null)
     {
@@ -80,16 +82,32 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         now ??= () => new Platform.SystemClock().Now;
         filePath = Path.GetFullPath(filePath);
         var damaged = new List<DamagedRow>();
-        var (values, writer, notice, notSaved) = OpenFile(filePath, log, now, damaged);
+        var opening = SaveFormat.Newer(filePath) is { } version ? Opening.Newer(filePath, version) : OpenFile(filePath, log, now, damaged);
+        var (values, writer, notice, notSaved) = opening;
         if (notice != null)
             log(notice);
         var store = new SqliteKeyValueStore(values ?? new Dictionary<string, StoredValue>(StringComparer.Ordinal), writer, filePath, notice)
         {
             NotSavedReason = writer is null ? notSaved ?? "the save file could not be opened" : null,
+            SetAsidePath = opening.SetAside,
+            RestoredFrom = opening.RestoredFrom,
+            NewerSaveMessage = opening.NewerVersion is { } v ? SaveFormat.NewerMessage(filePath, v) : null,
         };
         if (values is not null && damaged.Count > 0) store.ResetDamaged(damaged, now(), log);
         return store;
     }
+
+    /// <summary>Where the damaged file that stood at the save's place was moved this start, or null.</summary>
+    public string? SetAsidePath { get; private init; }
+
+    /// <summary>The backup the save was brought back from this start (after its file could not be read), or null.</summary>
+    public string? RestoredFrom { get; private init; }
+
+    /// <summary>
+    /// Null unless the file is a save of a newer version of the game: then the sentence that says so. Such a file is
+    /// never read, moved or written; the store is empty and saves nothing.
+    /// </summary>
+    public string? NewerSaveMessage { get; private init; }
 
     /// <summary>
     /// Null when every row read; otherwise one sentence for the player naming the values that did not match their
@@ -105,24 +123,45 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         foreach (var row in damaged) _dirty.Delete(row.Key);
     }
 
-    private static (Dictionary<string, StoredValue>?, StoreWriter?, string?, string?) OpenFile(string filePath, Action<string> log, Func<DateTime> now, List<DamagedRow> damaged)
+    /// <summary>What opening the file came to: the values and the writer, or why there are none, and what the player is told.</summary>
+    internal sealed record Opening(Dictionary<string, StoredValue>? Values, StoreWriter? Writer, string? Notice, string? NotSaved)
+    {
+        public string? SetAside { get; init; }
+        public string? RestoredFrom { get; init; }
+        public long? NewerVersion { get; init; }
+
+        public static Opening Newer(string filePath, long version) =>
+            new(null, null, SaveFormat.NewerMessage(filePath, version), "the save was made by a newer version of the game") { NewerVersion = version };
+    }
+
+    private static Opening OpenFile(string filePath, Action<string> log, Func<DateTime> now, List<DamagedRow> damaged)
     {
         bool existed = File.Exists(filePath);
+        if (existed && SaveRestore.IsEmpty(filePath))
+        {
+            if (SaveRestore.HasBackups(filePath))
+                return SaveRestore.MoveAsideAndRestore(filePath, "it is empty", log, now, damaged);
+            log($"The save file '{filePath}' is empty and there is no backup beside it, so a new game starts in it.");
+        }
         Func<SqliteConnection> reconnect = () => SaveFileOpener.OpenForWriting(filePath, create: !existed);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
             var connection = SaveFileOpener.OpenForWriting(filePath, create: true, out var values, damaged);
-            return (values, new StoreWriter(connection, reconnect, filePath, log), null, null);
+            return new(values, new StoreWriter(connection, reconnect, filePath, log), null, null);
+        }
+        catch (NewerSaveException e)
+        {
+            return Opening.Newer(filePath, e.Version);
         }
         catch (Exception e) when (SaveFileOpener.IsInUse(e))
         {
-            return (null, null, $"The save file '{filePath}' is in use by another program, so progress from this session will not be saved.",
+            return new(null, null, $"The save file '{filePath}' is in use by another program, so progress from this session will not be saved.",
                 "another program is using the save file");
         }
         catch (Exception e) when (File.Exists(filePath) && SaveFileOpener.IsDamage(e))
         {
-            return MoveAsideAndStartAfresh(filePath, log, now, damaged);
+            return SaveRestore.MoveAsideAndRestore(filePath, SaveRestore.Why(e), log, now, damaged);
         }
         catch (Exception e) when (File.Exists(filePath))
         {
@@ -130,44 +169,30 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             string reason = SaveFailure.Reason(e, filePath);
             Dictionary<string, StoredValue> values;
             try { values = SaveFileOpener.ReadWithoutWriting(filePath, damaged); }
+            catch (NewerSaveException newer)
+            {
+                return Opening.Newer(filePath, newer.Version);
+            }
             catch (Exception damage) when (SaveFileOpener.IsDamage(damage))
             {
-                return MoveAsideAndStartAfresh(filePath, log, now, damaged);
+                return SaveRestore.MoveAsideAndRestore(filePath, SaveRestore.Why(damage), log, now, damaged);
             }
             catch (Exception unreadable)
             {
                 // Neither written nor read: the file is left exactly as it is, and nothing of this session goes into it.
-                return (null, null, $"The save file '{filePath}' could not be opened ({reason}) or read ({SaveFailure.Reason(unreadable, filePath)}). " +
+                return new(null, null, $"The save file '{filePath}' could not be opened ({reason}) or read ({SaveFailure.Reason(unreadable, filePath)}). " +
                     "It was left as it is, and progress from this session will not be saved.", reason);
             }
-            return (values, new StoreWriter(null, reconnect, filePath, log, reason),
+            return new(values, new StoreWriter(null, reconnect, filePath, log, reason),
                 $"Your save '{filePath}' cannot be written ({reason}), so progress is not being saved. " +
                 "Your game goes on from it, and saving starts again by itself as soon as it can.", null);
         }
         catch (Exception e)
         {
             string reason = SaveFailure.Reason(e, filePath);
-            return (null, new StoreWriter(null, reconnect, filePath, log, reason),
+            return new(null, new StoreWriter(null, reconnect, filePath, log, reason),
                 $"The save file '{filePath}' could not be created ({reason}), so progress is not being saved. " +
                 "Saving starts by itself as soon as it can.", null);
-        }
-    }
-
-    private static (Dictionary<string, StoredValue>?, StoreWriter?, string?, string?) MoveAsideAndStartAfresh(string filePath, Action<string> log, Func<DateTime> now, List<DamagedRow> damaged)
-    {
-        damaged.Clear();
-        try
-        {
-            string moved = SaveFileQuarantine.MoveAside(filePath, now());
-            var connection = SaveFileOpener.OpenForWriting(filePath, create: true, out var values);
-            var writer = new StoreWriter(connection, () => SaveFileOpener.OpenForWriting(filePath, create: false), filePath, log);
-            return (values, writer,
-                $"The save file '{filePath}' could not be read, so it was moved to '{moved}' and a new save was started.", null);
-        }
-        catch (Exception e)
-        {
-            return (null, null, $"The save file '{filePath}' could not be read or replaced ({e.Message}), so progress from this session will not be saved.",
-                "the damaged save file could not be replaced");
         }
     }
 
@@ -181,17 +206,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, ival, sval, fval FROM kv";
         using var reader = command.ExecuteReader();
-        while (reader.Read())
+        try
         {
-            string key = reader.GetString(0);
-            try
+            while (reader.Read())
             {
-                values[key] = ReadRow(reader, key);
+                string key = reader.GetString(0);
+                try
+                {
+                    values[key] = ReadRow(reader, key);
+                }
+                catch (InvalidDataException e) when (damaged is not null)
+                {
+                    damaged.Add(DamagedRow.From(reader, key, e.Message));
+                }
             }
-            catch (InvalidDataException e) when (damaged is not null)
-            {
-                damaged.Add(DamagedRow.From(reader, key, e.Message));
-            }
+        }
+        // A table that is not laid out as this game writes it fails here, whatever the library then says.
+        catch (Exception e) when (e is InvalidOperationException or InvalidCastException or FormatException or OverflowException)
+        {
+            throw new InvalidDataException($"not a save this game can use ({e.Message.TrimEnd('.')})", e);
         }
         return values;
     }

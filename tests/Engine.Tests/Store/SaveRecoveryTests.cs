@@ -20,9 +20,11 @@ public sealed class SaveRecoveryTests : IDisposable
         { "random bytes", path => File.WriteAllBytes(path, RandomBytes(8192)) },
         { "sqlite header, garbage pages", path => File.WriteAllBytes(path, [.. "SQLite format 3\0"u8, .. RandomBytes(8192)]) },
         { "another program's database", path => Sql(path, "CREATE TABLE scores(name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1);") },
-        { "our table under a newer version", path => Sql(path,
-            "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;" +
-            "PRAGMA application_id = 1113017171; PRAGMA user_version = 2;") },
+        { "our marks over another table", path => Sql(path,
+            "CREATE TABLE kv (key TEXT, value TEXT); INSERT INTO kv VALUES (NULL, 'x');" +
+            "PRAGMA application_id = 1113017171; PRAGMA user_version = 1;") },
+        { "our marks with no table", path => Sql(path,
+            "CREATE TABLE other (a); PRAGMA application_id = 1113017171; PRAGMA user_version = 1;") },
     };
 
     private const string Schema =
