@@ -23,7 +23,7 @@ public sealed class SaveStatusBanner : Component
     /// </summary>
     public static SaveStatusBanner Build(float bottomPanel)
     {
-        var canvas = UiKit.ScreenCanvas("Save Status", 9, MainScene.HUD_LAYER);
+        var canvas = UiKit.ScreenCanvas("Save Status", CanvasRole.Column, 9, MainScene.HUD_LAYER);
         var strip = UiKit.Panel(canvas.Transform, "Strip", UiKit.CardSprite, UiKit.Coral.WithAlpha(0.94f));
         strip.At(new Vector2(0.5f, 0f), new Vector2(0f, bottomPanel + 20f), new Vector2(1030f, 170f));
         var text = UiKit.OutlinedLabel(strip.Transform, "Text", HEADLINE, UiKit.Small);

@@ -133,7 +133,7 @@ public static class DemoScene
 
     // ---- interface -----------------------------------------------------------------------------
 
-    private static Canvas ScreenCanvas(string name, int order) => UiKit.ScreenCanvas(name, order);
+    private static Canvas ScreenCanvas(string name, int order) => UiKit.ScreenCanvas(name, CanvasRole.Column, order);
 
     private static void BuildTopBar(Transform hud)
     {

@@ -119,7 +119,7 @@ public static class FruitBuilder
     private static void BuildInterface(Transform root, BonusGameController controller)
     {
         var obj = SceneObject.CreateUI("Interface", root);
-        var canvas = obj.AddComponent<Canvas>();
+        var canvas = LandscapeRole.Mark(obj.AddComponent<Canvas>(), CanvasRole.Column);
         canvas.SortingOrder = CANVAS_ORDER;
         var ui = obj.Transform;
 

@@ -63,7 +63,7 @@ internal static class HudBuilder
 
         var boost = BoostButtonBuilder.Build(boostSlot);
         // Its own canvas, on the layer over the tutorial's overlay: the upgrade step is played on it.
-        var popOver = UpgradeTabsBuilder.BuildPopOver(UiKit.ScreenCanvas("Ball PopOver", 6, CanvasLift.LIFT_LAYER).Transform, MainScene.BOTTOM_PANEL);
+        var popOver = UpgradeTabsBuilder.BuildPopOver(UiKit.ScreenCanvas("Ball PopOver", CanvasRole.Field, 6, CanvasLift.LIFT_LAYER).Transform, MainScene.BOTTOM_PANEL);
         var (bottomPanel, tabs) = BuildBottomPanel(root.Transform, popOver);
         var (container, tile) = BuildRewardTile(root.Transform);
 

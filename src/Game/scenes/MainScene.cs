@@ -60,26 +60,26 @@ public static class MainScene
         var labels = BuildLabelCanvas();
         var game = PlayfieldBuilder.BuildGame(scene.Host);
 
-        var hudCanvas = UiKit.ScreenCanvas("HUD", 0, HUD_LAYER);
+        var hudCanvas = UiKit.ScreenCanvas("HUD", CanvasRole.Window, 0, HUD_LAYER);
         var hud = HudBuilder.Build(hudCanvas.Transform, labels);
         var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
 
-        var pickupsCanvas = UiKit.ScreenCanvas("Pickups", 3, HUD_LAYER);
+        var pickupsCanvas = UiKit.ScreenCanvas("Pickups", CanvasRole.Field, 3, HUD_LAYER);
         PickupsBuilder.Build(pickupsCanvas.Transform);
-        var tapHintsCanvas = UiKit.ScreenCanvas("Tap Hints", 3, HUD_LAYER);
+        var tapHintsCanvas = UiKit.ScreenCanvas("Tap Hints", CanvasRole.Field, 3, HUD_LAYER);
         var tapHints = TapHintsBuilder.Build(tapHintsCanvas.Transform);
-        var effectsCanvas = UiKit.ScreenCanvas("Effects", 5, HUD_LAYER);
+        var effectsCanvas = UiKit.ScreenCanvas("Effects", CanvasRole.Field, 5, HUD_LAYER);
         var effects = PopUpsBuilder.BuildEffects(effectsCanvas.Transform);
         var modes = ModesBuilder.Build();
         // Same layer and order as the bottom panel and built after it, so it covers the panel; its exchange
         // button, built after the screen, draws over it from its own canvas.
-        var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", BOTTOM_PANEL_ORDER, FRONT_LAYER).Transform);
+        var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", CanvasRole.WideScreen, BOTTOM_PANEL_ORDER, FRONT_LAYER).Transform);
         var exchange = prizeScreen.GetComponentInChildren<ChangeButton>(includeInactive: true)?.SceneObject;
         if (exchange is not null) UiKit.OwnCanvas(exchange, FRONT_LAYER, BOTTOM_PANEL_ORDER);
         var prizeButton = HudBuilder.AddPrizeButton(hud, prizeScreen);
         AddFruitGame(modes, prizeScreen);
         var match3 = AddMatch3Game(modes);
-        var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", 10, POPUP_LAYER).Transform);
+        var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", CanvasRole.Cards, 10, POPUP_LAYER).Transform);
         WirePanel(hud, popUps);
         var settings = SettingsBuilder.Build(popUps.Message);
         var gear = SettingsBuilder.BuildButton(settings);
@@ -176,7 +176,7 @@ public static class MainScene
     /// </summary>
     private static Match3Builder.Parts AddMatch3Game(ModeCanvases modes)
     {
-        var parts = Match3Builder.BuildParts(UiKit.ScreenCanvas("Match3", 7).Transform);
+        var parts = Match3Builder.BuildParts(UiKit.ScreenCanvas("Match3", CanvasRole.Column, 7).Transform);
         var placeholder = modes.Match3Root.SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
         modes.Board.AddComponent<ShownAction>().Shown = () =>
         {

@@ -258,7 +258,7 @@ public static class Match3Builder
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         cameraObject.AddComponent<Camera>().BackgroundColor = UiKit.NavyBottom;
-        var canvas = UiKit.ScreenCanvas("Match3 Canvas", 6);
+        var canvas = UiKit.ScreenCanvas("Match3 Canvas", CanvasRole.Column, 6);
         var parts = BuildParts(canvas.Transform);
         parts.Controller.onStartMatch3();
     });

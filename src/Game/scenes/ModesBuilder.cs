@@ -56,7 +56,7 @@ internal static class ModesBuilder
     /// <summary>A full-screen mode with a title bar and a back button that returns to the menu; hidden at start.</summary>
     private static (Canvas canvas, Transform content) ModeScreen(string name, string title, Color accent, Action<bool> back)
     {
-        var canvas = UiKit.ScreenCanvas(name, MODE_ORDER);
+        var canvas = UiKit.ScreenCanvas(name, CanvasRole.Column, MODE_ORDER);
         var backdrop = UiKit.Panel(canvas.Transform, "Backdrop", UiKit.Fill, Color.White);
         backdrop.RectTransform.Stretch();
         Gradient.AddTo(backdrop, UiKit.NavyBottom, UiKit.NavyTop);
@@ -75,7 +75,7 @@ internal static class ModesBuilder
 
     private static (SceneObject menuObject, MenuControl menu) BuildMenu(CanvasController controller)
     {
-        var canvas = UiKit.ScreenCanvas("Menu Canvas", MENU_ORDER);
+        var canvas = UiKit.ScreenCanvas("Menu Canvas", CanvasRole.Cards, MENU_ORDER);
         UiKit.DimBackdrop(canvas.Transform);
         var card = UiKit.Panel(canvas.Transform, "Card", UiKit.CardSprite, UiKit.Card);
         card.At(Centre, Vector2.Zero, new Vector2(860f, 1120f));
@@ -112,7 +112,7 @@ internal static class ModesBuilder
     /// <summary>A small pill at the top left of the playfield that opens the menu.</summary>
     private static Button BuildMenuButton(CanvasController controller)
     {
-        var canvas = UiKit.ScreenCanvas("Modes Button", MENU_BUTTON_ORDER, MainScene.HUD_LAYER);
+        var canvas = UiKit.ScreenCanvas("Modes Button", CanvasRole.Field, MENU_BUTTON_ORDER, MainScene.HUD_LAYER);
         var button = UiKit.Button(canvas.Transform, "Modes Button", "Modes", UiKit.Violet, UiKit.Small);
         button.At(new Vector2(0f, 1f), new Vector2(28f, -MainScene.TOP_BAR - 24f), new Vector2(190f, 80f));
         button.OnClick.AddListener(() => controller.Menu(true));

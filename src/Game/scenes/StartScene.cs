@@ -30,7 +30,7 @@ public static class StartScene
     private static void BuildBackdrop()
     {
         var canvasObj = SceneObject.CreateUI("StartCanvas", null);
-        canvasObj.AddComponent<Canvas>();
+        LandscapeRole.Mark(canvasObj.AddComponent<Canvas>(), CanvasRole.Column);
 
         var background = SceneObject.CreateUI("Background", canvasObj.Transform);
         background.RectTransform.Stretch();
@@ -51,7 +51,7 @@ public static class StartScene
     private static void BuildSharedUI()
     {
         var root = SceneObject.CreateUI(nameof(SharedUIManager), null);
-        var canvas = root.AddComponent<Canvas>();
+        var canvas = LandscapeRole.Mark(root.AddComponent<Canvas>(), CanvasRole.Column);
         canvas.SortingOrder = 100;
         var manager = root.AddComponent<SharedUIManager>();
         manager._consentPanel = ConsentPanelBuilder.Build(root.Transform);

@@ -33,7 +33,7 @@ internal static class TutorialBuilder
 
     public static void Build(Tutorial tutorial, Parts parts)
     {
-        var canvas = UiKit.ScreenCanvas("Tutorial Canvas", 0, OVERLAY_LAYER);
+        var canvas = UiKit.ScreenCanvas("Tutorial Canvas", CanvasRole.Field, 0, OVERLAY_LAYER);
         var panel = SceneObject.CreateUI("TutoralPanel", canvas.Transform);
         panel.RectTransform.Stretch();
         var background = UiKit.Panel(panel.Transform, "Background", UiKit.Fill, Color.Black.WithAlpha(0.7f));

@@ -38,13 +38,14 @@ internal static class UiKit
     public const float Medium = 44f;
     public const float Small = 34f;
 
-    public static Canvas ScreenCanvas(string name, int order, string layer = "Default")
+    /// <summary>A root screen canvas, marked with what it is to the layout of a wide window.</summary>
+    public static Canvas ScreenCanvas(string name, CanvasRole role, int order, string layer = "Default")
     {
         var obj = SceneObject.CreateUI(name, null);
         var canvas = obj.AddComponent<Canvas>();
         canvas.SortingLayerName = layer;
         canvas.SortingOrder = order;
-        return canvas;
+        return LandscapeRole.Mark(canvas, role);
     }
 
     /// <summary>Gives a part of a canvas its own place in the drawing order, so it can be raised or lowered on its own.</summary>

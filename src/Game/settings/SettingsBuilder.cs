@@ -21,7 +21,7 @@ internal static class SettingsBuilder
 
     public static SettingsPanel Build(PopUpPanel messageBox)
     {
-        var canvas = UiKit.ScreenCanvas("Settings", SCREEN_ORDER, MainScene.POPUP_LAYER);
+        var canvas = UiKit.ScreenCanvas("Settings", CanvasRole.Cards, SCREEN_ORDER, MainScene.POPUP_LAYER);
         var root = SceneObject.CreateUI("SettingsPanel", canvas.Transform);
         root.RectTransform.Stretch();
         UiKit.DimBackdrop(root.Transform);
@@ -80,7 +80,7 @@ internal static class SettingsBuilder
     /// <summary>A round gear at the top right of the playfield, mirroring the modes button at its left.</summary>
     public static Button BuildButton(SettingsPanel panel)
     {
-        var canvas = UiKit.ScreenCanvas("Settings Button", BUTTON_ORDER, MainScene.HUD_LAYER);
+        var canvas = UiKit.ScreenCanvas("Settings Button", CanvasRole.Field, BUTTON_ORDER, MainScene.HUD_LAYER);
         var button = UiKit.Button(canvas.Transform, "Settings Button", GEAR, UiKit.CardLight, UiKit.Large);
         button.At(new Vector2(1f, 1f), new Vector2(-28f, -MainScene.TOP_BAR - 24f), new Vector2(96f, 80f));
         // The gear is one wide glyph: it takes the button's whole width.

@@ -30,27 +30,8 @@ public sealed class LandscapeLayout : Component
     /// <summary>Whether a screen of this size is laid out side by side.</summary>
     public static bool IsWide(int width, int height) => width >= height * MIN_ASPECT;
 
-    /// <summary>The canvases laid out across the whole window.</summary>
-    public static readonly string[] WideCanvases = ["HUD"];
-
-    /// <summary>
-    /// Full screens laid out across the window's width at the portrait height: their rows and card rows spread
-    /// out. (Their bubble and gem cards need the whole portrait height, so their text keeps its portrait size.)
-    /// </summary>
-    public static readonly string[] WideScreens = ["Prizes"];
-
-    /// <summary>
-    /// Screens of centred cards (the pop-ups, the settings, the bonus menu, the pause card): a column only as
-    /// tall as their tallest card needs, so on a wide window the cards and their text grow with it.
-    /// </summary>
-    public static readonly string[] CardScreens = ["PopUps", "Settings", "Menu Canvas", "Pause"];
-
     /// <summary>The room kept above and below a card screen's tallest card, in its canvas units.</summary>
     public const float CARD_MARGIN = 80f;
-
-    /// <summary>The canvases that follow the playfield: a portrait column whose playfield band is the playfield's.</summary>
-    public static readonly string[] FieldCanvases =
-        ["Pickups", "Tap Hints", "Effects", "Ball PopOver", "Modes Button", "Settings Button", "Tutorial Canvas"];
 
     internal RectTransform? _bottomPanel;
     // The bottom panel's picture as built: a full-width strip in portrait.
@@ -162,15 +143,15 @@ public sealed class LandscapeLayout : Component
         var fieldArea = new RectF(g.Field.X, columnBottom, COLUMN_WIDTH, PORTRAIT_HEIGHT);
         foreach (var canvas in RootCanvases())
         {
-            string name = canvas.SceneObject.Name;
-            if (WideCanvases.Contains(name)) Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), null);
-            else if (WideScreens.Contains(name)) Refit(canvas, new Vector2(COLUMN_WIDTH, PORTRAIT_HEIGHT), null);
-            else if (FieldCanvases.Contains(name))
+            var role = RoleOf(canvas);
+            if (role == CanvasRole.Window) Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), null);
+            else if (role == CanvasRole.WideScreen) Refit(canvas, new Vector2(COLUMN_WIDTH, PORTRAIT_HEIGHT), null);
+            else if (role == CanvasRole.Field)
             {
                 Refit(canvas, new Vector2(COLUMN_WIDTH, g.Height), fieldArea);
                 WidenBackdrops(canvas, g.Field.X, g.Width - g.Field.XMax);
             }
-            else if (CardScreens.Contains(name))
+            else if (role == CanvasRole.Cards)
             {
                 float columnHeight = Math.Clamp(TallestCard(canvas) + 2f * CARD_MARGIN, g.Height, PORTRAIT_HEIGHT);
                 float screenWidth = columnHeight * Host.Screen.Width / Host.Screen.Height;
@@ -269,6 +250,12 @@ public sealed class LandscapeLayout : Component
             _camera.GetComponent<AutoCameraSizer>()?.Init();
         }
     }
+
+    /// <summary>
+    /// The role its builder gave a canvas. A canvas with none (the ad network's own screens, which the engine
+    /// builds) is a full screen.
+    /// </summary>
+    private static CanvasRole RoleOf(Canvas canvas) => canvas.GetComponent<LandscapeRole>()?.Role ?? CanvasRole.Column;
 
     /// <summary>The height of the tallest centred card of a screen, in its canvas units.</summary>
     private static float TallestCard(Canvas root) =>

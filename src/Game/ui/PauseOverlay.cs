@@ -19,7 +19,7 @@ public sealed class PauseOverlay : Component
     public static PauseOverlay Build()
     {
         // The whole canvas sleeps while the game runs, so it costs the frame nothing.
-        var canvas = UiKit.ScreenCanvas("Pause", 0, LAYER);
+        var canvas = UiKit.ScreenCanvas("Pause", CanvasRole.Cards, 0, LAYER);
         var panel = canvas.SceneObject;
         UiKit.DimBackdrop(panel.Transform);
         var card = UiKit.Panel(panel.Transform, "Card", UiKit.CardSprite, UiKit.Card)

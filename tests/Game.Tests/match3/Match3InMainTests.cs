@@ -15,7 +15,7 @@ public class Match3InMainTests
         host.Scenes.LoadNow(MainScene.Name);
         host.Step();
         Match3Builder.Parts parts;
-        using (host.Scene.Construct()) parts = Match3Builder.BuildParts(UiKit.ScreenCanvas("Match3", 9).Transform);
+        using (host.Scene.Construct()) parts = Match3Builder.BuildParts(UiKit.ScreenCanvas("Match3", CanvasRole.Column, 9).Transform);
         return (host, parts);
     }
 

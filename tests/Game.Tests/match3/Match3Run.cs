@@ -16,7 +16,7 @@ internal sealed class Match3Run : IDisposable
         {
             var camera = new SceneObject("Main Camera");
             camera.AddComponent<Camera>();
-            Canvas = UiKit.ScreenCanvas("Match3 Canvas", 6);
+            Canvas = UiKit.ScreenCanvas("Match3 Canvas", CanvasRole.Column, 6);
             Parts = Match3Builder.BuildParts(Canvas.Transform);
         }
         Parts.Controller.onStartMatch3();

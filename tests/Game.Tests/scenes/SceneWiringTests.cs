@@ -5,6 +5,7 @@ using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Platform;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Store;
+using Bounceworks.Engine.UI;
 
 namespace GameTests.scenes;
 
@@ -79,6 +80,23 @@ public class SceneWiringTests
             }
         }
         Assert.True(missing.Count == 0, $"In \"{scene}\" nothing sets: {string.Join(", ", missing)}");
+    }
+
+    /// <summary>
+    /// A wide window lays each root canvas out by the role its builder gave it; one built without a role would
+    /// silently be laid out as a full screen. The ad network's screens are the engine's own, full screens by design.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_screen_canvas_a_builder_makes_has_a_role_on_a_wide_window(string scene)
+    {
+        using var host = Host(scene);
+        var canvases = AllComponents(host.Scene).OfType<Canvas>()
+            .Where(c => c.RenderMode == CanvasRenderMode.ScreenSpace && c.IsRootCanvas && c.GetComponentInParent<AdOverlay>() is null)
+            .ToList();
+        Assert.NotEmpty(canvases);
+        var unmarked = canvases.Where(c => c.GetComponent<LandscapeRole>() is null).Select(c => c.SceneObject.Name).ToList();
+        Assert.True(unmarked.Count == 0, $"In \"{scene}\" these canvases have no role: {string.Join(", ", unmarked)}");
     }
 
     [Fact]
