@@ -100,7 +100,6 @@ public class EngineHost : IDisposable
     /// <summary>When true, an exception in a hook ends the frame (tests); when false it is logged and counted.</summary>
     public bool ThrowOnHookException { get; set; }
     public int ExceptionCount { get; private set; }
-    public bool QuitRequested { get; private set; }
     /// <summary>True while the application is in the background (the window lost focus).</summary>
     public bool IsPaused { get; private set; }
 
@@ -174,9 +173,6 @@ public class EngineHost : IDisposable
         IsPlayerPaused = paused;
         Time.Paused = IsPaused || IsPlayerPaused;
     }
-
-    /// <summary>Asks the host to end the run after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>Ends the run: the quit hooks run, then the store is written to disk.</summary>
     public void Quit()

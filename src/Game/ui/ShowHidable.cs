@@ -22,7 +22,7 @@ public class ShowHidable : Component, IShowHideable
 
     protected ShowState currentShowState = ShowState.Hide;
 
-#pragma warning disable CA1070 // panels may take over subscribing to the change; the event stays overridable
+#pragma warning disable CA1070 // subscribing and unsubscribing are among a panel's overridable operations, though no panel takes them over yet
     public virtual event EventHandler<bool>? ShowStateChanged;
 #pragma warning restore CA1070
 
