@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bounceworks.Engine.Hosting;
 
 namespace Bounceworks.Desktop;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Bounceworks.Engine.Physics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
-using Game;
 
 /// <summary>
 /// The game's main scene: the walled playfield with its camera, the level manager and ball system, the

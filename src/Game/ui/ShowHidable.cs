@@ -6,6 +6,7 @@ using Bounceworks.Engine.Scenes;
 /// object, plays the state, and reports completion only once the state has run to its end. Objects in
 /// <see cref="dependObjects"/> are shown and hidden with it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "the currentShowState field, which derived panels set, backs the CurrentShowState property")]
 public class ShowHidable : Component, IShowHideable
 {
     public static readonly int SHOW_HASH = Animator.StringToHash("Show");
