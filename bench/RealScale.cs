@@ -12,7 +12,8 @@ public static class RealScale
 {
     public const double Hertz = 60;
 
-    /// <param name="PerSecond">Processor time per real second, each second of the measured minute (game, then bare loop, per round).</param>
+    /// <param name="GamePerSecond">Processor time per real second, each second of the measured minute, per round: the game.</param>
+    /// <param name="BarePerSecond">The same for the bare loop.</param>
     /// <param name="GameRasterizer">Of the CPU per second, the part in Mesa's rasterizer threads (the same pixels on both sides).</param>
     public sealed record Figures(int Balls, double GameCpu, double BareCpu, double GameFps, double BareFps, List<double[]> GamePerSecond, List<double[]> BarePerSecond,
         double GameRasterizer, double BareRasterizer);

@@ -259,7 +259,7 @@ public sealed class BounceworksWindow : XnaGame
 
     private void QuitWhenDue()
     {
-        if (_quitAtEndOfFrame || _host!.QuitRequested || (_options.QuitAfterFrames is { } q && _frame >= q)) BeginQuit();
+        if (_quitAtEndOfFrame || (_options.QuitAfterFrames is { } q && _frame >= q)) BeginQuit();
     }
 
     // In the background the window presents only what can be seen and has changed (see BackgroundFrames); a turn

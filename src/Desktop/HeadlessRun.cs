@@ -1,4 +1,3 @@
-using System.Globalization;
 using Bounceworks.Engine.Hosting;
 
 namespace Bounceworks.Desktop;
@@ -22,7 +21,7 @@ public static class HeadlessRun
         if (options.QuitAfterFrames is { } q) maxFrames = Math.Min(maxFrames, q);
         var due = new List<ScriptEvent>();
         long frame = 0;
-        while (frame < maxFrames && host.Time.ScaledTotal + 1e-6 < seconds && !host.QuitRequested)
+        while (frame < maxFrames && host.Time.ScaledTotal + 1e-6 < seconds)
         {
             frame++;
             if (script is not null && Apply(host, script, frame, due)) break;

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Bounceworks.Engine.Rendering;
-using Bounceworks.Engine.UI;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

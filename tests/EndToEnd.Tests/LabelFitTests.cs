@@ -2,7 +2,6 @@ using Bounceworks.Desktop;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Rendering;
-using Bounceworks.Engine.Store;
 using FontStashSharp;
 using Xunit.Abstractions;
 

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Bounceworks.Desktop;
 using Bounceworks.Engine.Hosting;
-using Bounceworks.Engine.Store;
 using Microsoft.Xna.Framework;
 
 namespace EndToEndTests;

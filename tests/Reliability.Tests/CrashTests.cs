@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Bounceworks.Engine.Store;
-using Microsoft.Data.Sqlite;
 
 namespace ReliabilityTests;
 

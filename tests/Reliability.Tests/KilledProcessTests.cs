@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Bounceworks.Engine.Store;
-using Microsoft.Data.Sqlite;
 using Xunit.Abstractions;
 
 namespace ReliabilityTests;

@@ -1,4 +1,3 @@
-using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Platform;
 using Bounceworks.Engine.Store;

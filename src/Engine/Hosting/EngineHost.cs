@@ -20,15 +20,15 @@ namespace Bounceworks.Engine.Hosting;
 /// </summary>
 public class EngineHost : IDisposable
 {
-    [ThreadStatic] private static EngineHost? _current;
+    [ThreadStatic] private static EngineHost? s_current;
 
     /// <summary>
     /// The host whose run is in progress on this thread (the game's statics reach services and their run's
     /// state through it). Each thread has its own; a thread that runs no host has none, and asking fails.
     /// </summary>
-    public static EngineHost Current => _current ?? throw NoHost();
+    public static EngineHost Current => s_current ?? throw NoHost();
 
-    public static bool HasCurrent => _current is not null;
+    public static bool HasCurrent => s_current is not null;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -100,7 +100,6 @@ public class EngineHost : IDisposable
     /// <summary>When true, an exception in a hook ends the frame (tests); when false it is logged and counted.</summary>
     public bool ThrowOnHookException { get; set; }
     public int ExceptionCount { get; private set; }
-    public bool QuitRequested { get; private set; }
     /// <summary>True while the application is in the background (the window lost focus).</summary>
     public bool IsPaused { get; private set; }
 
@@ -108,7 +107,7 @@ public class EngineHost : IDisposable
     public bool IsPlayerPaused { get; private set; }
 
     /// <summary>Makes this the host of the calling thread; every frame, pause and quit does so first.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => s_current = this;
 
     /// <summary>Runs one frame with the given real frame length, without drawing.</summary>
     public void RunFrame(float realDeltaSeconds)
@@ -175,9 +174,6 @@ public class EngineHost : IDisposable
         Time.Paused = IsPaused || IsPlayerPaused;
     }
 
-    /// <summary>Asks the host to end the run after this frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
-
     /// <summary>Ends the run: the quit hooks run, then the store is written to disk.</summary>
     public void Quit()
     {
@@ -236,7 +232,7 @@ public class EngineHost : IDisposable
     public virtual void Dispose()
     {
         Store.Dispose();
-        if (_current == this) _current = null;
+        if (s_current == this) s_current = null;
         GC.SuppressFinalize(this);
     }
 }

@@ -10,12 +10,12 @@ namespace Bounceworks.Engine.Physics;
 /// </summary>
 internal static class CollisionListeners
 {
-    private static readonly ConcurrentDictionary<Type, bool> s_listens = new();
+    private static readonly ConcurrentDictionary<Type, bool> ByType = new();
 
     public static bool Listens(Component component)
     {
         var type = component.GetType();
-        return s_listens.TryGetValue(type, out var listens) ? listens : s_listens.GetOrAdd(type, OverridesHook);
+        return ByType.TryGetValue(type, out var listens) ? listens : ByType.GetOrAdd(type, OverridesHook);
     }
 
     private static bool OverridesHook(Type type)

@@ -109,7 +109,9 @@ public abstract class Component
         return routine;
     }
 
+#pragma warning disable CA1822 // a component stops its timed sequences as it starts them, through itself
     public void StopCoroutine(Routine? routine) => routine?.Stop();
+#pragma warning restore CA1822
 
     public void StopAllCoroutines()
     {

@@ -11,9 +11,9 @@ internal static class FrameHooks
 {
     public const byte FixedUpdate = 1, Update = 2, LateUpdate = 4;
 
-    private static readonly ConcurrentDictionary<Type, byte> s_masks = new();
+    private static readonly ConcurrentDictionary<Type, byte> Masks = new();
 
-    public static byte Of(Type type) => s_masks.TryGetValue(type, out var mask) ? mask : s_masks.GetOrAdd(type, Find);
+    public static byte Of(Type type) => Masks.TryGetValue(type, out var mask) ? mask : Masks.GetOrAdd(type, Find);
 
     /// <summary>The bit of an every-frame hook; 0 for the others, which are always called.</summary>
     public static byte Bit(Hook hook) => hook switch

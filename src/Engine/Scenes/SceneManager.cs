@@ -41,8 +41,6 @@ public sealed class SceneManager
         _betweenScenes = betweenScenes;
     }
 
-    internal bool HasPendingLoad => _pending is not null;
-
     internal void ApplyPendingLoad()
     {
         if (_pending is null) return;

@@ -2,17 +2,19 @@ using System.Globalization;
 
 namespace Bounceworks.Engine.Store;
 
-// The store's three kinds of value carry the names of its getters (GetInt, GetFloat, GetString).
+// The store's three kinds of value, and a value's three parts, carry the names of its getters (GetInt, GetFloat, GetString).
 #pragma warning disable CA1720
-
 public enum StoredKind : byte { Int = 0, Float = 1, String = 2 }
+#pragma warning restore CA1720
 
 /// <summary>
 /// One value of the store with its kind; the kind decides which getter sees it. A string may be held as the
 /// number it spells (<see cref="HoldsNumber"/>): it is the same stored text, written out only when the disk or a
 /// reader of text needs it, so storing a changing balance many times a frame makes no string.
 /// </summary>
+#pragma warning disable CA1720
 public readonly record struct StoredValue(StoredKind Kind, int Int, float Float, string? String, long Number = 0)
+#pragma warning restore CA1720
 {
     public static StoredValue Of(int value) => new(StoredKind.Int, value, 0f, null);
     public static StoredValue Of(float value) => new(StoredKind.Float, 0, value, null);

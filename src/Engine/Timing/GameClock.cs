@@ -32,7 +32,6 @@ public sealed class GameClock
     /// <summary>Scaled seconds since the run started.</summary>
     public float TimeSinceStart => (float)ScaledTotal;
     public double ScaledTotal { get; private set; }
-    public float UnscaledTimeSinceStart => (float)UnscaledTotal;
     public double UnscaledTotal { get; private set; }
     public long FrameCount { get; private set; }
     public long FixedStepCount { get; private set; }

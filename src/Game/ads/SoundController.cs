@@ -1,5 +1,4 @@
 using Bounceworks.Engine.Audio;
-using Bounceworks.Engine.Scenes;
 
 /// <summary>
 /// The game's four sounds, one source each: 0 the bonus sparkle, 1 the finished level, 2 the opening

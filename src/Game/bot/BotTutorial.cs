@@ -1,4 +1,3 @@
-using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
 /// <summary>What the bot presses while the guided first game runs: each card's Next, then what the card asks for.</summary>

@@ -1,6 +1,5 @@
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Scenes;
-using Game;
 
 /// <summary>
 /// Holds the magnet mode. Taking the magnet pickup switches it on, or off again if it was on; it also ends by

@@ -13,7 +13,7 @@ public static class BallsLoader
     private static readonly string[] TableIds = ["Speed", "Earning", "Count"];
 
     /// <summary>The JSON shape of the file.</summary>
-    public sealed class File
+    public sealed class BallsFile
     {
         public List<Kind> balls = new();
     }
@@ -28,9 +28,9 @@ public static class BallsLoader
         public List<PropertyAndUpgrade> tables = new();
     }
 
-    public static File Parse(string json, string file)
+    public static BallsFile Parse(string json, string file)
     {
-        var data = JsonRecords.Read<File>(json, file);
+        var data = JsonRecords.Read<BallsFile>(json, file);
         Validate(data, file);
         return data;
     }
@@ -38,7 +38,7 @@ public static class BallsLoader
     public static Model.Balls Load(string json, string file) =>
         new(Parse(json, file).balls.Select(BallFactory.CreateKind));
 
-    private static void Validate(File data, string file)
+    private static void Validate(BallsFile data, string file)
     {
         ContentError.Check(data.balls.Count > 0, file, "balls", "at least one kind of ball is needed");
         ContentError.Check(!data.balls[0].preLocked, file, "balls[0].preLocked", "the first kind must be playable from the start");

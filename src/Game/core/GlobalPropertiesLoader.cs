@@ -5,14 +5,14 @@ public static class GlobalPropertiesLoader
 
     private static readonly string[] TableIds = ["TapEarning", "SpeedMultiplexer", "EarningsMultiplexer"];
 
-    public sealed class File
+    public sealed class GlobalPropertiesFile
     {
         public List<PropertyAndUpgrade> tables = new();
     }
 
     public static List<PropertyAndUpgrade> Load(string json, string file)
     {
-        var data = JsonRecords.Read<File>(json, file);
+        var data = JsonRecords.Read<GlobalPropertiesFile>(json, file);
         UpgradeTableCheck.RequireIds(data.tables, TableIds, file, "tables");
         for (int i = 0; i < data.tables.Count; i++) UpgradeTableCheck.Validate(data.tables[i], file, $"tables[{i}]");
         foreach (string factor in new[] { "SpeedMultiplexer", "EarningsMultiplexer" })

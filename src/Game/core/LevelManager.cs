@@ -10,6 +10,7 @@ using Game;
 /// It also holds the global upgrades (tap damage, game speed, coins per damage) and the two timed boosts,
 /// and sets the game's time scale from the game-speed factor every frame.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "targetHealth, the last total LoadLevel computed, stands beside the TargetHealth the panel reads")]
 public sealed class LevelManager : Component
 {
     public static readonly string COMPLETED_LEVEL_KEY = SaveKeys.CompletedLevel.Name;

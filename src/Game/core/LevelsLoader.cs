@@ -13,7 +13,7 @@ public static class LevelsLoader
     public static readonly Vector2 AreaMin = new(-3.5f, -1.5f);
     public static readonly Vector2 AreaMax = new(3.5f, 4f);
 
-    public sealed class File
+    public sealed class LevelsFile
     {
         public int healthBase;
         public List<Layout> layouts = new();
@@ -31,9 +31,9 @@ public static class LevelsLoader
         public float y;
     }
 
-    public static File Load(string json, string file)
+    public static LevelsFile Load(string json, string file)
     {
-        var data = JsonRecords.Read<File>(json, file);
+        var data = JsonRecords.Read<LevelsFile>(json, file);
         ContentError.Check(data.healthBase >= 0, file, "healthBase", "cannot be negative");
         ContentError.Check(data.layouts.Count >= 1, file, "layouts", "at least one layout is needed");
         for (int i = 0; i < data.layouts.Count; i++) Validate(data.layouts[i], file, $"layouts[{i}]");
@@ -41,7 +41,7 @@ public static class LevelsLoader
     }
 
     /// <summary>One layout template per authored layout, in authored order.</summary>
-    public static List<Bounceworks.Engine.Scenes.Template> Templates(File data) => data.layouts.Select(TargetFactory.Layout).ToList();
+    public static List<Bounceworks.Engine.Scenes.Template> Templates(LevelsFile data) => data.layouts.Select(TargetFactory.Layout).ToList();
 
     private static void Validate(Layout layout, string file, string at)
     {

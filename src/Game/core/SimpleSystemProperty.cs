@@ -2,6 +2,7 @@
 /// The stored record of one quantity. A value type, so every holder has its own copy; upgrading
 /// replaces the record rather than editing it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "the stored fields id, name, index and value are what Id, Name, Index and Value return")]
 public record struct SimpleSystemProperty : ISystemProperty
 {
     public string id;

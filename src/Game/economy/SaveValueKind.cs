@@ -16,3 +16,4 @@ public enum SaveValueKind
     /// <summary>A set of upgrade records kept as JSON text (a string).</summary>
     Set,
 }
+#pragma warning restore CA1720

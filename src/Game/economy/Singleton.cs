@@ -9,24 +9,24 @@ using Bounceworks.Engine.Scenes;
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
     // Each run keeps its own: a run starts with no instance, and another run's objects are never seen.
-    private static T? _instance
+    private static T? RunInstance
     {
         get => EngineHost.Current.Run.Get<SingletonSlot<T>>().Instance;
         set => EngineHost.Current.Run.Get<SingletonSlot<T>>().Instance = value;
     }
 
     /// <summary>The living instance, or null when none was created or it has been destroyed.</summary>
-    public static T? Instance => _instance is { } i && i.IsAlive() ? i : null;
+    public static T? Instance => RunInstance is { } i && i.IsAlive() ? i : null;
 
     protected override void Awake()
     {
         if (Instance is null)
         {
-            _instance = (T)this;
+            RunInstance = (T)this;
             SceneObject.DontDestroyOnLoad();
             OnInit();
         }
-        else if (!ReferenceEquals(_instance, this))
+        else if (!ReferenceEquals(RunInstance, this))
         {
             // Removed now rather than at the end of the frame, so nothing on the copy's object gets to run.
             SceneObject.Scene.DestroyNow(SceneObject);

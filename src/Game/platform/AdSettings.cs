@@ -64,10 +64,5 @@ public sealed class AdSettings
         return loaded;
     }
 
-    /// <summary>Settings with a key given in code (tests, tools); the key must have the usual form.</summary>
-    public static AdSettings WithKey(string appKey) => IsValidKey(appKey)
-        ? new AdSettings(appKey)
-        : throw new ArgumentException($"The {KeyField} must be exactly 8 lowercase hexadecimal characters.", nameof(appKey));
-
     public override string ToString() => "AdSettings { appKey = (hidden) }";
 }

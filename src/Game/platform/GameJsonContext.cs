@@ -5,10 +5,10 @@ using System.Text.Json.Serialization;
 /// over the record types, which was most of the cost of checking the content before the window opens.
 /// </summary>
 [JsonSourceGenerationOptions(IncludeFields = true, RespectNullableAnnotations = true)]
-[JsonSerializable(typeof(BallsLoader.File), TypeInfoPropertyName = "BallsFile")]
-[JsonSerializable(typeof(LevelsLoader.File), TypeInfoPropertyName = "LevelsFile")]
-[JsonSerializable(typeof(GlobalPropertiesLoader.File), TypeInfoPropertyName = "GlobalPropertiesFile")]
-[JsonSerializable(typeof(PrizesLoader.File), TypeInfoPropertyName = "PrizesFile")]
+[JsonSerializable(typeof(BallsLoader.BallsFile), TypeInfoPropertyName = "BallsFile")]
+[JsonSerializable(typeof(LevelsLoader.LevelsFile), TypeInfoPropertyName = "LevelsFile")]
+[JsonSerializable(typeof(GlobalPropertiesLoader.GlobalPropertiesFile), TypeInfoPropertyName = "GlobalPropertiesFile")]
+[JsonSerializable(typeof(PrizesLoader.PrizesFile), TypeInfoPropertyName = "PrizesFile")]
 [JsonSerializable(typeof(AdSettingsFile))]
 [JsonSerializable(typeof(GameSettingsFile))]
 [JsonSerializable(typeof(PropertiesData.Stored), TypeInfoPropertyName = "StoredProperties")]

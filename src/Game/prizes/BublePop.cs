@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Timing;

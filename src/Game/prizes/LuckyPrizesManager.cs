@@ -43,9 +43,6 @@ public sealed class LuckyPrizesManager : Component
 
     private Button BubbleButton => bubble?.GetComponent<Button>() ?? throw new InvalidOperationException("The lucky bubble has no button.");
 
-    /// <summary>Whether an award asked for by <paramref name="control"/> is still waiting to be credited.</summary>
-    public bool IsAwardPending(SceneObject control) => _pending.ContainsKey(control);
-
     protected override void Awake()
     {
         for (int i = 0; i < prizeDatabase.Length; i++) prizeDatabase[i].ID = i;

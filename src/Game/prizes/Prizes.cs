@@ -1,4 +1,5 @@
 /// <summary>One prize of the list: its title and picture, the gem colour that counts towards it, and the target.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "the points property sets the Points field from the gem counter of the prize's colour")]
 public sealed class Prizes
 {
     public string name = "";

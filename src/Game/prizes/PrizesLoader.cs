@@ -8,7 +8,7 @@ public static class PrizesLoader
     /// <summary>Yellow measures itself against the fourth prize, so the list needs at least four.</summary>
     public const int MIN_PRIZES = 4;
 
-    public sealed class File
+    public sealed class PrizesFile
     {
         public List<Entry> prizes = new();
     }
@@ -31,7 +31,7 @@ public static class PrizesLoader
 
     public static Prizes[] Load(string json, string file)
     {
-        var data = JsonRecords.Read<File>(json, file);
+        var data = JsonRecords.Read<PrizesFile>(json, file);
         ContentError.Check(data.prizes.Count >= MIN_PRIZES, file, "prizes", $"at least {MIN_PRIZES} prizes are needed, found {data.prizes.Count}");
         var result = new Prizes[data.prizes.Count];
         var names = new HashSet<string>(StringComparer.Ordinal);

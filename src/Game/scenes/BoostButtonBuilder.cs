@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
-using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
 /// <summary>The 2x earnings button in the top bar's boost slot, with its glow and countdown.</summary>

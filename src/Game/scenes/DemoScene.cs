@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bounceworks.Engine.Animation;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Bounceworks.Engine.Physics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
-using Game;
 
 /// <summary>
 /// The game's main scene: the walled playfield with its camera, the level manager and ball system, the
@@ -62,7 +60,7 @@ public static class MainScene
 
         var hudCanvas = UiKit.ScreenCanvas("HUD", CanvasRole.Window, 0, HUD_LAYER);
         var hud = HudBuilder.Build(hudCanvas.Transform, labels);
-        var walls = PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
+        PlayfieldBuilder.BuildWalls(hud.PlayfieldTop, hud.PlayfieldBottom, WORLD_WIDTH / 2f, PlayfieldHeight / 2f);
 
         var pickupsCanvas = UiKit.ScreenCanvas("Pickups", CanvasRole.Field, 3, HUD_LAYER);
         PickupsBuilder.Build(pickupsCanvas.Transform);
@@ -107,9 +105,6 @@ public static class MainScene
 
         new SceneObject("AdsController").AddComponent<AdsController>();
         AddLandscapeLayout(uiObject, hud, camera, modes);
-        _ = camera;
-        _ = walls;
-        _ = modes;
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ using Bounceworks.Engine.UI;
 /// <summary>
 /// Builds the lucky-prize screen: a header with the back button, three tabs, the prize rows with the gem
 /// counters, the bubble with the three gem exchanges, the daily raffle, the rules, and the congratulation
-/// and offline panels. The screen starts hidden; <see cref="PrizeScreen.Show"/> opens it.
+/// and offline panels. The screen starts hidden; <see cref="ShowHidable.Show"/> opens it.
 /// </summary>
 public static class PrizeScreenBuilder
 {

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
-using Bounceworks.Engine.UI;
 
 /// <summary>The idle-hint controller and its pointing hands over the playfield, where the targets usually stand.</summary>
 internal static class TapHintsBuilder

@@ -2,7 +2,7 @@ using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Randomness;
 
 /// <summary>
-/// Small operations on sequences, lists and dictionaries. Random choices draw from <see cref="Random"/>.
+/// Small operations on sequences, lists and dictionaries. Random choices draw from <see cref="RunRandom"/>.
 /// </summary>
 public static class LinqExtensions
 {
@@ -12,7 +12,7 @@ public static class LinqExtensions
     /// The running game's own random source, the one every component draws from, so a run started with a seed
     /// makes the same choices again; outside a run, a source of its own.
     /// </summary>
-    public static GameRandom Random => EngineHost.HasCurrent ? EngineHost.Current.Random : OutsideARun;
+    public static GameRandom RunRandom => EngineHost.HasCurrent ? EngineHost.Current.Random : OutsideARun;
 
     /// <summary>Runs the action on every element in order; a missing action does nothing.</summary>
     public static void ForEach<T>(this IEnumerable<T> source, Action<T>? action)
@@ -25,7 +25,7 @@ public static class LinqExtensions
     public static T GetRandom<T>(this IEnumerable<T> source, out int index)
     {
         List<T> items = source.ToList();
-        index = Random.Range(0, items.Count);
+        index = RunRandom.Range(0, items.Count);
         return items[index];
     }
 
@@ -37,7 +37,7 @@ public static class LinqExtensions
     /// replacement), produced as they are asked for.
     /// </summary>
     /// <exception cref="InvalidOperationException">On the first element, when the sequence is shorter than count.</exception>
-    public static IEnumerable<T> GetRandom<T>(this IEnumerable<T> source, int count) => source.GetRandom(count, Random);
+    public static IEnumerable<T> GetRandom<T>(this IEnumerable<T> source, int count) => source.GetRandom(count, RunRandom);
 
     /// <inheritdoc cref="GetRandom{T}(IEnumerable{T}, int)"/>
     public static IEnumerable<T> GetRandom<T>(this IEnumerable<T> source, int count, GameRandom random)

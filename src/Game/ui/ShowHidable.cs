@@ -6,6 +6,7 @@ using Bounceworks.Engine.Scenes;
 /// object, plays the state, and reports completion only once the state has run to its end. Objects in
 /// <see cref="dependObjects"/> are shown and hidden with it.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case", Justification = "the currentShowState field, which derived panels set, backs the CurrentShowState property")]
 public class ShowHidable : Component, IShowHideable
 {
     public static readonly int SHOW_HASH = Animator.StringToHash("Show");
@@ -22,7 +23,7 @@ public class ShowHidable : Component, IShowHideable
 
     protected ShowState currentShowState = ShowState.Hide;
 
-#pragma warning disable CA1070 // panels may take over subscribing to the change; the event stays overridable
+#pragma warning disable CA1070 // subscribing and unsubscribing are among a panel's overridable operations, though no panel takes them over yet
     public virtual event EventHandler<bool>? ShowStateChanged;
 #pragma warning restore CA1070
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Bounceworks.Engine.Ads;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Scenes;

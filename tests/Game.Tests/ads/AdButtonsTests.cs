@@ -1,5 +1,3 @@
-using System.Numerics;
-using Bounceworks.Engine.Ads;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 

@@ -6,9 +6,9 @@ public class ContentTests
 {
     private static string Read(string file) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", file));
 
-    private static readonly BallsLoader.File BallsData = BallsLoader.Parse(Read(BallsLoader.FILE), BallsLoader.FILE);
+    private static readonly BallsLoader.BallsFile BallsData = BallsLoader.Parse(Read(BallsLoader.FILE), BallsLoader.FILE);
     private static readonly List<PropertyAndUpgrade> Globals = GlobalPropertiesLoader.Load(Read(GlobalPropertiesLoader.FILE), GlobalPropertiesLoader.FILE);
-    private static readonly LevelsLoader.File Levels = LevelsLoader.Load(Read(LevelsLoader.FILE), LevelsLoader.FILE);
+    private static readonly LevelsLoader.LevelsFile Levels = LevelsLoader.Load(Read(LevelsLoader.FILE), LevelsLoader.FILE);
 
     [Fact]
     public void The_authored_content_loads_with_three_kinds_and_five_shapes()

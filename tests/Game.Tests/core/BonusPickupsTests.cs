@@ -1,7 +1,6 @@
 using System.Numerics;
 using Bounceworks.Engine.Animation;
 using Bounceworks.Engine.Scenes;
-using Game;
 
 namespace GameTests.core;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Bounceworks.Engine.Store;
 using Bounceworks.Engine.UI;
 
 namespace GameTests;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Bounceworks.Engine.Scenes;
 
 namespace GameTests.fruit;
 

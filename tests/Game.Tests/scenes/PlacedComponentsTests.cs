@@ -1,6 +1,4 @@
-using System.Numerics;
 using Bounceworks.Engine.Rendering;
-using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
 namespace GameTests;

@@ -1,6 +1,5 @@
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Platform;
-using Bounceworks.Engine.Store;
 
 namespace GameTests.settings;
 

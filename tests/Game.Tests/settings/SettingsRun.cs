@@ -1,7 +1,6 @@
 using Bounceworks.Engine.Ads;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Platform;
-using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Store;
 using Bounceworks.Engine.UI;
 

@@ -1,7 +1,6 @@
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Store;
 using Bounceworks.Engine.UI;
-using GameTests.core;
 
 namespace GameTests.tutorial;
 

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
 namespace GameTests.ui;

@@ -11,7 +11,7 @@ public class LinqExtensionsTests
         int[] Choices(int seed)
         {
             using var host = new Bounceworks.Engine.Hosting.HeadlessHost(new Bounceworks.Engine.Hosting.EngineHostOptions { Seed = seed });
-            Assert.Same(host.Random, LinqExtensions.Random);
+            Assert.Same(host.Random, LinqExtensions.RunRandom);
             return Enumerable.Range(0, 12).Select(_ => Enumerable.Range(0, 100).GetRandom()).ToArray();
         }
 

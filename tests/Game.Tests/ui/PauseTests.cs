@@ -1,5 +1,3 @@
-using Bounceworks.Engine.Input;
-
 namespace GameTests;
 
 public sealed class PauseTests

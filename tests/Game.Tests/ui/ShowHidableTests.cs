@@ -1,4 +1,3 @@
-using Bounceworks.Engine.Animation;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
