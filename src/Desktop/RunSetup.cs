@@ -55,7 +55,12 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
         Match3Builder.RegisterPreview(host.Scenes);
         string scene = options.Scene ?? StartScene.Name;
         if (!host.Scenes.Has(scene)) throw new CommandLineException($"--scene: no scene named '{scene}'.");
-        StartHousekeeping.Run(host, log.Write);
+        if (StartHousekeeping.Run(host, log.Write) is [var home, ..])
+        {
+            // Progress that went to the temp folder when the data folder was full is home again: the game offers it.
+            Console.Error.WriteLine($"bounceworks: {ReturnedExport.Sentence(home)[..^1]} ('{home}'). Bring it back with Settings, \"{SettingsPanel.RESTORE_BUTTON}\".");
+            host.AddService(new ReturnedExport(home));
+        }
         if (options.BenchBalls is not null) SkipGuidedFirstGame(host);
         host.Scenes.LoadNow(scene);
         if (options.BenchBalls is { } balls) FillBalls(balls);

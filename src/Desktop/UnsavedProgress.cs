@@ -16,7 +16,7 @@ public static class UnsavedProgress
         string rescue = "the player was asked before quitting";
         if (export)
         {
-            try { rescue = $"a copy was exported to '{SaveTransfer.Export(store, new Bounceworks.Engine.Platform.SystemClock().Now)}'"; }
+            try { rescue = $"a copy was exported to '{SaveTransfer.Export(store, new Bounceworks.Engine.Platform.SystemClock().Now, log.Write)}'"; }
             catch (SaveTransferException e) { rescue = $"no copy could be exported either: {e.Message.TrimEnd('.')}"; }
         }
         string line = $"progress from this session could not be saved to '{store.FilePath}' ({reason}); {rescue}.";

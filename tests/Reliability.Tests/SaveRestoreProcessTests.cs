@@ -68,6 +68,45 @@ public sealed class SaveRestoreProcessTests : IDisposable
     }
 
     [Fact]
+    public void An_export_sent_to_the_temp_folder_for_want_of_room_comes_home_at_the_first_start_that_can_save()
+    {
+        using (var seed = SqliteKeyValueStore.Open(SaveFile)) seed.SetInt("CompletedLevel", 7);
+        // The save cannot be written (its WAL's place is a folder), and no export can land beside it either.
+        Directory.CreateDirectory(SaveFile + "-wal");
+        string exportsFolder = Path.Combine(_dataDir, "exports");
+        File.WriteAllText(exportsFolder, "");
+        var first = DesktopProcess.Run(Headless(20, 1));
+        Assert.Equal(74, first.ExitCode);
+        const string marker = "exported to '";
+        string line = first.Stderr.Split('\n').Single(l => l.Contains(marker, StringComparison.Ordinal));
+        string exported = line[(line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)..line.IndexOf('\'', line.IndexOf(marker, StringComparison.Ordinal) + marker.Length)];
+        try
+        {
+            Assert.Equal(Path.GetFullPath(Path.GetTempPath()), Path.GetDirectoryName(exported) + Path.DirectorySeparatorChar);
+            var progress = ProgressIn(exported);
+            Directory.Delete(SaveFile + "-wal");
+            File.Delete(exportsFolder);
+
+            var (code, _, stderr) = DesktopProcess.Run(Headless(5, 2));
+
+            Assert.Equal(0, code);
+            string home = Path.Combine(exportsFolder, Path.GetFileName(exported));
+            string told = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("bounceworks: The progress exported on ", told);
+            Assert.Contains($"is back in the exports folder as '{Path.GetFileName(exported)}' ('{home}'). Bring it back with Settings, \"Restore a backup\".", told);
+            Assert.Equal(progress, ProgressIn(home));
+            Assert.False(File.Exists(exported));
+            // Said once: the next start has nothing to bring home.
+            Assert.Equal((0, ""), DesktopProcess.Run(Headless(5, 3)) is var again ? (again.ExitCode, again.Stderr) : default);
+        }
+        finally
+        {
+            File.Delete(exported);
+            File.Delete(exported + ExportsElsewhere.NoteSuffix);
+        }
+    }
+
+    [Fact]
     public void A_save_of_a_newer_version_is_left_byte_for_byte_and_the_game_stops_with_its_own_code() => NewerSaveStops(window: false);
 
     [DisplayFact]

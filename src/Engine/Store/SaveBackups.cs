@@ -95,6 +95,9 @@ public static class SaveBackups
             .OrderByDescending(f => Path.GetFileName(f), StringComparer.Ordinal)
             .ToList();
 
+    /// <summary>A moment of a save's life as the player reads it: "4 January 2027 at 14:05".</summary>
+    public static string Describe(DateTime at) => at.ToString("d MMMM yyyy 'at' HH:mm", CultureInfo.InvariantCulture);
+
     /// <summary>When a backup was taken, from its name (local time), or null for a name that holds no time.</summary>
     public static DateTime? TakenAt(string path)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Bounceworks.Engine.Store;
@@ -50,7 +49,7 @@ internal static class SaveRestore
         {
             if (TryRestore(filePath, backup, log, damaged) is not var (connection, values)) continue;
             var writer = new StoreWriter(connection, () => SaveFileOpener.OpenForWriting(filePath, create: false), filePath, log);
-            string when = SaveBackups.TakenAt(backup) is { } at ? $" of {Describe(at)}" : "";
+            string when = SaveBackups.TakenAt(backup) is { } at ? $" of {SaveBackups.Describe(at)}" : "";
             return new(values, writer,
                 $"Your save '{filePath}' could not be read ({why}), so it was kept aside as '{moved}' and your game was brought back " +
                 $"from the backup{when} ('{backup}').", null)
@@ -72,9 +71,6 @@ internal static class SaveRestore
             { SetAside = moved };
         }
     }
-
-    /// <summary>A moment as the player reads it: "4 January 2027 at 14:05".</summary>
-    public static string Describe(DateTime at) => at.ToString("d MMMM yyyy 'at' HH:mm", CultureInfo.InvariantCulture);
 
     /// <summary>Puts the backup in the save's place and opens it, or returns null (and logs why) when it does not pass.</summary>
     private static (SqliteConnection, Dictionary<string, StoredValue>)? TryRestore(string filePath, string backup, Action<string> log, List<DamagedRow> damaged)

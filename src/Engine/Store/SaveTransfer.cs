@@ -26,13 +26,24 @@ public static class SaveTransfer
     /// or in the temp folder when the exports folder cannot be written, and returns its path.
     /// Throws <see cref="SaveTransferException"/> with a sentence for the player when it cannot.
     /// </summary>
-    public static string Export(SqliteKeyValueStore store, DateTime now)
+    public static string Export(SqliteKeyValueStore store, DateTime now, Action<string>? log = null)
     {
         string folder = FolderFor(store.FilePath);
-        try { return ExportTo(store, folder, now); }
+        try
+        {
+            string path = ExportTo(store, folder, now);
+            Prune(folder, now, log);
+            return path;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            try { return ExportTo(store, Path.GetTempPath(), now); }
+            try
+            {
+                string path = ExportTo(store, Path.GetTempPath(), now);
+                ExportsElsewhere.Remember(store.FilePath, path, log);
+                Prune(Path.GetTempPath(), now, log);
+                return path;
+            }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException or SqliteException)
             {
                 throw new SaveTransferException($"The save could not be exported to '{folder}' ({SaveFailure.Reason(e, folder)}) " +
@@ -49,6 +60,54 @@ public static class SaveTransfer
         for (int n = 2; File.Exists(target); n++) target = Path.Combine(folder, $"{Prefix}{stamp}-{n}{Extension}");
         SaveCopy.WriteValues(store.Values, target);
         return target;
+    }
+
+    /// <summary>How many of the game's own exports a folder keeps at least, and how long each is kept whatever their number.</summary>
+    public const int KeepAtLeast = 10;
+    public static readonly TimeSpan KeepFor = TimeSpan.FromDays(30);
+
+    /// <summary>The names the game gives its exports, as a file pattern.</summary>
+    public const string ExportPattern = Prefix + "*" + Extension;
+
+    /// <summary>True for a path whose file name is one the game gives its exports.</summary>
+    public static bool IsExportName(string path)
+    {
+        string name = Path.GetFileName(path);
+        return name.StartsWith(Prefix, StringComparison.Ordinal) && name.EndsWith(Extension, StringComparison.Ordinal) && Path.IsPathFullyQualified(path);
+    }
+
+    /// <summary>
+    /// Removes the game's own exports in <paramref name="folder"/> beyond the newest <see cref="KeepAtLeast"/> that are
+    /// older than <see cref="KeepFor"/>, with the note beside each; other files there are the player's and stay.
+    /// Returns how many went. Failures are logged, never thrown.
+    /// </summary>
+    public static int Prune(string folder, DateTime now, Action<string>? log = null)
+    {
+        int removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder)) return 0;
+            var old = Directory.GetFiles(folder, ExportPattern)
+                .OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => Path.GetFileName(f), StringComparer.Ordinal)
+                .Skip(KeepAtLeast)
+                .Where(f => File.GetLastWriteTimeUtc(f) < now.ToUniversalTime() - KeepFor);
+            foreach (string file in old)
+            {
+                try
+                {
+                    File.Delete(file);
+                    if (File.Exists(file + ExportsElsewhere.NoteSuffix)) File.Delete(file + ExportsElsewhere.NoteSuffix);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log?.Invoke($"Save: could not remove the old export '{file}' ({e.Message}).");
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        if (removed > 0) log?.Invoke($"Save: removed {removed} export{(removed == 1 ? "" : "s")} older than {KeepFor.TotalDays} days from '{folder}', keeping the newest {KeepAtLeast}.");
+        return removed;
     }
 
     /// <summary>Save files in the exports folder, newest first.</summary>

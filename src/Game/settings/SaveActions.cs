@@ -10,15 +10,23 @@ public static class SaveActions
 {
     public static string Export(EngineHost host) =>
         host.Store is SqliteKeyValueStore store
-            ? SaveTransfer.Export(store, host.Clock.Now)
+            ? SaveTransfer.Export(store, host.Clock.Now, host.Log.Log)
             : throw new SaveTransferException("This session's progress is not being saved, so there is nothing to export.");
 
     /// <summary>The exports folder beside the save (or in the data folder when the save is not a file).</summary>
     public static string ImportFolder(EngineHost host) =>
         host.Store is SqliteKeyValueStore store ? SaveTransfer.FolderFor(store.FilePath) : Path.Combine(host.DataDirectory, SaveTransfer.FolderName);
 
-    /// <summary>The newest save file in the exports folder, or null.</summary>
-    public static string? NewestImport(EngineHost host) => SaveTransfer.List(ImportFolder(host)) is { Count: > 0 } saves ? saves[0] : null;
+    /// <summary>Whether an export landed in the exports folder (rather than the temp folder, for want of room).</summary>
+    public static bool IsInExports(EngineHost host, string path) =>
+        string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), Path.GetFullPath(ImportFolder(host)), StringComparison.Ordinal);
+
+    /// <summary>The newest save file in the exports folder or among the exports written elsewhere for want of room, or null.</summary>
+    public static string? NewestImport(EngineHost host) =>
+        SaveTransfer.List(ImportFolder(host))
+            .Concat(host.Store is SqliteKeyValueStore store ? ExportsElsewhere.List(store.FilePath) : [])
+            .OrderByDescending(File.GetLastWriteTimeUtc)
+            .FirstOrDefault();
 
     /// <summary>
     /// Replaces the save and starts again. The player's answer to the consent question belongs to the player,

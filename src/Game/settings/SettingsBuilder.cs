@@ -51,8 +51,11 @@ internal static class SettingsBuilder
         import.At(Top, new Vector2(215f, y), new Vector2(400f, 100f));
         import.OnClick.AddListener(panel.OnImport);
         y -= 125f;
+        var restore = UiKit.Button(card.Transform, "Restore Button", SettingsPanel.RESTORE_BUTTON, UiKit.Blue, UiKit.Small);
+        restore.At(Top, new Vector2(-215f, y), new Vector2(400f, 100f));
+        restore.OnClick.AddListener(panel.OnRestore);
         var reset = UiKit.Button(card.Transform, "Reset Button", "Reset progress", UiKit.Coral, UiKit.Small);
-        reset.At(Top, new Vector2(0f, y), new Vector2(830f, 100f));
+        reset.At(Top, new Vector2(215f, y), new Vector2(400f, 100f));
         reset.OnClick.AddListener(panel.OnReset);
 
         y -= 125f;
@@ -73,6 +76,7 @@ internal static class SettingsBuilder
         close.OnClick.AddListener(panel.Close);
 
         panel._licences = LicencesCard(root.Transform, panel);
+        panel._restore = RestoreList.Build(root.Transform, panel.OnRestoreChosen, panel.Close);
         root.SetActive(false);
         return panel;
     }

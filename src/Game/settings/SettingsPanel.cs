@@ -21,6 +21,8 @@ public sealed class SettingsPanel : ShowHidable
     public const string IMPORT_BEYOND_TEXT = "holds upgrades beyond what the game allows. Nothing was changed.";
     public const string EXPORTED_TITLE = "Save exported";
     public const string EXPORT_FAILED_TITLE = "Cannot export";
+    public const string RESTORE_BUTTON = "Restore a backup";
+    public const string RESTORE_TITLE = "Restore this save?";
 
     internal Toggle? _sound;
     internal Slider? _volume;
@@ -32,6 +34,7 @@ public sealed class SettingsPanel : ShowHidable
     internal Button? _uiScaleUp;
     internal Text? _dataFolder;
     internal SceneObject? _licences;
+    internal RestoreList? _restore;
     internal PopUpPanel? _messageBox;
 
     private bool _refreshing;
@@ -46,14 +49,19 @@ public sealed class SettingsPanel : ShowHidable
     {
         if (Showing && CurrentShowState != ShowState.HideAnimation) return;
         _licences?.SetActive(false);
+        _restore?.Close();
         Refresh();
         Show(true, null);
     }
 
-    /// <summary>Closes the licences card if it is open, else the screen.</summary>
+    /// <summary>Whether the list of saves to restore is open over the settings.</summary>
+    public bool RestoreShowing => _restore is { SceneObject.ActiveSelf: true };
+
+    /// <summary>Closes the licences card or the restore list if one is open, else the screen.</summary>
     public void Close()
     {
         if (LicencesShowing) { _licences!.SetActive(false); return; }
+        if (RestoreShowing) { _restore!.Close(); return; }
         Hide(true, null);
     }
 
@@ -112,7 +120,8 @@ public sealed class SettingsPanel : ShowHidable
         {
             string path = SaveActions.Export(Host);
             Log.Log($"Settings: the save was exported to '{path}'.");
-            Tell(EXPORTED_TITLE, $"{Path.GetFileName(path)}\nis in the exports folder.");
+            Tell(EXPORTED_TITLE, SaveActions.IsInExports(Host, path) ? $"{Path.GetFileName(path)}\nis in the exports folder."
+                : $"{Path.GetFileName(path)}\nis in {Shorten(Path.GetDirectoryName(path)!, 40)}.\nImport it once saving works again.");
         }
         catch (SaveTransferException e)
         {
@@ -125,21 +134,25 @@ public sealed class SettingsPanel : ShowHidable
     {
         var file = SaveActions.NewestImport(Host);
         if (file is null) { Tell(IMPORT_NONE_TITLE, IMPORT_NONE_TEXT); return; }
-        IReadOnlyDictionary<string, StoredValue> values;
-        try { values = SaveTransfer.Read(file); }
-        catch (SaveTransferException e)
+        Offer(file, IMPORT_TITLE, $"Your progress will be replaced by\n{Path.GetFileName(file)}.");
+    }
+
+    public void OnRestore() => _restore?.Open();
+
+    /// <summary>A save chosen in the restore list: checked as an import is, then the player is asked.</summary>
+    public void OnRestoreChosen(SaveChoice choice) =>
+        Offer(choice.Path, RESTORE_TITLE, $"Your progress will be replaced by\nthe {choice.Kind.ToLowerInvariant()} of {SaveBackups.Describe(choice.When)}\n" +
+            $"(level {choice.Level}, {NumberFormat.Format(choice.Coins ?? 0)} coins).");
+
+    /// <summary>Checks a save offered in place of this one and asks before it replaces anything.</summary>
+    public void Offer(string file, string title, string question)
+    {
+        if (ImportCheck.Read(Host, file, out string problem) is not { } values)
         {
-            Log.Log($"Settings: import refused: {e.Message}");
-            Tell(IMPORT_FAILED_TITLE, $"{Path.GetFileName(file)} {IMPORT_FAILED_TEXT}");
+            Tell(IMPORT_FAILED_TITLE, problem);
             return;
         }
-        if (ImportBounds.FirstProblem(Host, values) is { } beyond)
-        {
-            Log.Log($"Settings: import refused: '{file}': {beyond}.");
-            Tell(IMPORT_FAILED_TITLE, $"{Path.GetFileName(file)} {IMPORT_BEYOND_TEXT}");
-            return;
-        }
-        Ask(IMPORT_TITLE, $"Your progress will be replaced by\n{Path.GetFileName(file)}.", () =>
+        Ask(title, question, () =>
         {
             Log.Log($"Settings: importing '{file}' ({values.Count} values).");
             SaveActions.Replace(Host, values);

@@ -71,7 +71,7 @@ public sealed class SaveRestoreTests : IDisposable
             Assert.Equal(3, store.GetInt("CompletedLevel"));
             Assert.Equal(backups[0], store.RestoredFrom);
             Assert.Equal(damaged, File.ReadAllBytes(store.SetAsidePath!));
-            Assert.Contains($"backup of {SaveRestore.Describe(SaveBackups.TakenAt(backups[0])!.Value)}", store.RecoveryNotice);
+            Assert.Contains($"backup of {SaveBackups.Describe(SaveBackups.TakenAt(backups[0])!.Value)}", store.RecoveryNotice);
             Assert.Contains(backups[0], store.RecoveryNotice);
             Assert.Contains(what == "our marks over a table laid out otherwise" ? "not a save this game can use" : what == "empty" ? "it is empty" : "damaged",
                 store.RecoveryNotice);

@@ -18,10 +18,11 @@ internal sealed class SettingsRun : IDisposable
     public SettingsService Settings { get; private set; } = null!;
 
     /// <param name="throughStart">Opens the start screen first, as the game does, and steps until "Main" is up.</param>
-    public SettingsRun(Action<IKeyValueStore>? save = null, bool throughStart = false)
+    /// <param name="services">Adds what the start hands the game (its notices) before the first scene loads.</param>
+    public SettingsRun(Action<IKeyValueStore>? save = null, bool throughStart = false, Action<SettingsRun>? services = null)
     {
         Directory.CreateDirectory(Folder);
-        Open(save, throughStart);
+        Open(save, throughStart, services);
     }
 
     /// <summary>Starts the game afresh over the same folder, as the next start of the program would.</summary>
@@ -31,7 +32,7 @@ internal sealed class SettingsRun : IDisposable
         Open(null);
     }
 
-    private void Open(Action<IKeyValueStore>? save, bool throughStart = false)
+    private void Open(Action<IKeyValueStore>? save, bool throughStart = false, Action<SettingsRun>? services = null)
     {
         Store = SqliteKeyValueStore.Open(StorePaths.SaveFile(Folder));
         if (save is not null)
@@ -50,6 +51,7 @@ internal sealed class SettingsRun : IDisposable
         AdNetworkSetup.Install(Host, new LocalAdNetworkOptions());
         StartScene.Register(Host.Scenes);
         MainScene.Register(Host.Scenes);
+        services?.Invoke(this);
         Host.Scenes.LoadNow(throughStart ? StartScene.Name : MainScene.Name);
         Host.Step();
         if (throughStart) StepUntilMain();
