@@ -32,12 +32,34 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(run.Bot.UpgradesBought > 0, "nothing bought in 120 game seconds");
     }
 
-    [Fact]
-    public void Four_game_hours_at_the_highest_speed_keep_the_scene_and_memory_flat()
+    /// <summary>
+    /// Half an hour of a new game at the normal speed on seeds where the bot takes the ball's speed to 7 while the
+    /// guide still waits for the first 100 coins: levels and purchases keep coming.
+    /// </summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(11)]
+    [InlineData(12)]
+    [InlineData(20)]
+    public void Half_an_hour_of_a_new_game_keeps_completing_levels_and_buying(int seed)
+    {
+        using var run = new GameRun(new MemoryKeyValueStore(), bot: true, seed: seed);
+        run.Play(1800);
+        Assert.Equal(0, run.Host.ExceptionCount);
+        Assert.True(run.Bot!.LevelsCompleted >= 3 && run.Bot.UpgradesBought >= 30,
+            $"levels {run.Bot.LevelsCompleted}, upgrades {run.Bot.UpgradesBought}, guide steps {string.Join("", Enumerable.Range(0, 6).Select(i => run.Host.Store.GetInt(Tutorial.StepKey(i), 0)))}");
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Four_game_hours_at_the_highest_speed_keep_the_scene_and_memory_flat(int seed)
     {
         var store = new MemoryKeyValueStore();
         store.SetString(LevelManager.SYSTEM_PROPERTIES_KEY, ExtremesTests.FastestGlobals());
-        using var run = new GameRun(store, bot: true);
+        using var run = new GameRun(store, bot: true, seed: seed);
         const double hour = 3600;
         var objects = new List<(double At, int Count)>();
         var memory = new List<(double At, long Bytes)>();
@@ -73,7 +95,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.True(run.Host.Time.ScaledTotal >= 4 * hour - 1, $"only {run.Host.Time.ScaledTotal:F0} game seconds ran");
         double O(int h) => objects.Where(s => s.At >= h * hour && s.At < (h + 1) * hour).Average(s => s.Count);
         double M(int h) => memory.Where(s => s.At >= h * hour && s.At < (h + 1) * hour).Average(s => s.Bytes);
-        output.WriteLine($"{watch.Elapsed.TotalSeconds:F0} s wall; speed x{LevelManager.CurrentTotalSpeedMultiplexer}; levels {run.Bot!.LevelsCompleted}; " +
+        output.WriteLine($"seed {seed}: {watch.Elapsed.TotalSeconds:F0} s wall; speed x{LevelManager.CurrentTotalSpeedMultiplexer}; levels {run.Bot!.LevelsCompleted}; " +
             $"upgrades {run.Bot.UpgradesBought}; balls up to {mostBalls}; other objects {O(0):F0} -> {O(3):F0}; memory {M(0) / 1e6:F1} MB -> {M(3) / 1e6:F1} MB");
         Assert.Equal(0, run.Host.ExceptionCount);
         // Nothing the game puts up in a long sitting stops it: levels keep coming to the end.

@@ -146,7 +146,8 @@ public sealed class Tutorial : Component
             if (Coins >= FIRST_COINS)
             {
                 SetBool(2);
-                Layer(2, true);
+                // A player who has already upgraded the ball has done the upgrade step: its card would wait for ever.
+                if (!Done(3)) Layer(2, true);
                 BallsInRun = true;
             }
         }

@@ -221,6 +221,42 @@ public class TutorialTests
         Assert.True(ResourceManager.Coins >= 0);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_player_who_takes_speed_to_7_before_the_first_100_coins_is_never_left_under_the_upgrade_card(bool godMode)
+    {
+        using var run = Start(2, coins: Tutorial.FIRST_COINS - 1, godMode: godMode);
+        run.Host.Step(3);
+        run.Press(run.Find<GamePlayPanel>()._tabHeads.Single(h => h.Name == "TabHead-Balls").GetComponent<Button>()!);
+        run.Host.Step(2);
+        run.Press(run.Find<BottomBarBallsTabPanel>().Tiles[0].GetComponent<Button>()!);
+        run.Host.Step(20);
+        var pop = run.Find<BallUpgradePopOverPanel>();
+        for (int press = 0; press < 2; press++)
+        {
+            run.Press(pop._speedBtn!.GetComponent<Button>()!);
+            run.Host.Step(2);
+        }
+        Assert.Equal(Tutorial.UPGRADE_TARGET_VALUE, pop._speedBtn!._valueTxt!.Value);
+        run.Host.Step(30); // the step's end closes the pop-over
+        Assert.Equal(1, run.Store.GetInt(Tutorial.StepKey(3), 0));
+
+        ResourceManager.Coins = Tutorial.FIRST_COINS;
+        run.Host.Step(3);
+        Assert.Equal(1, run.Store.GetInt(Tutorial.StepKey(2), 0));
+        Assert.False(Guide.TutorialsLayers[2].ActiveSelf, "the upgrade card came up after the upgrade was done, with nothing left to end it");
+        if (godMode)
+        {
+            Assert.Equal(3, ShownLayer()); // the prize card, which the gem button ends
+            run.Press(Guide.PrizeButton!.GetComponent<Button>()!);
+            run.Host.Step(30);
+        }
+        Assert.Equal(-1, ShownLayer());
+        Assert.False(Guide.BackgroundImg!.ActiveInHierarchy);
+        Assert.True(BallsMoving());
+    }
+
     [Fact]
     public void The_upgrade_steps_card_leaves_the_whole_ball_pop_over_in_view()
     {
