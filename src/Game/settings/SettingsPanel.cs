@@ -32,6 +32,7 @@ public sealed class SettingsPanel : ShowHidable
     internal Button? _uiScaleUp;
     internal Text? _dataFolder;
     internal SceneObject? _licences;
+    internal SceneObject? _background;
     internal PopUpPanel? _messageBox;
 
     private bool _refreshing;
@@ -42,18 +43,23 @@ public sealed class SettingsPanel : ShowHidable
     /// <summary>Whether the licences card is open over the settings.</summary>
     public bool LicencesShowing => _licences is { ActiveSelf: true };
 
+    /// <summary>Whether the card of what the game does in the background is open over the settings.</summary>
+    public bool BackgroundShowing => _background is { ActiveSelf: true };
+
     public void Open()
     {
         if (Showing && CurrentShowState != ShowState.HideAnimation) return;
         _licences?.SetActive(false);
+        _background?.SetActive(false);
         Refresh();
         Show(true, null);
     }
 
-    /// <summary>Closes the licences card if it is open, else the screen.</summary>
+    /// <summary>Closes the licences or the background card if one is open, else the screen.</summary>
     public void Close()
     {
         if (LicencesShowing) { _licences!.SetActive(false); return; }
+        if (BackgroundShowing) { _background!.SetActive(false); return; }
         Hide(true, null);
     }
 
@@ -153,6 +159,8 @@ public sealed class SettingsPanel : ShowHidable
     });
 
     public void OnLicences() => _licences?.SetActive(true);
+
+    public void OnBackground() => _background?.SetActive(true);
 
     public void OnPrivacy() => PrivacyLink.Open(Host, Tell);
 
