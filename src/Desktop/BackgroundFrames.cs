@@ -1,30 +1,45 @@
 namespace Bounceworks.Desktop;
 
 /// <summary>
-/// What the window does while the game stands paused in the background. Hidden (minimized), it presents nothing;
-/// visible but unfocused, its picture does not change, so it is presented again only now and then, to repaint
-/// what another window uncovered. Either way the loop rests between its turns instead of running flat out (see <see cref="BackgroundRest"/>).
+/// What the window does while it is in the background. Hidden (minimized), it presents nothing, and the game plays
+/// on; visible but unfocused, it draws on at a lower rate (see <see cref="TurnPacer"/>). When the player chose to
+/// pause the game in the background, the unchanging picture of a visible window is presented again only now and
+/// then, to repaint what another window uncovered, and the loop rests between its turns (see <see cref="BackgroundRest"/>).
 /// </summary>
 public sealed class BackgroundFrames
 {
-    /// <summary>How often a visible, unfocused window presents its unchanging picture again.</summary>
+    /// <summary>How often a visible window whose game stands paused in the background presents its picture again.</summary>
     public const double RepaintSeconds = 2;
+
+    /// <summary>The most turns a second the loop takes while the window is unfocused or hidden and the game plays on.</summary>
+    public const double BackgroundTurnsPerSecond = 30;
 
     private double _lastPresent = double.NegativeInfinity;
 
     /// <summary>Whether to draw and present this turn, at <paramref name="now"/> seconds of a steady clock.</summary>
-    /// <param name="background">The game is paused because the window lost the focus.</param>
+    /// <param name="standingStill">The game stands paused because the window is in the background (the player's choice).</param>
     /// <param name="shown">The window can be seen (not minimized or hidden).</param>
-    /// <param name="followsFocus">The run pauses in the background (a player's run, not a scripted one).</param>
-    public bool ShouldPresent(bool background, bool shown, bool followsFocus, double now)
+    /// <param name="followsFocus">A player's run, which follows the window (a scripted one draws every frame).</param>
+    public bool ShouldPresent(bool standingStill, bool shown, bool followsFocus, double now)
     {
         if (!followsFocus) return true;
         if (!shown) return false;
-        if (background && now - _lastPresent < RepaintSeconds) return false;
+        if (standingStill && now - _lastPresent < RepaintSeconds) return false;
         _lastPresent = now;
         return true;
     }
 
-    /// <summary>Whether the loop should rest this turn.</summary>
-    public static bool Resting(bool background, bool shown, bool followsFocus) => followsFocus && (background || !shown);
+    /// <summary>How the loop waits before this turn.</summary>
+    public static Pace PaceFor(bool background, bool standingStill, bool followsFocus) =>
+        !followsFocus || !background ? Pace.Free : standingStill ? Pace.Rest : Pace.Capped;
+
+    public enum Pace
+    {
+        /// <summary>As fast as the display (or the run's script) takes frames.</summary>
+        Free,
+        /// <summary>At most <see cref="BackgroundTurnsPerSecond"/> turns a second: the game plays on unseen or half seen.</summary>
+        Capped,
+        /// <summary>A few turns a second: the game stands still.</summary>
+        Rest,
+    }
 }

@@ -43,11 +43,14 @@ public sealed class BounceworksWindow : XnaGame
     private DrawRecording? _recording;
     private readonly RefreshClock? _refresh;
     private SittingRoutine? _sitting;
-    // In the background: the game paused by the lost focus, whether the window can be seen, frames presented.
+    // In the background: whether the window has the focus and can be seen, whether the game stands still then
+    // (the player's choice), how the loop is paced, frames presented.
     private readonly BackgroundFrames _backgroundFrames = new();
     private readonly BackgroundRest _backgroundRest = new();
+    private readonly TurnPacer _pacer = new();
     private bool _inBackground;
     private bool _shown = true;
+    private bool _standingStill;
     private long _presented, _hiddenUpdates;
 
     public BounceworksWindow(DesktopOptions options, Engine.Platform.SettingsService settings,
@@ -72,6 +75,8 @@ public sealed class BounceworksWindow : XnaGame
             IsFullScreen = _settings.Fullscreen,
         };
         IsFixedTimeStep = false;
+        // The loop paces itself in the background (see BackgroundFrames); the framework's own nap would slow the game.
+        InactiveSleepTime = TimeSpan.Zero;
         _refresh = options.BenchRefresh is { } hz ? new RefreshClock(hz) : null;
         _drawTimer = new DrawTimer(keep: options.DrawStats);
         IsMouseVisible = true;
@@ -139,8 +144,9 @@ public sealed class BounceworksWindow : XnaGame
         if (_host is null || _quitting) return;
         _frame++;
         FollowVisibility();
+        FollowBackground();
         // Not before the first frame: the window is hidden until it first shows, and the start should not wait.
-        if (_presented > 0 && BackgroundFrames.Resting(_inBackground, _shown, FollowsFocus)) _backgroundRest.Take();
+        if (_presented > 0) Pace();
         _input.Poll(_host.Input, _view, IsActive);
         ApplyScript();
         if (_input.FullscreenPressed) _settingsService.Change(s => s.Fullscreen = !_graphics.IsFullScreen);
@@ -166,6 +172,34 @@ public sealed class BounceworksWindow : XnaGame
         // A window is hidden until it first shows, which is no news.
         if (FollowsFocus && _presented > 0)
             _log(FormattableString.Invariant($"background: window {(shown ? "shown" : "hidden, nothing is drawn until it shows")} presented={_presented}"));
+    }
+
+    /// <summary>
+    /// Tells the game whether it is in the background (unfocused or hidden), stands it still then only when the
+    /// player chose so, and mutes it then when the player chose so.
+    /// </summary>
+    private void FollowBackground()
+    {
+        // The window is hidden until it first shows, which is no news.
+        bool background = FollowsFocus && _presented > 0 && (_inBackground || !_shown);
+        _host!.SetInBackground(background);
+        bool still = background && _settings.PauseInBackground;
+        if (still != _standingStill)
+        {
+            _standingStill = still;
+            _host.SetPaused(still);
+        }
+        if (_host.Audio is DesktopAudio audio) audio.Muted = background && !_settings.SoundInBackground;
+    }
+
+    private void Pace()
+    {
+        switch (BackgroundFrames.PaceFor(_host!.IsInBackground, _standingStill, FollowsFocus))
+        {
+            case BackgroundFrames.Pace.Rest: _backgroundRest.Take(); break;
+            case BackgroundFrames.Pace.Capped: _pacer.Take(BackgroundFrames.BackgroundTurnsPerSecond); break;
+            default: _pacer.Reset(); break;
+        }
     }
 
     private (int, int, int) Held()
@@ -266,7 +300,7 @@ public sealed class BounceworksWindow : XnaGame
     // that draws nothing still ends the engine's frame.
     protected override bool BeginDraw()
     {
-        if (_host is null || _backgroundFrames.ShouldPresent(_inBackground, _shown, FollowsFocus, Environment.TickCount64 / 1000.0))
+        if (_host is null || _backgroundFrames.ShouldPresent(_standingStill, _shown, FollowsFocus, Environment.TickCount64 / 1000.0))
             return base.BeginDraw();
         if (_updatedThisFrame)
         {
@@ -311,12 +345,11 @@ public sealed class BounceworksWindow : XnaGame
         Exit();
     }
 
-    // In the background the game stands still and the ad network is told; scripted runs follow their script,
-    // not the focus, so a test window behind another keeps playing.
+    // Behind another window the game plays on (or stands still, when the player chose so; see FollowBackground).
+    // Scripted runs follow their script, not the focus, so a test window behind another draws every frame.
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        if (FollowsFocus) _host?.SetPaused(false);
         if (_inBackground) _log(FormattableString.Invariant($"background: focus back, playing on presented={_presented}"));
         _inBackground = false;
     }
@@ -324,9 +357,9 @@ public sealed class BounceworksWindow : XnaGame
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        if (FollowsFocus) _host?.SetPaused(true);
         _inBackground = FollowsFocus;
-        if (_inBackground) _log(FormattableString.Invariant($"background: focus lost, the game pauses presented={_presented}"));
+        if (_inBackground)
+            _log(FormattableString.Invariant($"background: focus lost, {(_settings.PauseInBackground ? "the game pauses" : "playing on")} presented={_presented}"));
     }
 
     private bool FollowsFocus => _script is null && _options.QuitAfterFrames is null;

@@ -14,6 +14,9 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>While true nothing new is played: the window is in the background and the player wants it silent then.</summary>
+    public bool Muted { get; set; }
+
     /// <summary>Sound through the machine's audio device, or silence (logged once) when there is none.</summary>
     public static IAudioOutput Create(Action<string> log)
     {
@@ -32,7 +35,7 @@ public sealed class DesktopAudio : IAudioOutput, IDisposable
 
     public void Play(AudioClip clip, float volume)
     {
-        if (_failed || clip.Samples.Length == 0) return;
+        if (_failed || Muted || clip.Samples.Length == 0) return;
         try
         {
             if (!_effects.TryGetValue(clip, out var effect))

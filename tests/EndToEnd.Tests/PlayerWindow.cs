@@ -62,6 +62,37 @@ internal sealed partial class PlayerWindow : IDisposable
             }
     }
 
+    /// <summary>The coins in the running game's save, read beside it (the game commits every frame).</summary>
+    public long Coins()
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Bounceworks.Engine.Store.StorePaths.SaveFile(DataDir)};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COALESCE(sval, CAST(ival AS TEXT)) FROM kv WHERE key = 'Coins'";
+        return command.ExecuteScalar() is string text ? long.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : 0;
+    }
+
+    /// <summary>Why no other window can take the focus here, or null when one can.</summary>
+    public static string? MissingOtherWindow() =>
+        Find("display") is null ? "No ImageMagick 'display': the focus test needs another window to take the focus." : null;
+
+    /// <summary>Another window, which takes the focus from the game's when asked: ImageMagick's viewer on a plain picture.</summary>
+    public Process OtherWindow(string title)
+    {
+        var info = new ProcessStartInfo("display") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-title", title, "-size", "200x200", "xc:gray" }) info.ArgumentList.Add(a);
+        info.Environment["DISPLAY"] = _display;
+        return Process.Start(info)!;
+    }
+
+    /// <summary>Gives the focus to the first window with this title (the game's is "Bounceworks").</summary>
+    public void Focus(string title)
+    {
+        string id = XDoTool("search", "--sync", "--name", "^" + title + "$").Split('\n')[0];
+        XDoTool("windowfocus", "--sync", id);
+    }
+
     public static long Presented(string line) => long.Parse(PresentedCount().Match(line).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Runs xdotool against the game's window (its id goes where "%w" stands).</summary>

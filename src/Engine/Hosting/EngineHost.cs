@@ -106,6 +106,12 @@ public class EngineHost : IDisposable
     /// <summary>True while the player holds the game paused; unlike <see cref="IsPaused"/> no component is told.</summary>
     public bool IsPlayerPaused { get; private set; }
 
+    /// <summary>
+    /// True while nobody is looking: the window lost the focus or is minimized. The game plays on (unless the
+    /// player chose to pause it then, see <see cref="SetPaused"/>); what waits for the player, waits.
+    /// </summary>
+    public bool IsInBackground { get; private set; }
+
     /// <summary>Makes this the host of the calling thread; every frame, pause and quit does so first.</summary>
     public void MakeCurrent() => s_current = this;
 
@@ -166,6 +172,9 @@ public class EngineHost : IDisposable
         Time.Paused = IsPaused || IsPlayerPaused;
         Scenes.ActiveScene.Broadcast(paused ? Hook.OnPauseTrue : Hook.OnPauseFalse);
     }
+
+    /// <summary>Says whether the window is in the background; nothing else changes with it.</summary>
+    public void SetInBackground(bool background) => IsInBackground = background;
 
     /// <summary>The player's own pause: game time stands still until it is lifted, whatever the focus does.</summary>
     public void SetPlayerPaused(bool paused)

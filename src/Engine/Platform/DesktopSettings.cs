@@ -4,7 +4,7 @@ namespace Bounceworks.Engine.Platform;
 
 /// <summary>
 /// The desktop's own choices, kept in <c>settings.json</c> in the data folder, apart from the save: sound,
-/// volume, fullscreen, where the window was, calmer effects and the size of the text. A missing file gives the defaults; a field that is missing
+/// volume, fullscreen, where the window was, calmer effects, the size of the text and what the game does in the background. A missing file gives the defaults; a field that is missing
 /// keeps its default; a field that cannot be read keeps its default and is logged once, naming the file
 /// and the field. Loading never throws.
 /// </summary>
@@ -33,6 +33,15 @@ public sealed class DesktopSettings
 
     /// <summary>Size of the interface's text in percent of its normal size, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
     public int UiScale { get; set; } = 100;
+
+    /// <summary>Whether the game stands still while its window is unfocused or minimized (it plays on by default).</summary>
+    public bool PauseInBackground { get; set; }
+
+    /// <summary>Whether the game is heard while its window is unfocused or minimized.</summary>
+    public bool SoundInBackground { get; set; } = true;
+
+    /// <summary>Whether a finished level's card takes its plain reward by itself after a while with nobody there.</summary>
+    public bool ClaimLevelsByThemselves { get; set; } = true;
 
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>
     public float EffectiveVolume => SoundOn ? Math.Clamp(Volume, 0f, 1f) : 0f;
@@ -81,11 +90,16 @@ public sealed class DesktopSettings
                 e => settings.WindowY = e.ValueKind == JsonValueKind.Null ? null : e.GetInt32());
             Read(root, "reduceEffects", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.ReduceEffects = e.GetBoolean());
             Read(root, "uiScale", bad, e => InRange(e, MinUiScale, MaxUiScale), e => settings.UiScale = e.GetInt32());
+            Read(root, "pauseInBackground", bad, IsBool, e => settings.PauseInBackground = e.GetBoolean());
+            Read(root, "soundInBackground", bad, IsBool, e => settings.SoundInBackground = e.GetBoolean());
+            Read(root, "claimLevelsByThemselves", bad, IsBool, e => settings.ClaimLevelsByThemselves = e.GetBoolean());
             if (bad.Count > 0)
                 log($"Settings: '{path}' has an unreadable {string.Join(", ", bad)}; {(bad.Count == 1 ? "it keeps its default" : "they keep their defaults")}.");
         }
         return settings;
     }
+
+    private static bool IsBool(JsonElement e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False;
 
     private static bool InRange(JsonElement e, int min, int max) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= min && v <= max;
@@ -120,6 +134,9 @@ public sealed class DesktopSettings
                 WriteOptional(w, "windowY", WindowY);
                 w.WriteBoolean("reduceEffects", ReduceEffects);
                 w.WriteNumber("uiScale", Math.Clamp(UiScale, MinUiScale, MaxUiScale));
+                w.WriteBoolean("pauseInBackground", PauseInBackground);
+                w.WriteBoolean("soundInBackground", SoundInBackground);
+                w.WriteBoolean("claimLevelsByThemselves", ClaimLevelsByThemselves);
                 w.WriteEndObject();
             }
             File.Move(temp, path, overwrite: true);

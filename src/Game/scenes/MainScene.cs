@@ -79,6 +79,7 @@ public static class MainScene
         var match3 = AddMatch3Game(modes);
         var popUps = PopUpsBuilder.Build(UiKit.ScreenCanvas("PopUps", CanvasRole.Cards, 10, POPUP_LAYER).Transform);
         WirePanel(hud, popUps);
+        IdlePlay.AddTo(popUps.LevelComplete, modes.Controller);
         var settings = SettingsBuilder.Build(popUps.Message);
         var gear = SettingsBuilder.BuildButton(settings);
         PauseOverlay.Build();

@@ -22,6 +22,7 @@ internal static class PopUpsBuilder
         var offline = BuildClaim<OfflineRewardsPopUp>(canvas, "OfflineRewardsPopUp", "Welcome back!", "Collect", coinBurst);
         // Two even lines: left to wrap by itself, the sentence leaves "away" alone on the second line.
         offline._lvlTxt!.Value = "Your balls kept working\nwhile you were away";
+        AddAwayLines(offline);
         var gift = BuildGift(canvas, coinBurst);
         var message = BuildMessage(canvas);
         return new PopUps(message, levelComplete, offline, gift);
@@ -62,6 +63,17 @@ internal static class PopUpsBuilder
         VideoLoaderBuilder.AddTo(video);
         root.SetActive(false);
         return popUp;
+    }
+
+    /// <summary>Between the amount and the buttons: how long the player was away, and the half-hour cap once reached.</summary>
+    private static void AddAwayLines(OfflineRewardsPopUp popUp)
+    {
+        var card = popUp.SceneObject.Transform.Find("Card") ?? throw new InvalidOperationException("The offline pop-up has no card.");
+        popUp._awayTxt = UiKit.Label(card, "Away", AwayText.For(0), UiKit.Medium, UiKit.SoftWhite);
+        popUp._awayTxt.At(new Vector2(0.5f, 1f), new Vector2(0f, -455f), new Vector2(820f, 70f));
+        popUp._capTxt = UiKit.Label(card, "Away Cap", AwayText.CAP_LINE, UiKit.Small * 0.8f, UiKit.Muted);
+        popUp._capTxt.At(new Vector2(0.5f, 1f), new Vector2(0f, -530f), new Vector2(820f, 56f));
+        popUp._capTxt.SceneObject.SetActive(false);
     }
 
     private static RewardPopUp BuildGift(Transform canvas, Template burst)

@@ -26,7 +26,7 @@ internal static class SettingsBuilder
         root.RectTransform.Stretch();
         UiKit.DimBackdrop(root.Transform);
         var card = UiKit.Panel(root.Transform, "Card", UiKit.CardSprite, UiKit.Card);
-        card.At(Centre, Vector2.Zero, new Vector2(CardWidth, 1500f));
+        card.At(Centre, Vector2.Zero, new Vector2(CardWidth, 1500f + RowHeight));
         UiKit.Label(card.Transform, "Title", SettingsPanel.TITLE, UiKit.Large, UiKit.Gold).At(Top, new Vector2(0f, -50f), new Vector2(820f, 100f));
 
         var panel = root.AddComponent<SettingsPanel>();
@@ -42,6 +42,8 @@ internal static class SettingsBuilder
         panel._reduceEffects = ToggleRow(card.Transform, "Reduce effects", y, panel.OnToggleReduceEffects);
         y -= RowHeight;
         (panel._uiScaleDown, panel._uiScaleValue, panel._uiScaleUp) = ScaleRow(card.Transform, y, panel);
+        y -= RowHeight;
+        BackgroundSettingsBuilder.Row(card.Transform, y).OnClick.AddListener(panel.OnBackground);
 
         y -= RowHeight + 40f;
         var export = UiKit.Button(card.Transform, "Export Button", "Export save", UiKit.Blue, UiKit.Small);
@@ -77,6 +79,7 @@ internal static class SettingsBuilder
 
         panel._licences = LicencesCard(root.Transform, panel);
         panel._restore = RestoreList.Build(root.Transform, panel.OnRestoreChosen, panel.Close);
+        panel._background = BackgroundSettingsBuilder.Card(root.Transform, panel.Close);
         root.SetActive(false);
         return panel;
     }

@@ -35,6 +35,7 @@ public sealed class SettingsPanel : ShowHidable
     internal Text? _dataFolder;
     internal SceneObject? _licences;
     internal RestoreList? _restore;
+    internal SceneObject? _background;
     internal PopUpPanel? _messageBox;
 
     private bool _refreshing;
@@ -45,11 +46,15 @@ public sealed class SettingsPanel : ShowHidable
     /// <summary>Whether the licences card is open over the settings.</summary>
     public bool LicencesShowing => _licences is { ActiveSelf: true };
 
+    /// <summary>Whether the card of what the game does in the background is open over the settings.</summary>
+    public bool BackgroundShowing => _background is { ActiveSelf: true };
+
     public void Open()
     {
         if (Showing && CurrentShowState != ShowState.HideAnimation) return;
         _licences?.SetActive(false);
         _restore?.Close();
+        _background?.SetActive(false);
         Refresh();
         Show(true, null);
     }
@@ -57,11 +62,12 @@ public sealed class SettingsPanel : ShowHidable
     /// <summary>Whether the list of saves to restore is open over the settings.</summary>
     public bool RestoreShowing => _restore is { SceneObject.ActiveSelf: true };
 
-    /// <summary>Closes the licences card or the restore list if one is open, else the screen.</summary>
+    /// <summary>Closes the licences card, the restore list or the background card if one is open, else the screen.</summary>
     public void Close()
     {
         if (LicencesShowing) { _licences!.SetActive(false); return; }
         if (RestoreShowing) { _restore!.Close(); return; }
+        if (BackgroundShowing) { _background!.SetActive(false); return; }
         Hide(true, null);
     }
 
@@ -166,6 +172,8 @@ public sealed class SettingsPanel : ShowHidable
     });
 
     public void OnLicences() => _licences?.SetActive(true);
+
+    public void OnBackground() => _background?.SetActive(true);
 
     public void OnPrivacy() => PrivacyLink.Open(Host, Tell);
 

@@ -88,25 +88,39 @@ public sealed class CanvasController : Component
     /// </summary>
     private void OfferOfflineEarnings()
     {
-        var popUp = UIManager.Instance?.OfflineRewardPopUp
-            ?? throw new InvalidOperationException("The offline earnings need the interface's offline pop-up.");
         // From the latest moment ever seen when that is later: a clock set back and forward again pays only once.
         long then = LatestSeenTime.AwaySince(UIManager.LastPlayedTime);
-        int seconds = OfflineSeconds(then, Host.Clock.Now.Ticks);
+        OfferTimeAway(OfflineSeconds(then, Host.Clock.Now.Ticks));
+    }
+
+    /// <summary>
+    /// Offers the offline earnings for <paramref name="seconds"/> away: at start, and when the game comes back
+    /// from a sleeping machine or a stopped process. An offer made while the pop-up still shows an earlier one
+    /// waits for it to close.
+    /// </summary>
+    public void OfferTimeAway(int seconds)
+    {
+        var popUp = UIManager.Instance?.OfflineRewardPopUp
+            ?? throw new InvalidOperationException("The offline earnings need the interface's offline pop-up.");
         int money = LevelManager.GetOfflineRewards(seconds);
-        popUp.Money = money;
-        if (money >= MIN_OFFLINE_REWARD) StartCoroutine(ShowWhenNoCardCo(popUp, money));
+        if (!popUp.Showing)
+        {
+            popUp.Money = money;
+            popUp.AwaySeconds = seconds;
+        }
+        if (money >= MIN_OFFLINE_REWARD) StartCoroutine(ShowWhenNoCardCo(popUp, money, seconds));
     }
 
     /// <summary>
     /// Opens the offline pop-up, but never over a card of the guide: while a step lies ahead the guide speaks up
     /// in its first frame, so the pop-up looks a frame later and then waits while a card is on screen.
     /// </summary>
-    private static IEnumerator ShowWhenNoCardCo(OfflineRewardsPopUp popUp, int money)
+    private static IEnumerator ShowWhenNoCardCo(OfflineRewardsPopUp popUp, int money, int seconds)
     {
         if (!global::Tutorial.Finished) yield return null;
-        while (global::Tutorial.HoldsPopUps) yield return null;
+        while (global::Tutorial.HoldsPopUps || popUp.Showing) yield return null;
         popUp.Money = money;
+        popUp.AwaySeconds = seconds;
         popUp.Show(true, null);
     }
 

@@ -112,7 +112,8 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
     private IEnumerator LevelUpCo()
     {
         int completedLevel = LevelManager.CompletedLevel;
-        if (completedLevel >= VIDEO_FROM_LEVEL && completedLevel % VIDEO_EVERY_LEVELS == 0)
+        // In the background nobody would see it: the card opens without the video, so an idle game goes on.
+        if (completedLevel >= VIDEO_FROM_LEVEL && completedLevel % VIDEO_EVERY_LEVELS == 0 && !Host.IsInBackground)
         {
             yield return new WaitForSeconds(0.15f);
             AdSdk.Agent.ShowRewardedVideo();

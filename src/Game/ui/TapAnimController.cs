@@ -8,7 +8,8 @@ using Game;
 /// Idle hints. When nobody touches the screen for <see cref="TimerForTap"/> seconds a pointing hand shows over
 /// the playfield; after <see cref="Timer"/> idle seconds a rewarded video plays on its own. Any touch hides the
 /// hands and starts both countdowns again. Both run on game time, so they stand still while a video plays, and
-/// they wait while the guide has a card on screen.
+/// they wait while the guide has a card on screen. A video due while the window is in the background waits
+/// until the player is back.
 /// A hand points at a standing block, the one nearest its usual spot, and moves on when that block breaks.
 /// </summary>
 public sealed class TapAnimController : Singleton<TapAnimController>
@@ -60,7 +61,8 @@ public sealed class TapAnimController : Singleton<TapAnimController>
         }
         else Timer1 -= t;
 
-        if (Timer1 <= 0f)
+        // Nobody is there to watch while the window is in the background: the video waits until the player is back.
+        if (Timer1 <= 0f && !Host.IsInBackground)
         {
             AdSdk.Agent.ShowRewardedVideo();
             Timer1 = Timer;

@@ -26,19 +26,22 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.False(s.Fullscreen);
         Assert.Equal((540, 960), (s.WindowWidth, s.WindowHeight));
         Assert.Null(s.WindowX);
+        Assert.Equal((false, true, true), (s.PauseInBackground, s.SoundInBackground, s.ClaimLevelsByThemselves));
         Assert.Empty(_log);
     }
 
     [Fact]
     public void Saved_settings_load_back_the_same_and_leave_no_temporary_file()
     {
-        var saved = new DesktopSettings { SoundOn = false, Volume = 0.35f, Fullscreen = true, WindowWidth = 720, WindowHeight = 1280, WindowX = -40, WindowY = 12, ReduceEffects = true, UiScale = 120 };
+        var saved = new DesktopSettings { SoundOn = false, Volume = 0.35f, Fullscreen = true, WindowWidth = 720, WindowHeight = 1280, WindowX = -40, WindowY = 12, ReduceEffects = true, UiScale = 120,
+            PauseInBackground = true, SoundInBackground = false, ClaimLevelsByThemselves = false };
         Assert.True(saved.Save(FilePath, _log.Add));
 
         var loaded = DesktopSettings.Load(FilePath, _log.Add);
         Assert.Equal((false, 0.35f, true, 720, 1280, (int?)-40, (int?)12),
             (loaded.SoundOn, loaded.Volume, loaded.Fullscreen, loaded.WindowWidth, loaded.WindowHeight, loaded.WindowX, loaded.WindowY));
         Assert.Equal((true, 120), (loaded.ReduceEffects, loaded.UiScale));
+        Assert.Equal((true, false, false), (loaded.PauseInBackground, loaded.SoundInBackground, loaded.ClaimLevelsByThemselves));
         Assert.Equal(new[] { DesktopSettings.FileName }, _folder.FileNames());
         Assert.Empty(_log);
     }
@@ -52,6 +55,7 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{"windowX": 2.5, "fullscreen": true}""", "\"windowX\"")]
     [InlineData("""{"uiScale": 200, "fullscreen": true}""", "\"uiScale\"")]
     [InlineData("""{"reduceEffects": "yes", "fullscreen": true}""", "\"reduceEffects\"")]
+    [InlineData("""{"pauseInBackground": 0, "fullscreen": true}""", "\"pauseInBackground\"")]
     public void A_damaged_field_keeps_its_default_the_others_load_and_one_line_names_file_and_field(string json, string field)
     {
         var s = LoadText(json);
