@@ -4,7 +4,8 @@ namespace Bounceworks.Engine.Platform;
 
 /// <summary>
 /// The desktop's own choices, kept in <c>settings.json</c> in the data folder, apart from the save: sound,
-/// volume, fullscreen, where the window was, calmer effects and the size of the text. A missing file gives the defaults; a field that is missing
+/// volume, fullscreen, where the window was, calmer effects, the size of the text and how many steps a press
+/// on each upgrade page buys. A missing file gives the defaults; a field that is missing
 /// keeps its default; a field that cannot be read keeps its default and is logged once, naming the file
 /// and the field. Loading never throws.
 /// </summary>
@@ -33,6 +34,15 @@ public sealed class DesktopSettings
 
     /// <summary>Size of the interface's text in percent of its normal size, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
     public int UiScale { get; set; } = 100;
+
+    /// <summary>How many steps a press on the upgrades page buys: one of <see cref="BulkAmounts"/>.</summary>
+    public string BulkUpgrades { get; set; } = BulkOne;
+
+    /// <summary>How many steps a press in the ball upgrade pop-over buys: one of <see cref="BulkAmounts"/>.</summary>
+    public string BulkBalls { get; set; } = BulkOne;
+
+    public const string BulkOne = "x1", BulkTen = "x10", BulkMax = "max";
+    public static readonly IReadOnlyList<string> BulkAmounts = [BulkOne, BulkTen, BulkMax];
 
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>
     public float EffectiveVolume => SoundOn ? Math.Clamp(Volume, 0f, 1f) : 0f;
@@ -81,11 +91,17 @@ public sealed class DesktopSettings
                 e => settings.WindowY = e.ValueKind == JsonValueKind.Null ? null : e.GetInt32());
             Read(root, "reduceEffects", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.ReduceEffects = e.GetBoolean());
             Read(root, "uiScale", bad, e => InRange(e, MinUiScale, MaxUiScale), e => settings.UiScale = e.GetInt32());
+            Read(root, "bulkUpgrades", bad, IsBulkAmount, e => settings.BulkUpgrades = e.GetString()!);
+            Read(root, "bulkBalls", bad, IsBulkAmount, e => settings.BulkBalls = e.GetString()!);
             if (bad.Count > 0)
                 log($"Settings: '{path}' has an unreadable {string.Join(", ", bad)}; {(bad.Count == 1 ? "it keeps its default" : "they keep their defaults")}.");
         }
         return settings;
     }
+
+    private static bool IsBulkAmount(JsonElement e) => e.ValueKind == JsonValueKind.String && BulkAmounts.Contains(e.GetString());
+
+    private static string BulkOrOne(string value) => BulkAmounts.Contains(value) ? value : BulkOne;
 
     private static bool InRange(JsonElement e, int min, int max) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= min && v <= max;
@@ -120,6 +136,8 @@ public sealed class DesktopSettings
                 WriteOptional(w, "windowY", WindowY);
                 w.WriteBoolean("reduceEffects", ReduceEffects);
                 w.WriteNumber("uiScale", Math.Clamp(UiScale, MinUiScale, MaxUiScale));
+                w.WriteString("bulkUpgrades", BulkOrOne(BulkUpgrades));
+                w.WriteString("bulkBalls", BulkOrOne(BulkBalls));
                 w.WriteEndObject();
             }
             File.Move(temp, path, overwrite: true);
