@@ -13,6 +13,8 @@ public static class KeyMap
         var list = new List<(Keys, Key)>();
         for (int i = 0; i < 26; i++) list.Add((Keys.A + i, Key.A + i));
         for (int i = 0; i < 10; i++) list.Add((Keys.D0 + i, Key.D0 + i));
+        // The number pad's digits read as the row's.
+        for (int i = 0; i < 10; i++) list.Add((Keys.NumPad0 + i, Key.D0 + i));
         for (int i = 0; i < 12; i++) list.Add((Keys.F1 + i, Key.F1 + i));
         list.Add((Keys.Space, Key.Space));
         list.Add((Keys.Enter, Key.Enter));

@@ -4,7 +4,8 @@ namespace Bounceworks.Engine.Platform;
 
 /// <summary>
 /// The desktop's own choices, kept in <c>settings.json</c> in the data folder, apart from the save: sound,
-/// volume, fullscreen, where the window was, calmer effects, the size of the text and what the game does in the background. A missing file gives the defaults; a field that is missing
+/// volume, fullscreen, where the window was, calmer effects, the size of the text, what the game does in the
+/// background and how many steps a press on each upgrade page buys. A missing file gives the defaults; a field that is missing
 /// keeps its default; a field that cannot be read keeps its default and is logged once, naming the file
 /// and the field. Loading never throws.
 /// </summary>
@@ -42,6 +43,15 @@ public sealed class DesktopSettings
 
     /// <summary>Whether a finished level's card takes its plain reward by itself after a while with nobody there.</summary>
     public bool ClaimLevelsByThemselves { get; set; } = true;
+
+    /// <summary>How many steps a press on the upgrades page buys: one of <see cref="BulkAmounts"/>.</summary>
+    public string BulkUpgrades { get; set; } = BulkOne;
+
+    /// <summary>How many steps a press in the ball upgrade pop-over buys: one of <see cref="BulkAmounts"/>.</summary>
+    public string BulkBalls { get; set; } = BulkOne;
+
+    public const string BulkOne = "x1", BulkTen = "x10", BulkMax = "max";
+    public static readonly IReadOnlyList<string> BulkAmounts = [BulkOne, BulkTen, BulkMax];
 
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>
     public float EffectiveVolume => SoundOn ? Math.Clamp(Volume, 0f, 1f) : 0f;
@@ -93,6 +103,8 @@ public sealed class DesktopSettings
             Read(root, "pauseInBackground", bad, IsBool, e => settings.PauseInBackground = e.GetBoolean());
             Read(root, "soundInBackground", bad, IsBool, e => settings.SoundInBackground = e.GetBoolean());
             Read(root, "claimLevelsByThemselves", bad, IsBool, e => settings.ClaimLevelsByThemselves = e.GetBoolean());
+            Read(root, "bulkUpgrades", bad, IsBulkAmount, e => settings.BulkUpgrades = e.GetString()!);
+            Read(root, "bulkBalls", bad, IsBulkAmount, e => settings.BulkBalls = e.GetString()!);
             if (bad.Count > 0)
                 log($"Settings: '{path}' has an unreadable {string.Join(", ", bad)}; {(bad.Count == 1 ? "it keeps its default" : "they keep their defaults")}.");
         }
@@ -100,6 +112,10 @@ public sealed class DesktopSettings
     }
 
     private static bool IsBool(JsonElement e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False;
+
+    private static bool IsBulkAmount(JsonElement e) => e.ValueKind == JsonValueKind.String && BulkAmounts.Contains(e.GetString());
+
+    private static string BulkOrOne(string value) => BulkAmounts.Contains(value) ? value : BulkOne;
 
     private static bool InRange(JsonElement e, int min, int max) =>
         e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= min && v <= max;
@@ -137,6 +153,8 @@ public sealed class DesktopSettings
                 w.WriteBoolean("pauseInBackground", PauseInBackground);
                 w.WriteBoolean("soundInBackground", SoundInBackground);
                 w.WriteBoolean("claimLevelsByThemselves", ClaimLevelsByThemselves);
+                w.WriteString("bulkUpgrades", BulkOrOne(BulkUpgrades));
+                w.WriteString("bulkBalls", BulkOrOne(BulkBalls));
                 w.WriteEndObject();
             }
             File.Move(temp, path, overwrite: true);

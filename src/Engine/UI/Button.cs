@@ -19,6 +19,15 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.66f, 1f);
     public float PressedScale { get; set; } = 0.94f;
 
+    /// <summary>Whether the pointer went down on the button and has not come up yet.</summary>
+    public bool IsHeld => _pressed;
+
+    /// <summary>
+    /// Set during a hold whose holding has already acted: the press then ends without its click. Each new
+    /// press starts with it cleared.
+    /// </summary>
+    public bool SkipClickOnRelease { get; set; }
+
     /// <summary>Whether the button takes presses now: its own flag and every canvas group above it.</summary>
     public bool IsInteractable()
     {
@@ -38,6 +47,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerDown(PointerData data)
     {
+        SkipClickOnRelease = false;
         if (!IsInteractable()) return;
         _pressed = true;
         _restScale = Transform.LocalScale;
@@ -48,6 +58,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerData data)
     {
+        if (SkipClickOnRelease)
+        {
+            SkipClickOnRelease = false;
+            return;
+        }
         if (IsInteractable()) OnClick.Invoke();
     }
 

@@ -136,8 +136,12 @@ internal static class HudBuilder
                 tabPanel = balls;
             }
 
+            // Each page's ×1 / ×10 / Max switch sits in the tab bar after the heads.
+            BulkTiles.PageSwitch(page.Transform, i == 0 ? BulkTab.Upgrades : BulkTab.Balls, 140f - 126f, 110f);
+
+            float share = BulkTiles.HEADS_SHARE;
             var headImage = UiKit.Panel(tabBar.Transform, $"TabHead-{titles[i]}", UiKit.ButtonSprite, UiKit.Blue);
-            headImage.At(new Vector2(i / 2f, 0f), new Vector2((i + 1) / 2f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, 0f));
+            headImage.At(new Vector2(i * share / 2f, 0f), new Vector2((i + 1) * share / 2f, 1f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-16f, 0f));
             var label = UiKit.Label(headImage.Transform, "Text", titles[i], UiKit.Medium, Color.White);
             label.RectTransform.Stretch();
             var head = headImage.SceneObject.AddComponent<TabHead>();

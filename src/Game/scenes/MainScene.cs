@@ -223,6 +223,12 @@ public static class MainScene
         keys._screens.Add(new("Modes", modes.Controller.canvasMenu!, () => menuBack));
         keys._tutorialShowing = () => tutorial.ShowingCard;
         keys._tutorialNext = tutorial.ShownNextButton;
+
+        var shop = uiObject.AddComponent<ShopKeys>();
+        shop._keyCommands = keys;
+        shop._panel = hud.Panel;
+        shop._popOver = hud.BallPopOver.SceneObject;
+        shop._tutorialShowing = keys._tutorialShowing;
     }
 
     /// <summary>On a wide window the bottom panel moves beside the playfield; the layout knows what it moves.</summary>

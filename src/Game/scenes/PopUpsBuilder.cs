@@ -109,7 +109,8 @@ internal static class PopUpsBuilder
         var title = UiKit.Label(card.Transform, "Title", "", UiKit.Large, UiKit.Gold);
         title.At(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(820f, 100f));
         var message = UiKit.Label(card.Transform, "Message", "", UiKit.Medium, UiKit.SoftWhite);
-        message.At(Centre, new Vector2(0f, 30f), new Vector2(800f, 220f));
+        // Room for eight short lines (the list of keys) above the buttons.
+        message.At(Centre, new Vector2(0f, 20f), new Vector2(800f, 290f));
 
         var popUp = root.AddComponent<PopUpPanel>();
         popUp.anim = PanelAnimations.AddTo(root);

@@ -48,8 +48,9 @@ internal static class UpgradeTabsBuilder
         icon.RaycastTarget = false;
         icon.At(Centre, new Vector2(0f, 8f), new Vector2(84f, 84f));
 
-        var (priceGroup, price) = PricePill(image.Transform, new Vector2(270f, 84f), new Vector2(0f, 18f));
-        var video = VideoPill(image.Transform, new Vector2(270f, 84f), new Vector2(0f, 18f));
+        // Wide enough for a bulk price ("×10 12.4 k") beside the coin.
+        var (priceGroup, price) = PricePill(image.Transform, new Vector2(306f, 84f), new Vector2(0f, 18f));
+        var video = VideoPill(image.Transform, new Vector2(306f, 84f), new Vector2(0f, 18f));
 
         var look = GreyOut(image, UiKit.CardLight);
         look.AddText(price);
@@ -60,6 +61,7 @@ internal static class UpgradeTabsBuilder
         tile._priceTxt = price;
         tile._priceGroup = priceGroup;
         tile._watchVideoGroup = video;
+        BulkTiles.Equip(tile, price, BulkTab.Upgrades, new SystemTileOffer(tile), () => tile.UseCoins);
         return tile;
     }
 
@@ -201,6 +203,11 @@ internal static class UpgradeTabsBuilder
         pop._imgPutFruitActive = icon;
         pop._titleTxt = title;
         close.OnClick.AddListener(pop.close);
+        // The balls tab's ×1 / ×10 / Max switch, under the rows; it keeps the same choice as the balls page's.
+        var bulk = BulkTiles.Switch(card.Transform, "Bulk Switch", BulkTab.Balls, UiKit.Medium);
+        bulk.At(BottomCentre, new Vector2(0f, 28f), new Vector2(480f, 100f));
+        foreach (var row in new[] { speed, earning, count })
+            BulkTiles.Equip(row, row._priceTxt!, BulkTab.Balls, new PartRowOffer(row, pop), () => row.UseCoins);
         dim.SceneObject.SetActive(false);
         root.SetActive(false);
         return pop;
@@ -209,7 +216,8 @@ internal static class UpgradeTabsBuilder
     private static PartUpgradeBtn PartRow(Transform card, string name, int index)
     {
         var image = UiKit.Panel(card, name, UiKit.ButtonSprite, UiKit.CardLight);
-        image.At(TopCentre, new Vector2(0f, -180f - index * 220f), new Vector2(880f, 190f));
+        // Three rows above the switch at the card's foot.
+        image.At(TopCentre, new Vector2(0f, -168f - index * 186f), new Vector2(880f, 170f));
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
 
@@ -218,11 +226,11 @@ internal static class UpgradeTabsBuilder
         var level = UiKit.Label(image.Transform, "Text - Level", "", UiKit.Small, UiKit.Muted, TextAnchor.MiddleLeft);
         level.At(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 1f), new Vector2(36f, -4f), new Vector2(300f, 50f));
         var value = UiKit.OutlinedLabel(image.Transform, "Text - Value", "", UiKit.Large);
-        value.At(Centre, new Vector2(-40f, 0f), new Vector2(220f, 110f));
+        value.At(Centre, new Vector2(-95f, 0f), new Vector2(200f, 110f));
 
-        var (priceGroup, price) = PricePill(image.Transform, new Vector2(290f, 100f), Vector2.Zero);
+        var (priceGroup, price) = PricePill(image.Transform, new Vector2(390f, 100f), Vector2.Zero);
         Pin(priceGroup);
-        var video = VideoPill(image.Transform, new Vector2(290f, 100f), Vector2.Zero);
+        var video = VideoPill(image.Transform, new Vector2(390f, 100f), Vector2.Zero);
         Pin(video);
 
         var look = GreyOut(image, UiKit.CardLight);

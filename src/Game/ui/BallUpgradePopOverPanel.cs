@@ -99,13 +99,22 @@ public class BallUpgradePopOverPanel : ShowHidable
         }
     }
 
+    /// <summary>Buys the row's next step, or under the balls tab's ×10 or Max switch its next steps one after another.</summary>
     public void PropertyBtnOnClicked(SimpleBtn btn)
     {
         var b = (PartUpgradeBtn)btn;
-        if (_ball is null || b.MViewModel is not { SystemProperty: { } step } model || _lastUpgradeFrame == Time.FrameCount) return;
-        if (!StepPayment.TryPay(model.LockDetails)) return;
+        if (_ball is null || b.MViewModel is not { SystemProperty: not null } || _lastUpgradeFrame == Time.FrameCount) return;
+        // A row past its last step hides itself but keeps its last step; it is bought no further.
+        BulkPurchase.Run(BulkPurchase.StepsFor(b), () => b.SceneObject.ActiveSelf ? b.MViewModel?.LockDetails : null, () => BuyShownStep(b));
+    }
+
+    /// <summary>One purchase of the row's next step: paid in coins or with a video, then upgraded at once.</summary>
+    private bool BuyShownStep(PartUpgradeBtn b)
+    {
+        if (_ball is null || b.MViewModel is not { SystemProperty: { } step } model || !StepPayment.TryPay(model.LockDetails)) return false;
         _lastUpgradeFrame = Time.FrameCount;
         (BallSystem ?? throw new InvalidOperationException("No ball system is running.")).UpdateProperty(_ball.groupId, step);
+        return true;
     }
 
     public void BallSystemOnPropertyUpgraded(string id, ISystemProperty property) => RefreshProperties();

@@ -52,13 +52,21 @@ public class BottomBarSystemTabPanel : BottomBarTabPanel
         }
     }
 
+    /// <summary>Buys the step on offer, or under the tab's ×10 or Max switch the next steps one after another.</summary>
     public void UpgradeTileUIOnClicked(SimpleBtn btn)
     {
         var tile = (SystemTileUI)btn;
-        if (tile.MViewModel is not { } model || _lastUpgradeFrame == Time.FrameCount) return;
-        if (!StepPayment.TryPay(model.LockDetails)) return;
+        if (tile.MViewModel is null || _lastUpgradeFrame == Time.FrameCount) return;
+        BulkPurchase.Run(BulkPurchase.StepsFor(tile), () => tile.MViewModel?.LockDetails, () => BuyShownStep(tile));
+    }
+
+    /// <summary>One purchase of the step the tile offers: paid in coins or with a video, then upgraded at once.</summary>
+    private bool BuyShownStep(SystemTileUI tile)
+    {
+        if (tile.MViewModel is not { } model || !StepPayment.TryPay(model.LockDetails)) return false;
         _lastUpgradeFrame = Time.FrameCount;
         LevelManager.UpdateProperty(model.SystemProperty);
+        return true;
     }
 
     public void BallSystemOnPropertyUpgraded(ISystemProperty systemProperty) => RefreshMainProperties();

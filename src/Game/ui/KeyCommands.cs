@@ -6,14 +6,24 @@ using Bounceworks.Engine.UI;
 /// The keyboard's way around the main screen. Esc presses the close or back button of the topmost open
 /// screen (the message box, the reward pop-ups, the ball pop-over, the prize screen, the mode screens and
 /// the mode menu), so it does exactly what that button does and nothing when the button is not there yet
-/// or is locked; Esc never reaches past an open screen to one below it. F1 shows the list of keys.
+/// or is locked; Esc never reaches past an open screen to one below it. F1 shows the list of every key the
+/// game has.
 /// While the game stands still the keys do nothing; while a card of the guide is on screen, Esc only presses
 /// that card's own next button once it opens up.
 /// </summary>
 public sealed class KeyCommands : Component
 {
     public const string KEYS_TITLE = "Keys";
-    public const string KEYS_TEXT = "P  pause and resume\nEsc  close or go back\nF11 or Alt+Enter  fullscreen\nF1  this list";
+    /// <summary>Every key the game answers to, whichever component listens for it.</summary>
+    public const string KEYS_TEXT =
+        "1 / 2  upgrades / balls tab\n" +
+        "B  buy ×1, ×10 or Max\n" +
+        "P  pause and resume\n" +
+        "Esc  close or go back\n" +
+        "C  screenshot\n" +
+        "A  reset the raffle's display\n" +
+        "F11 or Alt+Enter  fullscreen\n" +
+        "F1  this list";
 
     /// <summary>A screen Esc can close: it is open while its root is shown; <see cref="Close"/> names its button now (or null).</summary>
     public sealed record Screen(string Name, SceneObject Root, Func<Button?> Close);

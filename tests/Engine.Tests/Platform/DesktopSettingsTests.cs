@@ -34,7 +34,8 @@ public sealed class DesktopSettingsTests : IDisposable
     public void Saved_settings_load_back_the_same_and_leave_no_temporary_file()
     {
         var saved = new DesktopSettings { SoundOn = false, Volume = 0.35f, Fullscreen = true, WindowWidth = 720, WindowHeight = 1280, WindowX = -40, WindowY = 12, ReduceEffects = true, UiScale = 120,
-            PauseInBackground = true, SoundInBackground = false, ClaimLevelsByThemselves = false };
+            PauseInBackground = true, SoundInBackground = false, ClaimLevelsByThemselves = false,
+            BulkUpgrades = DesktopSettings.BulkMax, BulkBalls = DesktopSettings.BulkTen };
         Assert.True(saved.Save(FilePath, _log.Add));
 
         var loaded = DesktopSettings.Load(FilePath, _log.Add);
@@ -42,6 +43,7 @@ public sealed class DesktopSettingsTests : IDisposable
             (loaded.SoundOn, loaded.Volume, loaded.Fullscreen, loaded.WindowWidth, loaded.WindowHeight, loaded.WindowX, loaded.WindowY));
         Assert.Equal((true, 120), (loaded.ReduceEffects, loaded.UiScale));
         Assert.Equal((true, false, false), (loaded.PauseInBackground, loaded.SoundInBackground, loaded.ClaimLevelsByThemselves));
+        Assert.Equal(("max", "x10"), (loaded.BulkUpgrades, loaded.BulkBalls));
         Assert.Equal(new[] { DesktopSettings.FileName }, _folder.FileNames());
         Assert.Empty(_log);
     }
@@ -56,12 +58,15 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("""{"uiScale": 200, "fullscreen": true}""", "\"uiScale\"")]
     [InlineData("""{"reduceEffects": "yes", "fullscreen": true}""", "\"reduceEffects\"")]
     [InlineData("""{"pauseInBackground": 0, "fullscreen": true}""", "\"pauseInBackground\"")]
+    [InlineData("""{"bulkUpgrades": "x5", "fullscreen": true}""", "\"bulkUpgrades\"")]
+    [InlineData("""{"bulkBalls": 10, "fullscreen": true}""", "\"bulkBalls\"")]
     public void A_damaged_field_keeps_its_default_the_others_load_and_one_line_names_file_and_field(string json, string field)
     {
         var s = LoadText(json);
 
         Assert.True(s.Fullscreen);
         Assert.Equal((true, 1f, 540, 960, (int?)null), (s.SoundOn, s.Volume, s.WindowWidth, s.WindowHeight, s.WindowX));
+        Assert.Equal(("x1", "x1"), (s.BulkUpgrades, s.BulkBalls));
         string line = Assert.Single(_log);
         Assert.Contains(FilePath, line);
         Assert.Contains(field, line);
