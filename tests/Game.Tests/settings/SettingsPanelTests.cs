@@ -1,6 +1,7 @@
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Platform;
 using Bounceworks.Engine.Store;
+using Bounceworks.Engine.UI;
 
 namespace GameTests.settings;
 
@@ -41,6 +42,37 @@ public sealed class SettingsPanelTests
 
         Assert.Equal((true, 0.4f), (run.Settings.Current.SoundOn, run.Settings.Current.Volume));
         Assert.Equal("40 %", run.Panel._volumeValue!.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the last move comes in the frame of the release, as a quick flick gives it
+    public void The_volume_knob_follows_a_drag_to_where_it_is_let_go(bool moveWithRelease)
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        var track = (RectTransform)run.Panel._volume!.Transform;
+        var knob = (RectTransform)track.Find("Fill/Knob")!;
+        var grab = ScreenPoint.Of(knob)!.Value;
+        var bounds = track.WorldBounds;
+        var canvas = track.SceneObject.GetComponentInParent<Canvas>()!;
+        // A quarter of the way along the track.
+        var to = canvas.CanvasToScreen(new System.Numerics.Vector2(bounds.X + bounds.Width / 4f, bounds.Center.Y));
+
+        var input = run.Host.Input;
+        input.QueuePointerMove(grab);
+        input.QueuePointerDown(grab);
+        run.Host.Step();
+        input.QueuePointerMove((grab + to) / 2f);
+        run.Host.Step();
+        input.QueuePointerMove(to);
+        if (!moveWithRelease) run.Host.Step();
+        input.QueuePointerUp(to);
+        run.Host.Step();
+
+        Assert.InRange(run.Panel._volume.Value, 23f, 27f);
+        Assert.InRange(run.Settings.Current.Volume, 0.23f, 0.27f);
+        Assert.InRange(ScreenPoint.Of(knob)!.Value.X, to.X - 2f, to.X + 2f);
     }
 
     [Fact]

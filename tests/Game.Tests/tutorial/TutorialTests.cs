@@ -284,6 +284,13 @@ public class TutorialTests
             run.Press(Guide.PrizeButton!.GetComponent<Button>()!);
             run.Host.Step(2);
         }
+        else
+        {
+            // The step ended on the prize screen, and the card waits for that screen to close as well.
+            run.GameSeconds(1.5);
+            Assert.False(popUp.Showing, "the level-complete card opened over the prize screen");
+            run.Host.PressKey(Bounceworks.Engine.Input.Key.Escape);
+        }
         run.GameSeconds(1.5);
         Assert.True(popUp.Showing, $"the {which} pop-up did not open once the step was over");
         Assert.Equal(-1, ShownLayer());
