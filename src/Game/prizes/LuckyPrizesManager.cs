@@ -41,6 +41,9 @@ public sealed class LuckyPrizesManager : Component
     // Awards waiting for their delay, by the control that asked, with the coins each one holds back.
     private readonly Dictionary<SceneObject, long> _pending = new();
 
+    // Between a press on the bubble and its congratulation panel.
+    private bool _bubbleOffering;
+
     private Button BubbleButton => bubble?.GetComponent<Button>() ?? throw new InvalidOperationException("The lucky bubble has no button.");
 
     /// <summary>Whether an award asked for by <paramref name="control"/> is still waiting to be credited.</summary>
@@ -64,7 +67,14 @@ public sealed class LuckyPrizesManager : Component
     protected override void Update() => SetUpCurrentPrizes();
 
     // An award waiting on this screen's timed sequence dies with it when the screen closes; nothing was paid yet.
-    protected override void OnDisable() => _pending.Clear();
+    // So does a bubble's offer still on its way: the bubble can be pressed again the next time the screen opens.
+    protected override void OnDisable()
+    {
+        _pending.Clear();
+        if (!_bubbleOffering) return;
+        _bubbleOffering = false;
+        if (bubble is not null) BubbleButton.Interactable = true;
+    }
 
     // ---- the lucky bubble ----------------------------------------------------------------------
 
@@ -78,12 +88,14 @@ public sealed class LuckyPrizesManager : Component
         }
         // The award does not wait for the video, nor depend on it.
         Host.GetService<IAdNetwork>()?.ShowRewardedVideo();
+        _bubbleOffering = true;
         StartCoroutine(bubbleClickedCO());
     }
 
     private IEnumerator bubbleClickedCO()
     {
         yield return new WaitForSeconds(BUBBLE_OFFER_DELAY);
+        _bubbleOffering = false;
         var colour = (ValueObj)RRange();
         float amount = PointSystem(AwardRule.ReferencePrize(colour), colour);
         conratzPanelSet(ValuteImage[(int)colour], amount);

@@ -76,6 +76,24 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void The_reset_questions_yes_is_red_and_a_later_plain_question_has_its_green_yes_back()
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        var no = run.MessageBox._buttons[0].TargetGraphic!;
+        var yes = run.MessageBox._buttons[1].TargetGraphic!;
+        static bool Red(Bounceworks.Engine.Rendering.Color c) => c.R > 0.8f && c.G < 0.4f && c.B < 0.4f;
+
+        run.PressInSettings("Reset Button");
+        Assert.True(Red(yes.Color), $"the reset's Yes is {yes.Color}");
+        Assert.False(Red(no.Color));
+        run.Answer(yes: false);
+
+        run.MessageBox.ShowAsConfirmation("Quit?", "", null);
+        Assert.Equal(UiKit.Green, yes.Color);
+    }
+
+    [Fact]
     public void Esc_closes_the_licences_first_then_the_settings()
     {
         using var run = new SettingsRun(_ => { });
