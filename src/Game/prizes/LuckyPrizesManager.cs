@@ -40,6 +40,8 @@ public sealed class LuckyPrizesManager : Component
 
     // Awards waiting for their delay, by the control that asked, with the coins each one holds back.
     private readonly Dictionary<SceneObject, long> _pending = new();
+    // When each of them was asked for, in game time.
+    private readonly Dictionary<SceneObject, double> _pendingSince = new();
 
     // Between a press on the bubble and its congratulation panel.
     private bool _bubbleOffering;
@@ -48,6 +50,10 @@ public sealed class LuckyPrizesManager : Component
 
     /// <summary>Whether an award asked for by <paramref name="control"/> is still waiting to be credited.</summary>
     public bool IsAwardPending(SceneObject control) => _pending.ContainsKey(control);
+
+    /// <summary>How far the award asked for by <paramref name="control"/> has waited, 0 to 1, or null when none waits.</summary>
+    public float? AwardWait(SceneObject control) =>
+        _pendingSince.TryGetValue(control, out double since) ? (float)Math.Clamp((Time.ScaledTotal - since) / AWARD_DELAY, 0.0, 1.0) : null;
 
     protected override void Awake()
     {
@@ -71,6 +77,7 @@ public sealed class LuckyPrizesManager : Component
     protected override void OnDisable()
     {
         _pending.Clear();
+        _pendingSince.Clear();
         if (!_bubbleOffering) return;
         _bubbleOffering = false;
         if (bubble is not null) BubbleButton.Interactable = true;
@@ -199,7 +206,11 @@ public sealed class LuckyPrizesManager : Component
             Award(source, colour, paidWithCoins);
             return;
         }
-        if (source is not null) _pending[source] = held;
+        if (source is not null)
+        {
+            _pending[source] = held;
+            _pendingSince[source] = Time.ScaledTotal;
+        }
         StartCoroutine(AwardCo(source, colour, paidWithCoins));
     }
 
@@ -211,7 +222,11 @@ public sealed class LuckyPrizesManager : Component
 
     private void Award(SceneObject? source, ValueObj colour, bool paidWithCoins)
     {
-        if (source is not null) _pending.Remove(source);
+        if (source is not null)
+        {
+            _pending.Remove(source);
+            _pendingSince.Remove(source);
+        }
         Log.Log("ValueObj = " + colour);
         if (AwardRule.IsGem(colour))
         {

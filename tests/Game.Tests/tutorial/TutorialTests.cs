@@ -138,6 +138,26 @@ public class TutorialTests
         Assert.Equal(0, ShownLayer());
     }
 
+    [Fact]
+    public void A_next_button_that_waits_shows_it_dimmed_and_filling_up_and_answers_once_full()
+    {
+        using var run = Start(0);
+        var next = NextButton(0);
+        var look = next.GetComponent<WaitFill>()!;
+        run.GameSeconds(1.0);
+        Assert.True(look.Waiting);
+        Assert.InRange(look.Filled, 0.4f, 0.6f);
+        run.Press(next);
+        run.Host.Step();
+        Assert.Equal(0, ShownLayer()); // a locked button took no press
+
+        run.GameSeconds(1.1);
+        Assert.False(look.Waiting);
+        run.Press(next);
+        run.Host.Step();
+        Assert.Equal(1, ShownLayer());
+    }
+
     [Theory]
     [InlineData(true, 3)]    // the prize card follows
     [InlineData(false, -1)]  // the guide is over
