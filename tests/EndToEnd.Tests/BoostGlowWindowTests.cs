@@ -10,8 +10,9 @@ public sealed class BoostGlowWindowTests
     public void While_the_boost_runs_the_button_glows_softly_and_round()
     {
         using var run = new WindowRun().SkipTutorial();
-        // The local ad network has a video ready after a few seconds; the video plays for about six.
-        var s = new ScriptWriter().Wait(370).Tap(Taps.TwoX, settle: 40).Tap(Yes, settle: 410).Capture("boost");
+        // The local ad network has a video ready after a few seconds; the video plays for five, and its end card
+        // waits three more for a close before it closes itself.
+        var s = new ScriptWriter().Wait(370).Tap(Taps.TwoX, settle: 40).Tap(Yes, settle: 600).Capture("boost");
         int quit = s.WriteTo(run.PathIn("script.txt"));
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"]);
         Assert.True(run.ExitCode == 0, run.Output);

@@ -11,12 +11,12 @@ public sealed class PrizeWindowTests
     {
         using var run = new WindowRun().SkipTutorial();
         string before = run.PathIn("prize-before.png"), after = run.PathIn("prize-after.png");
-        // The gem button in the top bar, the bubble, its video (about six seconds), then "Collect" on the
+        // The gem button in the top bar, the bubble, its video (five seconds and three on its end card), then "Collect" on the
         // congratulation card (a tap on a name that is not on the screen fails the run).
         File.WriteAllLines(run.PathIn("prize.txt"),
-            [$"30 tap {Taps.Gem}", $"120 tap {Bubble}", $"600 tap {Collect}"]);
+            [$"30 tap {Taps.Gem}", $"120 tap {Bubble}", $"800 tap {Collect}"]);
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("prize.txt"),
-            "--capture", $"110:{before}", "--capture", $"700:{after}", "--quit-after", "701"]);
+            "--capture", $"110:{before}", "--capture", $"900:{after}", "--quit-after", "901"]);
         Assert.True(run.ExitCode == 0, run.Output);
 
         var a = WindowRun.LoadPng(before);

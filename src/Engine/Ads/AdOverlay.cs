@@ -7,7 +7,8 @@ namespace Bounceworks.Engine.Ads;
 
 /// <summary>
 /// Draws the local network's ads with the engine's own interface: while a video shows, a full-window screen
-/// over everything (a dark backdrop, "Sponsored", the countdown and a close button); while the banner is
+/// over everything (a dark backdrop, "Sponsored", the countdown and a close button that stays locked, filling up,
+/// until the video has played to its end); while the banner is
 /// visible, a thin strip on its edge. Both canvases sit on the last sorting layer, so every host draws them
 /// over the game. The host adds it once and keeps it across scene loads.
 /// </summary>
@@ -18,7 +19,14 @@ public sealed class AdOverlay : Component
 
     private SceneObject? _videoRoot;
     private Canvas? _videoCanvas;
+    public const string ThanksText = "Thanks for watching!";
+    public const string CloseText = "Close";
+
     private Text? _countdown;
+    private Text? _closeCaption;
+    private Image? _closeFace;
+    private RectTransform? _closeFill;
+    private SceneObject? _closeFillObject;
     private SceneObject? _bannerRoot;
     private Canvas? _bannerCanvas;
     private RectTransform? _bannerStrip;
@@ -30,6 +38,7 @@ public sealed class AdOverlay : Component
     public bool VideoScreenShown => _videoRoot?.ActiveSelf == true;
     public bool BannerShown => _bannerRoot?.ActiveSelf == true;
     public string CountdownText => _countdown?.Value ?? "";
+    public string CloseCaption => _closeCaption?.Value ?? "";
 
     protected internal override void Awake()
     {
@@ -52,10 +61,26 @@ public sealed class AdOverlay : Component
         _videoCanvas!.SortingLayerName = top;
         _bannerCanvas!.SortingLayerName = top;
 
-        if (video) _countdown!.Value = $"Video ends in {(int)MathF.Ceiling(net!.VideoSecondsLeft - 1e-4f)}";
+        if (video) ShowVideo(net!);
         if (banner) PlaceBanner(net!.BannerPosition);
         _videoRoot!.SetActive(video);
         _bannerRoot!.SetActive(banner);
+    }
+
+    private void ShowVideo(LocalAdNetwork net)
+    {
+        bool open = net.CanClose;
+        int seconds = (int)MathF.Ceiling(net.VideoSecondsLeft - 1e-4f);
+        _countdown!.Value = open ? ThanksText : $"Video ends in {seconds}";
+        CloseButton!.Interactable = open;
+        _closeCaption!.Value = open ? CloseText : $"Close in {seconds}";
+        _closeCaption.Color = open ? new Color(0.08f, 0.1f, 0.2f) : new Color(0.62f, 0.66f, 0.76f);
+        _closeFace!.Color = open ? new Color(0.93f, 0.95f, 1f) : new Color(0.2f, 0.23f, 0.33f);
+        // The locked button fills up as the video plays, so it reads as "wait", not as a dead button.
+        float total = net.Options.VideoSeconds;
+        float played = total > 0f ? Math.Clamp(1f - net.VideoSecondsLeft / total, 0f, 1f) : 1f;
+        _closeFillObject!.SetActive(!open);
+        _closeFill!.AnchorMax = new Vector2(played, 1f);
     }
 
     private void BuildVideoScreen()
@@ -73,14 +98,25 @@ public sealed class AdOverlay : Component
 
         var close = SceneObject.CreateUI("Close", _videoRoot.Transform);
         close.RectTransform.Set(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(420f, 140f));
-        var face = close.AddComponent<Image>();
-        face.Sprite = Sprite.Rounded("ad_close_button", 128, 36);
-        face.Color = new Color(0.93f, 0.95f, 1f);
+        _closeFace = close.AddComponent<Image>();
+        _closeFace.Sprite = Sprite.Rounded("ad_close_button", 128, 36);
+        _closeFace.Color = new Color(0.93f, 0.95f, 1f);
         CloseButton = close.AddComponent<Button>();
-        CloseButton.OnClick.AddListener(() => Network?.Close());
-        var caption = Label("Caption", close, "Close", 56f, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        caption.RectTransform.Stretch();
-        caption.Color = new Color(0.08f, 0.1f, 0.2f);
+        // Its own colours say when it is locked; the button's grey tint would only muddy them.
+        CloseButton.DisabledTint = Color.White;
+        CloseButton.OnClick.AddListener(() => Network?.TryClose());
+
+        _closeFillObject = SceneObject.CreateUI("Wait Fill", close.Transform);
+        _closeFill = _closeFillObject.RectTransform;
+        _closeFill.Set(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var fill = _closeFillObject.AddComponent<Image>();
+        fill.Sprite = _closeFace.Sprite;
+        fill.Color = new Color(0.42f, 0.48f, 0.66f, 0.85f);
+        fill.RaycastTarget = false;
+
+        _closeCaption = Label("Caption", close, CloseText, 56f, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        _closeCaption.RectTransform.Stretch();
+        _closeCaption.Color = new Color(0.08f, 0.1f, 0.2f);
     }
 
     private void BuildBanner()

@@ -6,8 +6,10 @@ namespace Bounceworks.Engine.Ads;
 /// <summary>
 /// The desktop build's own ad network. Loads take <see cref="LocalAdNetworkOptions.LoadSeconds"/> of real time
 /// and find an ad with the configured fill rate; a shown video plays for
-/// <see cref="LocalAdNetworkOptions.VideoSeconds"/> unless the player closes it, and the host draws it from
-/// <see cref="IsShowingVideo"/> and <see cref="VideoSecondsLeft"/>. Nothing runs on its own: the host calls
+/// <see cref="LocalAdNetworkOptions.VideoSeconds"/>, which the player cannot cut short: its close opens up once the
+/// countdown has run out (<see cref="CanClose"/>, <see cref="TryClose"/>), and a video nobody closes closes itself
+/// <see cref="LocalAdNetworkOptions.EndCardSeconds"/> later. The host draws it from <see cref="IsShowingVideo"/>,
+/// <see cref="VideoSecondsLeft"/> and <see cref="CanClose"/>. Nothing runs on its own: the host calls
 /// <see cref="Tick"/> once per frame, after the frame, with the frame's unscaled length.
 /// </summary>
 public sealed class LocalAdNetwork : IAdNetwork
@@ -28,6 +30,8 @@ public sealed class LocalAdNetwork : IAdNetwork
     private float? _videoLoadLeft;
     private bool _videoReady;
     private bool _videoOpened;
+    private bool _videoWatched;
+    private float _endCardLeft;
     private string _placement = AdPlacement.Default;
 
     private float? _interstitialLoadLeft;
@@ -71,6 +75,9 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     /// <summary>Real seconds until the showing video ends; 0 when none is showing.</summary>
     public float VideoSecondsLeft { get; private set; }
+
+    /// <summary>Whether the showing video has played to its end, so the player may close it now.</summary>
+    public bool CanClose => IsShowingVideo && _videoWatched;
 
     public bool BannerVisible => _bannerLoaded && _bannerWanted;
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
@@ -142,17 +149,29 @@ public sealed class LocalAdNetwork : IAdNetwork
         _videoReady = false;
         IsShowingVideo = true;
         _videoOpened = false;
+        _videoWatched = false;
         VideoSecondsLeft = _options.VideoSeconds;
         _placement = string.IsNullOrEmpty(placementName) ? AdPlacement.Default : placementName;
         VideosShown++;
     }
 
-    /// <summary>The player pressed the video's close button: the video closes without a reward.</summary>
+    /// <summary>The player's close (its button, Esc): refused while the video still plays; false when nothing closed.</summary>
+    public bool TryClose()
+    {
+        if (!CanClose) return false;
+        CloseVideo();
+        return true;
+    }
+
+    /// <summary>
+    /// Cuts the showing video off at once, whether it has played or not, as a network does when the player leaves the
+    /// application: one cut off before its end closes without being rewarded.
+    /// </summary>
     public void Close()
     {
         if (!IsShowingVideo) return;
         OpenVideoIfNeeded();
-        EndVideo(watched: false);
+        CloseVideo();
     }
 
     public void LoadInterstitial()
@@ -198,8 +217,15 @@ public sealed class LocalAdNetwork : IAdNetwork
             OpenVideoIfNeeded();
             return;
         }
+        if (_videoWatched)
+        {
+            // Nobody closed it: an idle game must not stand still behind a finished video.
+            _endCardLeft -= dt;
+            if (_endCardLeft <= Epsilon) CloseVideo();
+            return;
+        }
         VideoSecondsLeft = MathF.Max(0f, VideoSecondsLeft - dt);
-        if (VideoSecondsLeft <= Epsilon) EndVideo(watched: true);
+        if (VideoSecondsLeft <= Epsilon) FinishVideo();
     }
 
     private void OpenVideoIfNeeded()
@@ -210,17 +236,23 @@ public sealed class LocalAdNetwork : IAdNetwork
         RewardedVideoAdStartedEvent?.Invoke();
     }
 
-    private void EndVideo(bool watched)
+    private void FinishVideo()
+    {
+        VideoSecondsLeft = 0f;
+        _videoWatched = true;
+        _endCardLeft = _options.EndCardSeconds;
+        VideosCompleted++;
+        RewardedVideoAdEndedEvent?.Invoke();
+        RewardedVideoAdRewardedEvent?.Invoke(new AdPlacement(_placement));
+        if (_endCardLeft <= Epsilon) CloseVideo();
+    }
+
+    private void CloseVideo()
     {
         IsShowingVideo = false;
+        _videoWatched = false;
         VideoSecondsLeft = 0f;
         BeginVideoLoad();
-        if (watched)
-        {
-            VideosCompleted++;
-            RewardedVideoAdEndedEvent?.Invoke();
-            RewardedVideoAdRewardedEvent?.Invoke(new AdPlacement(_placement));
-        }
         RewardedVideoAdClosedEvent?.Invoke();
     }
 

@@ -91,6 +91,8 @@ public sealed class UiEventSystem
             else PressWorld(pos);
         }
         else if (input.PointerHeld && _pressCanvas is not null) Drag(input, pos);
+        // The last move of a drag can come in the frame of its release: the dragged element still goes there.
+        else if (input.PointerReleasedThisFrame && _pressCanvas is not null) Drag(input, pos);
 
         if (input.PointerReleasedThisFrame)
         {

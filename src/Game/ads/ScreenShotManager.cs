@@ -4,10 +4,14 @@ using System.Text;
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Timing;
 
-/// <summary>Saves a picture of the screen next to the player's data folder whenever C is pressed.</summary>
+/// <summary>Saves a picture of the screen next to the player's data folder whenever C is pressed, and says where it went.</summary>
 public sealed class ScreenShotManager : Singleton<ScreenShotManager>
 {
     public const string FILE_NAME_FORMAT = "Screenshot_{0:yyyyMMdd_Hmmss}.png";
+
+    private CaptureNotice? _notice;
+
+    protected override void OnInit() => _notice = SceneObject.AddComponent<CaptureNotice>();
 
     protected override void Start() => Log.Log(Host.DataDirectory);
 
@@ -32,7 +36,10 @@ public sealed class ScreenShotManager : Singleton<ScreenShotManager>
     {
         yield return WaitForEndOfFrame.Instance;
         var path = Path.Combine(CaptureFolder(Host.DataDirectory), FileNameFor(Host.Clock.Now));
-        Host.ScreenCapture.Capture(path);
+        string written = Host.ScreenCapture.Capture(path);
         Log.Log("Screen Shot Captured");
+        // Shown from the next frame on, so the picture itself is of the game alone.
+        yield return null;
+        _notice?.Show(written);
     }
 }

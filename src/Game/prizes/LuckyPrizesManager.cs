@@ -40,8 +40,17 @@ public sealed class LuckyPrizesManager : Component
 
     // Awards waiting for their delay, by the control that asked, with the coins each one holds back.
     private readonly Dictionary<SceneObject, long> _pending = new();
+    // When each of them was asked for, in game time.
+    private readonly Dictionary<SceneObject, double> _pendingSince = new();
+
+    // Between a press on the bubble and its congratulation panel.
+    private bool _bubbleOffering;
 
     private Button BubbleButton => bubble?.GetComponent<Button>() ?? throw new InvalidOperationException("The lucky bubble has no button.");
+
+    /// <summary>How far the award asked for by <paramref name="control"/> has waited, 0 to 1, or null when none waits.</summary>
+    public float? AwardWait(SceneObject control) =>
+        _pendingSince.TryGetValue(control, out double since) ? (float)Math.Clamp((Time.ScaledTotal - since) / AWARD_DELAY, 0.0, 1.0) : null;
 
     protected override void Awake()
     {
@@ -61,7 +70,15 @@ public sealed class LuckyPrizesManager : Component
     protected override void Update() => SetUpCurrentPrizes();
 
     // An award waiting on this screen's timed sequence dies with it when the screen closes; nothing was paid yet.
-    protected override void OnDisable() => _pending.Clear();
+    // So does a bubble's offer still on its way: the bubble can be pressed again the next time the screen opens.
+    protected override void OnDisable()
+    {
+        _pending.Clear();
+        _pendingSince.Clear();
+        if (!_bubbleOffering) return;
+        _bubbleOffering = false;
+        if (bubble is not null) BubbleButton.Interactable = true;
+    }
 
     // ---- the lucky bubble ----------------------------------------------------------------------
 
@@ -75,12 +92,14 @@ public sealed class LuckyPrizesManager : Component
         }
         // The award does not wait for the video, nor depend on it.
         Host.GetService<IAdNetwork>()?.ShowRewardedVideo();
+        _bubbleOffering = true;
         StartCoroutine(bubbleClickedCO());
     }
 
     private IEnumerator bubbleClickedCO()
     {
         yield return new WaitForSeconds(BUBBLE_OFFER_DELAY);
+        _bubbleOffering = false;
         var colour = (ValueObj)RRange();
         float amount = PointSystem(AwardRule.ReferencePrize(colour), colour);
         conratzPanelSet(ValuteImage[(int)colour], amount);
@@ -184,7 +203,11 @@ public sealed class LuckyPrizesManager : Component
             Award(source, colour, paidWithCoins);
             return;
         }
-        if (source is not null) _pending[source] = held;
+        if (source is not null)
+        {
+            _pending[source] = held;
+            _pendingSince[source] = Time.ScaledTotal;
+        }
         StartCoroutine(AwardCo(source, colour, paidWithCoins));
     }
 
@@ -196,7 +219,11 @@ public sealed class LuckyPrizesManager : Component
 
     private void Award(SceneObject? source, ValueObj colour, bool paidWithCoins)
     {
-        if (source is not null) _pending.Remove(source);
+        if (source is not null)
+        {
+            _pending.Remove(source);
+            _pendingSince.Remove(source);
+        }
         Log.Log("ValueObj = " + colour);
         if (AwardRule.IsGem(colour))
         {

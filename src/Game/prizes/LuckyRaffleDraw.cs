@@ -72,6 +72,9 @@ public sealed class LuckyRaffleDraw : Component
         if (!Input.GetKeyDown(Key.A)) return;
         setTodayPrizeID();
         clearTicketsAndSetNew();
+        // The stored day stays as it is, so the tickets are drawn again from it: the next "Open" is the next ticket,
+        // and one past the free ones still asks for its unlock.
+        StartTicketsSetup();
         winingTicketsSetUp();
     }
 

@@ -221,6 +221,9 @@ public static class MainScene
         keys._screens.Add(new("Fruit catch", modes.FruitRoot, () => fruitBack));
         keys._screens.Add(new("Garden", gardenRoot, () => gardenBack));
         keys._screens.Add(new("Modes", modes.Controller.canvasMenu!, () => menuBack));
+        // The level-complete card waits for every screen and card that Esc closes, but the ball pop-over: that one is
+        // the game's own shop, open while the player buys, and the card is what the player wants next.
+        hud.Panel._cardWaitsFor.AddRange(keys._screens.Where(s => s.Name is not ("Level complete" or "Ball pop-over")).Select(s => s.Root));
         keys._tutorialShowing = () => tutorial.ShowingCard;
         keys._tutorialNext = tutorial.ShownNextButton;
 

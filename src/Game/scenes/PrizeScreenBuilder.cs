@@ -274,6 +274,8 @@ public static class PrizeScreenBuilder
         var button = PrizeUi.Button(collect, CollectLabel, PrizePalette.Go);
         manager.getfreebtn = collect.AddComponent<GetfreebtnSecond>();
         button.OnClick.AddListener(() => manager.AddPointToPrize(collect, false));
+        // Between the press and the credit the button takes no second press, and shows it.
+        button.SceneObject.AddComponent<WaitFill>().Progress = () => manager.AwardWait(collect);
 
         manager.CongratsPanel = panel;
         manager.CongratsImage = image;

@@ -44,9 +44,13 @@ internal static class UpgradeTabsBuilder
         title.At(TopCentre, new Vector2(0f, -18f), new Vector2(300f, 56f));
         var subTitle = UiKit.Label(image.Transform, "SubTitle", "", UiKit.Small, UiKit.Muted);
         subTitle.At(TopCentre, new Vector2(0f, -74f), new Vector2(300f, 44f));
+        // What the upgrade does, beside its picture: the value now and after the purchase.
         var icon = UiKit.Panel(image.Transform, "Icon", iconSprite, iconColor);
         icon.RaycastTarget = false;
-        icon.At(Centre, new Vector2(0f, 8f), new Vector2(84f, 84f));
+        icon.At(Centre, new Vector2(-112f, 8f), new Vector2(60f, 60f));
+        var value = UiKit.Label(image.Transform, "Value", "", UiKit.Small, UiKit.Gold);
+        value.At(Centre, new Vector2(30f, 8f), new Vector2(224f, 60f));
+        value.Wrap = false;
 
         // Wide enough for a bulk price ("×10 12.4 k") beside the coin.
         var (priceGroup, price) = PricePill(image.Transform, new Vector2(306f, 84f), new Vector2(0f, 18f));
@@ -54,10 +58,12 @@ internal static class UpgradeTabsBuilder
 
         var look = GreyOut(image, UiKit.CardLight);
         look.AddText(price);
+        look.AddText(value);
         var tile = image.SceneObject.AddComponent<SystemTileUI>();
         tile.normalSprite = tile.disableSprite = UiKit.ButtonSprite;
         tile._titleTxt = title;
         tile._subTitleTxt = subTitle;
+        tile._valueTxt = value;
         tile._priceTxt = price;
         tile._priceGroup = priceGroup;
         tile._watchVideoGroup = video;
@@ -143,6 +149,10 @@ internal static class UpgradeTabsBuilder
         icon.At(TopCentre, new Vector2(0f, -18f), new Vector2(100f, 100f));
         var name = UiKit.OutlinedLabel(root.Transform, "Name", "", UiKit.Small);
         name.At(TopCentre, new Vector2(0f, -120f), new Vector2(280f, 46f));
+        // What a kind in play has, in the room a locked kind gives to its price.
+        var stats = UiKit.Label(root.Transform, "Stats", "", UiKit.Small * 0.85f, UiKit.SoftWhite);
+        stats.At(new Vector2(0f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(-24f, -200f));
+        stats.SceneObject.SetActive(false);
         var badge = UiKit.Panel(highlight.Transform, "Badge", UiKit.StarSprite, UiKit.Gold);
         badge.RaycastTarget = false;
         badge.At(new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(70f, 70f));
@@ -158,6 +168,7 @@ internal static class UpgradeTabsBuilder
         var tile = root.SceneObject.AddComponent<BallTileUI>();
         tile._img = icon;
         tile._nameTxt = name;
+        tile._statsTxt = stats;
         tile._image = wash;
         tile._priceGroup = priceGroup;
         tile._watchVideoGroup = video;

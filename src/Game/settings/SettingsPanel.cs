@@ -185,7 +185,8 @@ public sealed class SettingsPanel : ShowHidable
     private void Ask(string title, string text, Action yes)
     {
         if (_messageBox is not { } box) return;
-        box.ShowAsConfirmation(title, text, ok => { if (ok) yes(); });
+        // Both questions replace the player's progress: their "Yes" is the red one.
+        box.ShowAsConfirmation(title, text, ok => { if (ok) yes(); }, destructive: true);
     }
 
     /// <summary>Keeps the start and the end of a long path, which say the most.</summary>

@@ -3,8 +3,8 @@ using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
 /// <summary>
-/// The tile of one kind of ball in the balls tab: its icon, and for a locked kind its coin price and/or the
-/// video mark. It is washed green while touching it does something and red while not, and lights up while
+/// The tile of one kind of ball in the balls tab: its icon, for a kind in play what it has (its balls, their speed
+/// and earning), and for a locked kind its coin price and/or the video mark. It is washed green while touching it does something and red while not, and lights up while
 /// some upgrade of its kind can be had now.
 /// </summary>
 public class BallTileUI : Component
@@ -19,6 +19,8 @@ public class BallTileUI : Component
     internal Image? _img;
     /// <summary>The kind's name under its icon; optional.</summary>
     internal Text? _nameTxt;
+    /// <summary>What a kind in play has: its balls, their speed and earning; optional.</summary>
+    internal Text? _statsTxt;
     internal SceneObject? _priceGroup;
     internal SceneObject? _watchVideoGroup;
     internal SceneObject? _highlightGroup;
@@ -30,6 +32,7 @@ public class BallTileUI : Component
     public ViewModel? _mViewModel;
     private bool _intractable;
     private bool _highlighting;
+    private (int Count, float Speed, float Earning)? _statsShown;
 
     /// <summary>What a tile shows: the kind, and whether it was locked when last looked at.</summary>
     public sealed record ViewModel(Model.Ball Ball, bool Locked);
@@ -89,6 +92,31 @@ public class BallTileUI : Component
         string? open = _popOver?.OpenGroup;
         _selectedFrame?.SetActive(open == model.Ball.groupId);
         Highlighting = open is null && !model.Locked && AnyUpgradeAvailable(model.Ball.groupId);
+        ShowStats(model);
+    }
+
+    /// <summary>The kind's own line of what it has, as shown now ("" for a locked kind).</summary>
+    public string Stats => _statsTxt?.Value ?? "";
+
+    private void ShowStats(ViewModel model)
+    {
+        if (_statsTxt is null) return;
+        _statsTxt.SceneObject.SetActive(!model.Locked);
+        if (model.Locked || BallSystem is not { } balls) return;
+        var properties = balls.GetPropertiesToBallGroup(model.Ball.groupId);
+        float Of(string id) => properties.FirstOrDefault(p => p.Id == id)?.Value ?? 0f;
+        var now = ((int)MathF.Round(Of(BallUpgradePopOverPanel.COUNT)), Of(BallUpgradePopOverPanel.SPEED), Of(BallUpgradePopOverPanel.EARNING));
+        if (_statsShown == now) return; // formatted only when something changed
+        _statsShown = now;
+        _statsTxt.Value = StatsText(now.Item1, now.Item2, now.Item3);
+    }
+
+    /// <summary>"2 balls", then the speed and the earning of each, one to a line.</summary>
+    public static string StatsText(int count, float speed, float earning, IFormatProvider? culture = null)
+    {
+        var c = culture ?? System.Globalization.CultureInfo.CurrentCulture;
+        string balls = count == 1 ? "1 ball" : $"{NumberFormat.Format(count, 4, c)} balls";
+        return $"{balls}\nSpeed {speed.ToString("0.#", c)}\nEarning {NumberFormat.Format((long)MathF.Round(earning), 4, c)}";
     }
 
     private bool AnyUpgradeAvailable(string groupId)

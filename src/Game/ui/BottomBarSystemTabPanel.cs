@@ -49,6 +49,8 @@ public class BottomBarSystemTabPanel : BottomBarTabPanel
             var lockDetails = LevelManager.GetLockDetailsForUpgrade(id);
             tile.MViewModel = new SystemTileUI.ViewModel(
                 string.Format(CultureInfo.InvariantCulture, "Level {0}", upgrade.Index), lockDetails, upgrade);
+            float now = LevelManager.Properties.FirstOrDefault(p => p.Id == id)?.Value ?? upgrade.Value;
+            tile.ValueLine = UpgradeValueText.Of(now, upgrade.Value, factor: id != TAP_EARNING);
         }
     }
 

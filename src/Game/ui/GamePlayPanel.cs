@@ -30,6 +30,9 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
     /// <summary>The level-complete pop-up's object; while it is active no new level-up sequence starts.</summary>
     public SceneObject? LevelCompletePopUp;
 
+    /// <summary>Screens and cards the level-complete card waits for: it never opens over one of them while it is open.</summary>
+    internal readonly List<SceneObject> _cardWaitsFor = new();
+
     public Template? _targetUITemplate;
     public Transform? _targetUIContent;
 
@@ -94,8 +97,8 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
         _levelTxt?.Value = LevelLabel((long)LevelManager.CompletedLevel + 1);
         _levelProgressSlider?.NormalizedValue = LevelProgress;
 
-        // The pop-up waits while a card of the guide is on screen, and opens once the card has gone.
-        if (_levelCompleteBtn is { ActiveSelf: true } && LevelCompletePopUp is not { ActiveSelf: true } && !Tutorial.HoldsPopUps)
+        // The pop-up waits while a card of the guide, another card or a full screen is up, and opens once it has gone.
+        if (_levelCompleteBtn is { ActiveSelf: true } && LevelCompletePopUp is not { ActiveSelf: true } && !CardWaits)
         {
             if (timer > 0f) timer -= dt;
             else
@@ -124,7 +127,7 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
             yield return new WaitForSeconds(0.5f);
         }
 
-        while (Tutorial.HoldsPopUps) yield return null;
+        while (CardWaits) yield return null;
 
         // Several sequences can be under way at once; one that ends after the reward was taken and the next
         // level built must not open the pop-up again, or the same level would pay twice.
@@ -138,6 +141,18 @@ public sealed class GamePlayPanel : Component, ITargetUIProvider
         popUp.Show(true, null);
         soundController = SoundController.Live(soundController);
         soundController?.PlayLevelDone();
+    }
+
+    /// <summary>Whether the level-complete card has to wait: a card of the guide, or a screen or card it waits for, is up.</summary>
+    public bool CardWaits
+    {
+        get
+        {
+            if (Tutorial.HoldsPopUps) return true;
+            foreach (var screen in _cardWaitsFor)
+                if (KeyCommands.IsOpen(screen)) return true;
+            return false;
+        }
     }
 
     public void ShowReward()

@@ -1,3 +1,4 @@
+using Bounceworks.Engine.Ads;
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
@@ -9,7 +10,8 @@ using Bounceworks.Engine.UI;
 /// or is locked; Esc never reaches past an open screen to one below it. F1 shows the list of every key the
 /// game has.
 /// While the game stands still the keys do nothing; while a card of the guide is on screen, Esc only presses
-/// that card's own next button once it opens up.
+/// that card's own next button once it opens up. While a video plays Esc belongs to it: it closes the video once
+/// the video has played to its end, and reaches nothing under it.
 /// </summary>
 public sealed class KeyCommands : Component
 {
@@ -38,6 +40,12 @@ public sealed class KeyCommands : Component
     protected override void Update()
     {
         if (Time.Paused) return;
+        if (Host.GetService<IAdNetwork>() is LocalAdNetwork { IsShowingVideo: true } video)
+        {
+            if (Input.GetKeyDown(Key.Escape)) video.TryClose();
+            return;
+        }
+        if (AdsController.VideoOpen) return;
         if (_tutorialShowing?.Invoke() == true)
         {
             if (Input.GetKeyDown(Key.Escape) && _tutorialNext?.Invoke() is { } next && next.IsInteractable()) next.OnClick.Invoke();
@@ -55,7 +63,8 @@ public sealed class KeyCommands : Component
         return null;
     }
 
-    private static bool IsOpen(SceneObject root) =>
+    /// <summary>Whether a screen or card is up: shown, and not on its way out.</summary>
+    internal static bool IsOpen(SceneObject root) =>
         root.ActiveInHierarchy && root.GetComponent<ShowHidable>() is not { CurrentShowState: ShowState.HideAnimation or ShowState.Hide };
 
     /// <summary>Presses the topmost open screen's close button; false when none is open or its button cannot be pressed.</summary>

@@ -1,3 +1,4 @@
+using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.UI;
 
 /// <summary>
@@ -12,6 +13,12 @@ public class PopUpPanel : ShowHidable
     /// <summary>The button slots in display order; each has a text among its children for its label.</summary>
     internal List<Button> _buttons = new();
 
+    /// <summary>The face of a button whose action cannot be undone (a reset, a save replaced).</summary>
+    internal Color _destructiveColor = Color.FromHex("#E5484D");
+
+    // Each slot's own face, taken the first time a model is written, so a destructive answer does not stay red.
+    private readonly Dictionary<Button, Color> _slotColors = new();
+
     private ViewModel? _mViewModel;
 
     /// <summary>Raised once a new model is in place, so the box's layout can follow a change of buttons while it is open.</summary>
@@ -20,8 +27,8 @@ public class PopUpPanel : ShowHidable
     /// <summary>What the box shows.</summary>
     public sealed record ViewModel(string Title, string Message, ViewModel.Button[] Buttons)
     {
-        /// <summary>One button: its label and what pressing it does besides closing the box.</summary>
-        public sealed record Button(string Title, Action? Callback);
+        /// <summary>One button: its label, what pressing it does besides closing the box, and whether that cannot be undone.</summary>
+        public sealed record Button(string Title, Action? Callback, bool Destructive = false);
     }
 
     /// <summary>
@@ -49,6 +56,11 @@ public class PopUpPanel : ShowHidable
                 slot.OnClick.RemoveAllListeners();
                 slot.OnClick.AddListener(() => OnClickButton(entry.Callback));
                 slot.GetComponentInChildren<Text>(includeInactive: true)?.Value = entry.Title;
+                if (slot.TargetGraphic is { } face)
+                {
+                    if (!_slotColors.TryGetValue(slot, out var own)) _slotColors[slot] = own = face.Color;
+                    face.Color = entry.Destructive ? _destructiveColor : own;
+                }
             }
             _mViewModel = value;
             ModelChanged?.Invoke();
@@ -62,13 +74,16 @@ public class PopUpPanel : ShowHidable
         Show(true, null);
     }
 
-    /// <summary>A question with "No" and "Yes"; <paramref name="callback"/> hears which was pressed.</summary>
-    public void ShowAsConfirmation(string title, string message, Action<bool>? callback)
+    /// <summary>
+    /// A question with "No" and "Yes"; <paramref name="callback"/> hears which was pressed. A <paramref name="destructive"/>
+    /// question's "Yes" is red: it loses something that cannot be had back.
+    /// </summary>
+    public void ShowAsConfirmation(string title, string message, Action<bool>? callback, bool destructive = false)
     {
         MViewModel = new ViewModel(title, message,
         [
             new ViewModel.Button("No", callback is null ? null : () => callback(false)),
-            new ViewModel.Button("Yes", callback is null ? null : () => callback(true)),
+            new ViewModel.Button("Yes", callback is null ? null : () => callback(true), destructive),
         ]);
         Show(true, null);
     }

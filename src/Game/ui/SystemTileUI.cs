@@ -3,13 +3,14 @@ using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
 /// <summary>
-/// A tile of the upgrades tab: the upgrade's name, the level it leads to, and either its coin price or the
-/// video mark. A coin tile can be pressed only while the balance covers the price; a video tile always.
+/// A tile of the upgrades tab: the upgrade's name, the level it leads to, what it does (its value now and after),
+/// and either its coin price or the video mark. A coin tile can be pressed only while the balance covers the price; a video tile always.
 /// </summary>
 public class SystemTileUI : SimpleBtn
 {
     internal Text? _titleTxt;
     internal Text? _subTitleTxt;
+    internal Text? _valueTxt;
     internal Text? _priceTxt;
     internal SceneObject? _priceGroup;
     internal SceneObject? _watchVideoGroup;
@@ -47,6 +48,13 @@ public class SystemTileUI : SimpleBtn
             _watchVideoGroup?.SetActive(!value);
             _useCoins = value;
         }
+    }
+
+    /// <summary>The upgrade's value now and after the purchase, as the tile shows it.</summary>
+    public string ValueLine
+    {
+        get => _valueTxt?.Value ?? "";
+        set => _valueTxt?.Value = value;
     }
 
     public int Price => _mViewModel?.LockDetails.unlockCoins ?? 0;

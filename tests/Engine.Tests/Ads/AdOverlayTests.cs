@@ -36,7 +36,7 @@ public class AdOverlayTests
     }
 
     [Fact]
-    public void A_showing_video_covers_the_window_with_a_countdown_and_the_close_button_ends_it()
+    public void A_showing_video_covers_the_window_and_its_close_button_stays_locked_until_the_countdown_has_run_out()
     {
         using var run = new Run();
         var closed = 0;
@@ -56,9 +56,23 @@ public class AdOverlayTests
         Assert.Equal("Popups", canvas.SortingLayerName);
         Assert.Equal(AdOverlay.VideoSortingOrder, canvas.SortingOrder);
 
-        // A real tap on the close button, through the interface's own hit test.
+        // A real tap on the close button, through the interface's own hit test, does nothing while the video plays.
         var bounds = run.Overlay.CloseButton.SceneObject.RectTransform.WorldBounds;
         var screen = canvas.CanvasToScreen(bounds.Center);
+        run.Host.TapScreen(screen);
+        Assert.Equal(0, closed);
+        Assert.True(run.Network.IsShowingVideo);
+        Assert.False(run.Overlay.CloseButton.IsInteractable());
+        Assert.Equal("Close in 2", run.Overlay.CloseCaption);
+        var fill = run.Overlay.CloseButton.Transform.Find("Wait Fill")!.SceneObject;
+        Assert.True(fill.ActiveSelf);
+        Assert.InRange(fill.RectTransform.AnchorMax.X, 0.3f, 0.5f);
+
+        // Played out: the button opens up and the tap closes the video.
+        run.Frames(100);
+        Assert.True(run.Network.IsShowingVideo);
+        Assert.Equal((AdOverlay.ThanksText, AdOverlay.CloseText), (run.Overlay.CountdownText, run.Overlay.CloseCaption));
+        Assert.False(fill.ActiveSelf);
         run.Host.TapScreen(screen);
         Assert.Equal(1, closed);
         Assert.False(run.Network.IsShowingVideo);

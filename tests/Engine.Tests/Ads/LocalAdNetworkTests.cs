@@ -30,9 +30,9 @@ public class LocalAdNetworkTests
     }
 
     [Fact]
-    public void A_watched_video_opens_starts_then_ends_rewards_and_closes_after_its_length()
+    public void A_watched_video_opens_starts_then_ends_rewards_and_closes_after_its_length_and_its_end_card()
     {
-        var net = WithVideoReady(new LocalAdNetworkOptions { VideoSeconds = 5f });
+        var net = WithVideoReady(new LocalAdNetworkOptions { VideoSeconds = 5f, EndCardSeconds = 3f });
         var journal = new AdEventJournal(net);
 
         net.ShowRewardedVideo("Gift");
@@ -47,6 +47,13 @@ public class LocalAdNetworkTests
         Assert.InRange(net.VideoSecondsLeft, 0.05f, 0.15f);
 
         Run(net, 0.1f);
+        Assert.Equal(new[] { "Opened", "Started", "Ended", "Rewarded:Gift" }, journal.Lines);
+        Assert.True(net.CanClose);
+
+        // Nobody closes it: it closes itself once its end card has waited.
+        Run(net, 3f - Frame);
+        Assert.True(net.IsShowingVideo);
+        net.Tick(Frame);
         Assert.Equal(new[] { "Opened", "Started", "Ended", "Rewarded:Gift", "Closed" }, journal.Lines);
         Assert.False(net.IsShowingVideo);
         Assert.Equal((1, 1), (net.VideosShown, net.VideosCompleted));
@@ -58,10 +65,31 @@ public class LocalAdNetworkTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(250)] // the open takes a tick, so this is the countdown's last frame
+    public void The_players_close_is_refused_until_the_video_has_played_to_its_end(int framesBeforeClose)
+    {
+        var net = WithVideoReady(new LocalAdNetworkOptions { VideoSeconds = 5f });
+        var journal = new AdEventJournal(net);
+        net.ShowRewardedVideo();
+        for (int i = 0; i < framesBeforeClose; i++) net.Tick(Frame);
+
+        Assert.False(net.TryClose());
+        Assert.True(net.IsShowingVideo);
+        Assert.DoesNotContain("Closed", journal.Lines);
+
+        for (int i = 0; i < 300 && !net.CanClose; i++) net.Tick(Frame);
+        Assert.True(net.TryClose());
+        Assert.Equal(new[] { "Opened", "Started", "Ended", "Rewarded:" + AdPlacement.Default, "Closed" }, journal.Lines);
+        Assert.False(net.IsShowingVideo);
+    }
+
+    [Theory]
     [InlineData(0)]  // closed before the video had even opened
     [InlineData(1)]
     [InlineData(100)]
-    public void A_video_closed_early_closes_without_ending_or_reward(int framesBeforeClose)
+    public void A_video_cut_off_early_closes_without_ending_or_reward(int framesBeforeClose)
     {
         var net = WithVideoReady();
         var journal = new AdEventJournal(net);
@@ -236,7 +264,7 @@ public class LocalAdNetworkTests
 
         net.OnApplicationPause(false);
         Run(net, 5f);
-        Assert.False(net.IsShowingVideo);
+        Assert.True(net.CanClose);
         Assert.True(net.IsInterstitialReady());
     }
 
@@ -246,8 +274,9 @@ public class LocalAdNetworkTests
     [InlineData(1f, 5f, 1.5f)]
     [InlineData(1f, 5f, -0.1f)]
     [InlineData(float.NaN, 5f, 1f)]
-    public void Options_out_of_range_are_refused(float load, float video, float fill)
+    [InlineData(1f, 5f, 1f, -1f)]
+    public void Options_out_of_range_are_refused(float load, float video, float fill, float endCard = 3f)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => new LocalAdNetwork(new LocalAdNetworkOptions { LoadSeconds = load, VideoSeconds = video, FillRate = fill }));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new LocalAdNetwork(new LocalAdNetworkOptions { LoadSeconds = load, VideoSeconds = video, FillRate = fill, EndCardSeconds = endCard }));
     }
 }

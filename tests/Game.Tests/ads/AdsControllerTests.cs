@@ -68,7 +68,7 @@ public class AdsControllerTests
         scene.Network.RewardedVideoAdRewardedEvent += p => rewarded.Add(p.Name);
 
         controller.ShowRewardVideo("Home_Button");
-        scene.FramesFor(5f);
+        scene.FramesFor(7f); // played out, and closed by itself after its end card
 
         Assert.Contains(line, scene.Log);
         Assert.Equal(shown, scene.Network.VideosShown);

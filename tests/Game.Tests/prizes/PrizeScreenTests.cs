@@ -106,6 +106,48 @@ public sealed class PrizeScreenTests : IDisposable
     }
 
     [Fact]
+    public void Collect_shows_it_waits_between_the_press_and_the_credit()
+    {
+        _run.Bubble.Press();
+        _run.Seconds(0.6f);
+        var look = _run.Collect.GetComponent<WaitFill>()!;
+        Assert.False(look.Waiting);
+
+        Assert.True(_run.Collect.Press());
+        _run.Seconds(0.2f);
+        Assert.True(look.Waiting);
+        Assert.InRange(look.Filled, 0.3f, 0.7f);
+        Assert.False(_run.Collect.IsInteractable());
+
+        _run.Seconds(0.3f);
+        Assert.False(_run.Manager.CongratsPanel!.ActiveSelf);
+
+        // The next offer's Collect answers at once.
+        _run.Seconds(1f);
+        Assert.True(_run.Bubble.Press());
+        _run.Seconds(0.6f);
+        Assert.True(_run.Manager.CongratsPanel.ActiveSelf);
+        Assert.False(look.Waiting);
+        Assert.True(_run.Collect.IsInteractable());
+    }
+
+    [Fact]
+    public void A_screen_closed_before_the_bubble_offers_its_prize_leaves_the_bubble_pressable_the_next_time()
+    {
+        _run.Bubble.Press();
+        _run.Seconds(0.2f);
+        _run.Screen.SetActive(false);
+        _run.Seconds(1f);
+        _run.Screen.SetActive(true);
+        _run.Host.Step();
+
+        Assert.False(_run.Manager.CongratsPanel!.ActiveSelf);
+        Assert.True(_run.Bubble.Press());
+        _run.Seconds(0.6f);
+        Assert.True(_run.Manager.CongratsPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Offline_the_bubble_shows_the_error_panel_and_closing_it_frees_the_bubble()
     {
         _run.Platform.InternetReachable = false;

@@ -126,7 +126,7 @@ public sealed class RaffleTests
     }
 
     [Fact]
-    public void A_stored_winner_is_kept_and_the_A_key_resets_the_display_but_not_the_counts()
+    public void A_stored_winner_is_kept_and_the_A_key_draws_the_day_again_from_what_is_stored()
     {
         var store = new MemoryKeyValueStore();
         var yesterday = Morning.AddDays(-1);
@@ -139,11 +139,43 @@ public sealed class RaffleTests
         var raffle = run.OpenRaffle();
         run.Manager.ActivateTicketReward();
         Assert.Equal(("811111111", "Croatia"), (raffle.winingTickets[0].winingNumber!.Value, raffle.winingTickets[0].wininerCountry!.Value));
+        string first = raffle.tickets[0].ID;
 
         run.Host.PressKey(Bounceworks.Engine.Input.Key.A);
         run.Host.Step();
 
-        Assert.False(raffle.tickets[0].infoObject!.ActiveSelf);
+        Assert.True(raffle.tickets[0].infoObject!.ActiveSelf);
+        Assert.Equal(first, raffle.tickets[0].ticketNumber!.Value);
+        Assert.True(Waiting(raffle.tickets[1]));
         Assert.Equal(1, PrefManager.GetInt(Key(Morning, RaffleDay.TICKETS_OPENED), 0));
+        Assert.Equal("811111111", raffle.winingTickets[0].winingNumber!.Value);
+    }
+
+    [Fact]
+    public void After_the_A_key_the_next_ticket_past_the_free_ones_asks_for_its_video_and_opens_where_it_stands()
+    {
+        using var run = new PrizeScreenRun(now: Morning);
+        var raffle = run.OpenRaffle();
+        for (int i = 0; i < 6; i++) run.Manager.ActivateTicketReward();
+        var network = (Bounceworks.Engine.Ads.LocalAdNetwork)run.Host.GetService<Bounceworks.Engine.Ads.IAdNetwork>()!;
+        int asked = network.VideosShown + network.ShowFailures;
+
+        run.Host.PressKey(Bounceworks.Engine.Input.Key.A);
+        run.Host.Step();
+
+        var seventh = raffle.tickets[6];
+        Assert.All(raffle.tickets.Take(6), t => Assert.True(t.ticketOpen && t.infoObject!.ActiveSelf && !t.activateObject!.ActiveSelf));
+        Assert.True(seventh.SceneObject.ActiveSelf && NeedsUnlock(seventh));
+        Assert.False(raffle.tickets[7].SceneObject.ActiveSelf);
+
+        Assert.True(seventh.addOneSlot!.GetComponentInChildren<Button>()!.Press());
+        Assert.Equal(asked + 1, network.VideosShown + network.ShowFailures);
+        Assert.True(Waiting(seventh));
+
+        Assert.True(seventh.activateObject!.GetComponentInChildren<Button>()!.Press());
+        Assert.True(seventh.ticketOpen && seventh.infoObject!.ActiveSelf && !seventh.addOneSlot.ActiveSelf);
+        Assert.Equal(7, PrefManager.GetInt(Key(Morning, RaffleDay.TICKETS_OPENED), 0));
+        Assert.EndsWith(seventh.ID + " ", PrefManager.GetString(Key(Morning, RaffleDay.TICKETS_OPENED_CODE), ""));
+        Assert.True(NeedsUnlock(raffle.tickets[7]));
     }
 }

@@ -117,6 +117,28 @@ public sealed class StartSceneTests
     }
 
     [Fact]
+    public void After_C_the_screen_says_for_two_seconds_where_the_screenshot_went_in_the_game_as_well()
+    {
+        using var run = new StartRun(firstStart: false);
+        run.StepUntilMain();
+        var notice = ScreenShotManager.Instance!.GetComponent<CaptureNotice>()!;
+        Assert.False(notice.Shown);
+
+        run.Host.PressKey(Key.C);
+        run.Host.Step(2);
+        Assert.True(notice.Shown);
+        Assert.StartsWith(CaptureNotice.TITLE, notice.Message);
+        Assert.Contains(Path.GetFileName(run.Platform.Captures.Single()), notice.Message);
+        var canvas = notice.GetComponentInChildren<Bounceworks.Engine.UI.Canvas>(includeInactive: true)!;
+        Assert.Equal(run.Host.SortingLayers.Names[^1], canvas.SortingLayerName);
+
+        run.Host.RunFor(1.8f);
+        Assert.True(notice.Shown);
+        run.Host.RunFor(0.3f);
+        Assert.False(notice.Shown);
+    }
+
+    [Fact]
     public void The_services_outlive_the_start_scene_and_a_reloaded_start_scene_brings_no_second_copy()
     {
         using var run = new StartRun(firstStart: false);

@@ -1,5 +1,6 @@
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Platform;
+using Bounceworks.Engine.UI;
 
 namespace GameTests.settings;
 
@@ -40,6 +41,55 @@ public sealed class SettingsPanelTests
 
         Assert.Equal((true, 0.4f), (run.Settings.Current.SoundOn, run.Settings.Current.Volume));
         Assert.Equal("40 %", run.Panel._volumeValue!.Value);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the last move comes in the frame of the release, as a quick flick gives it
+    public void The_volume_knob_follows_a_drag_to_where_it_is_let_go(bool moveWithRelease)
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        var track = (RectTransform)run.Panel._volume!.Transform;
+        var knob = (RectTransform)track.Find("Fill/Knob")!;
+        var grab = ScreenPoint.Of(knob)!.Value;
+        var bounds = track.WorldBounds;
+        var canvas = track.SceneObject.GetComponentInParent<Canvas>()!;
+        // A quarter of the way along the track.
+        var to = canvas.CanvasToScreen(new System.Numerics.Vector2(bounds.X + bounds.Width / 4f, bounds.Center.Y));
+
+        var input = run.Host.Input;
+        input.QueuePointerMove(grab);
+        input.QueuePointerDown(grab);
+        run.Host.Step();
+        input.QueuePointerMove((grab + to) / 2f);
+        run.Host.Step();
+        input.QueuePointerMove(to);
+        if (!moveWithRelease) run.Host.Step();
+        input.QueuePointerUp(to);
+        run.Host.Step();
+
+        Assert.InRange(run.Panel._volume.Value, 23f, 27f);
+        Assert.InRange(run.Settings.Current.Volume, 0.23f, 0.27f);
+        Assert.InRange(ScreenPoint.Of(knob)!.Value.X, to.X - 2f, to.X + 2f);
+    }
+
+    [Fact]
+    public void The_reset_questions_yes_is_red_and_a_later_plain_question_has_its_green_yes_back()
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        var no = run.MessageBox._buttons[0].TargetGraphic!;
+        var yes = run.MessageBox._buttons[1].TargetGraphic!;
+        static bool Red(Bounceworks.Engine.Rendering.Color c) => c.R > 0.8f && c.G < 0.4f && c.B < 0.4f;
+
+        run.PressInSettings("Reset Button");
+        Assert.True(Red(yes.Color), $"the reset's Yes is {yes.Color}");
+        Assert.False(Red(no.Color));
+        run.Answer(yes: false);
+
+        run.MessageBox.ShowAsConfirmation("Quit?", "", null);
+        Assert.Equal(UiKit.Green, yes.Color);
     }
 
     [Fact]

@@ -137,6 +137,26 @@ public class TutorialTests
         Assert.Equal(0, ShownLayer());
     }
 
+    [Fact]
+    public void A_next_button_that_waits_shows_it_dimmed_and_filling_up_and_answers_once_full()
+    {
+        using var run = Start(0);
+        var next = NextButton(0);
+        var look = next.GetComponent<WaitFill>()!;
+        run.GameSeconds(1.0);
+        Assert.True(look.Waiting);
+        Assert.InRange(look.Filled, 0.4f, 0.6f);
+        run.Press(next);
+        run.Host.Step();
+        Assert.Equal(0, ShownLayer()); // a locked button took no press
+
+        run.GameSeconds(1.1);
+        Assert.False(look.Waiting);
+        run.Press(next);
+        run.Host.Step();
+        Assert.Equal(1, ShownLayer());
+    }
+
     [Theory]
     [InlineData(true, 3)]    // the prize card follows
     [InlineData(false, -1)]  // the guide is over
@@ -318,6 +338,13 @@ public class TutorialTests
             Assert.False(popUp.Showing);
             run.Press(Guide.PrizeButton!.GetComponent<Button>()!);
             run.Host.Step(2);
+        }
+        else
+        {
+            // The step ended on the prize screen, and the card waits for that screen to close as well.
+            run.GameSeconds(1.5);
+            Assert.False(popUp.Showing, "the level-complete card opened over the prize screen");
+            run.Host.PressKey(Bounceworks.Engine.Input.Key.Escape);
         }
         run.GameSeconds(1.5);
         Assert.True(popUp.Showing, $"the {which} pop-up did not open once the step was over");

@@ -111,6 +111,26 @@ public class BallsTabTests
         Assert.All(BallSystem.Instance!.GetBallsForGroup("Classic"), b => Assert.Equal(6f, b.Speed));
     }
 
+    [Fact]
+    public void A_kind_in_play_shows_what_it_has_and_a_locked_one_shows_nothing_of_it()
+    {
+        using var shop = new ShopScreen();
+        shop.OpenBallsTab();
+        shop.Host.Step();
+        var classic = shop.BallTile("Classic");
+        Assert.Equal(BallTileUI.StatsText(2, 5f, 3f), classic.Stats);
+        Assert.Equal("2 balls\nSpeed 5\nEarning 3", classic.Stats);
+        Assert.False(shop.BallTile("Heavy")._statsTxt!.SceneObject.ActiveSelf);
+
+        classic.GetComponent<Button>()!.Press();
+        shop.Host.RunFor(0.5f);
+        ResourceManager.Coins = shop.PopOver._speedBtn!.Price;
+        shop.Host.Step();
+        shop.PopOver._speedBtn.GetComponent<Button>()!.Press();
+        shop.Host.Step();
+        Assert.Equal("2 balls\nSpeed 6\nEarning 3", classic.Stats);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -72,6 +72,28 @@ public class GamePlayPanelTests
         Assert.Equal(0, screen.Network.VideosShown);
     }
 
+    [Theory]
+    [InlineData("Settings Button/Settings Button")]
+    [InlineData("Modes Button/Modes Button")]
+    [InlineData("HUD/GamePlayPanel/Top Bar/Prize Slot/Prize Button")]
+    public void The_level_complete_card_waits_while_a_screen_is_open_and_comes_once_it_has_closed(string open)
+    {
+        using var run = new MainRun(MainRun.Returning()).Begin();
+        var popUp = run.Find<LevelCompletePopUp>();
+        run.Press(run.Button(open));
+        run.GameSeconds(0.5);
+        foreach (var target in LevelManager.Instance!.CurrentLevelEnvironment!.Targets.ToList())
+            if (target.IsAlive()) target.Hit(int.MaxValue, System.Numerics.Vector2.Zero);
+
+        run.GameSeconds(5);
+        Assert.False(popUp.Showing, "the card opened over the screen");
+
+        run.Host.PressKey(Bounceworks.Engine.Input.Key.Escape);
+        Assert.Null(run.Find<KeyCommands>().TopOpen());
+        run.GameSeconds(1.5);
+        Assert.True(popUp.Showing);
+    }
+
     [Fact]
     public void A_level_up_still_under_way_when_the_reward_is_taken_does_not_open_the_pop_up_again()
     {

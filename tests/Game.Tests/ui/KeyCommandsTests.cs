@@ -51,6 +51,29 @@ public sealed class KeyCommandsTests
     }
 
     [Fact]
+    public void While_a_video_plays_Esc_belongs_to_it_and_closes_it_only_once_it_has_played_to_its_end()
+    {
+        using var run = Started();
+        var prizes = run.Find<PrizeScreen>();
+        run.Press(run.Find<PrizeAnim>().GetComponent<Button>()!);
+        run.GameSeconds(0.5);
+        run.Host.StepUntil(run.Network.IsRewardedVideoAvailable);
+        run.Network.ShowRewardedVideo();
+        run.Host.Step();
+
+        run.Host.PressKey(Key.Escape);
+        run.Host.RunFor(1f);
+        Assert.True(run.Network.IsShowingVideo);
+        Assert.Equal(ShowState.Show, prizes.CurrentShowState);
+
+        run.Host.StepUntil(() => run.Network.CanClose, maxFrames: 60 * 10);
+        run.Host.PressKey(Key.Escape);
+        Assert.False(run.Network.IsShowingVideo);
+        run.Host.RunFor(0.5f);
+        Assert.Equal(ShowState.Show, prizes.CurrentShowState); // the same Esc reached nothing under the video
+    }
+
+    [Fact]
     public void Esc_closes_the_ball_pop_over()
     {
         using var shop = new GameTests.ui.ShopScreen();

@@ -19,6 +19,22 @@ public class SystemUpgradesTabTests
     }
 
     [Theory]
+    [InlineData("TapEarning", "1 → 3", "3 → 5")]
+    [InlineData("SpeedMultiplexer", "×1 → ×1.01", "×1.01 → ×1.02")]
+    [InlineData("EarningsMultiplexer", "×1 → ×1.2", "×1.2 → ×1.4")]
+    public void A_tile_says_what_its_upgrade_does_now_and_after_the_purchase(string id, string fresh, string bought)
+    {
+        using var shop = new ShopScreen();
+        var tile = shop.Tile(id);
+        Assert.Equal(fresh, tile.ValueLine);
+
+        ResourceManager.Coins = tile.Price;
+        shop.Host.Step();
+        shop.Host.TapScreen(ScreenPoint.Of(tile.SceneObject.RectTransform)!.Value);
+        Assert.Equal(bought, tile.ValueLine);
+    }
+
+    [Theory]
     [InlineData("TapEarning", 0)]
     [InlineData("TapEarning", -1)]
     [InlineData("SpeedMultiplexer", 0)]
