@@ -224,6 +224,8 @@ public static class MainScene
         keys._screens.Add(new("Match-3", modes.Board, () => match3.Back));
         keys._screens.Add(new("Fruit catch", modes.FruitRoot, () => fruitBack));
         keys._screens.Add(new("Garden", gardenRoot, () => gardenBack));
+        var fruitCardBack = KeyCommands.NamedButton(modes.FruitCard, "Back Button");
+        keys._screens.Add(new("Fruit rules", modes.FruitCard, () => fruitCardBack));
         keys._screens.Add(new("Modes", modes.Controller.canvasMenu!, () => menuBack));
         keys._tutorialShowing = () => tutorial.ShowingCard;
         keys._tutorialNext = tutorial.ShownNextButton;

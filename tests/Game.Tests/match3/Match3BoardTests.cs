@@ -175,7 +175,7 @@ public class Match3BoardTests
         Assert.Equal(GameState.gameover, Match3Controller.currentState);
         Assert.True(board.AlmWin!.ActiveInHierarchy);
         Assert.False(board.MoneyWin!.ActiveInHierarchy);
-        Assert.Equal(10000, PrefManager.GetInt(ScoreManagerMatch3.HIGH_SCORE_KEY, 0));
+        Assert.Equal(run.Parts.Score.WinScor, PrefManager.GetInt(ScoreManagerMatch3.HIGH_SCORE_KEY, 0));
 
         var piece = run.Piece(3, 3);
         run.Drag(3, 3, 1.5f, 0f);
