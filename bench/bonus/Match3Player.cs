@@ -30,6 +30,9 @@ public sealed class Match3Player
 
     public bool Greedy { get; }
 
+    /// <summary>A drag is under way: its release is still to come.</summary>
+    public bool Dragging => _drag.Count > 0;
+
     /// <summary>Drags made so far.</summary>
     public int SwapsMade { get; private set; }
 

@@ -215,6 +215,27 @@ public class Match3BoardTests
         Assert.True(Match3Controller.inMatch3);
     }
 
+    [Fact]
+    public void A_press_held_on_a_piece_while_the_board_closes_ends_harmlessly_on_release()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        var from = run.ScreenOf(new System.Numerics.Vector2(3, 3));
+        run.Host.Input.QueuePointerMove(from);
+        run.Host.Input.QueuePointerDown(from);
+        run.Host.Step();
+        run.Parts.Back.OnClick.Invoke(); // the board closes under the finger
+        run.Host.Step();
+        var to = run.ScreenOf(new System.Numerics.Vector2(4.5f, 3));
+        run.Host.Input.QueuePointerMove(to);
+        run.Host.Input.QueuePointerUp(to);
+        run.Host.Step(); // the host rethrows a hook's exception
+        run.Parts.Controller.onStartMatch3();
+        run.Settle();
+        Assert.Equal(GameState.move, Match3Controller.currentState);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
+    }
+
     // The time for a swapped piece to reach its neighbour's cell, and the way it covered after 1/30 s.
     [Theory]
     [InlineData(30)]
