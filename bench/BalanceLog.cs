@@ -18,6 +18,10 @@ public sealed class BalanceLog
     /// <summary>Coins by where they came from.</summary>
     public Dictionary<string, long> Earned { get; set; } = new();
 
+    /// <summary>Bonus games played over the month, and how many of them were won.</summary>
+    public int BonusGames { get; set; }
+    public int BonusWins { get; set; }
+
     /// <summary>Game time (seconds since install) at which each milestone was first reached.</summary>
     public Dictionary<string, double> Milestones { get; set; } = new();
 

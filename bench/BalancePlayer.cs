@@ -10,7 +10,7 @@ namespace Bounceworks.Bench;
 /// videos and one is ready), takes the gift and the 2x boost when it takes videos, buys the cheapest useful
 /// upgrade as soon as it can pay for it (saving up when it cannot), and otherwise taps a target twice a second.
 /// Pop-ups and the guided first game are pressed through the real pointer; a purchase calls what the shop's
-/// button calls once its price is paid.
+/// button calls once its price is paid. Whenever it holds a bonus ticket it plays a bonus game (<see cref="BalanceBonus"/>).
 /// </summary>
 public sealed class BalancePlayer
 {
@@ -20,6 +20,7 @@ public sealed class BalancePlayer
     private readonly HeadlessHost _host;
     private readonly bool _videos;
     private readonly BalanceTally _tally;
+    private readonly BalanceBonus _bonus;
     private Vector2? _release;
     private float _tapWait, _buyWait;
 
@@ -28,7 +29,11 @@ public sealed class BalancePlayer
         _host = host;
         _videos = videos;
         _tally = tally;
+        _bonus = new BalanceBonus(host, tally);
     }
+
+    /// <summary>The bonus games this player has played, and won.</summary>
+    public BalanceBonus Bonus => _bonus;
 
     /// <summary>What the player does before the next frame runs.</summary>
     public void Act(float frameTime)
@@ -42,12 +47,19 @@ public sealed class BalancePlayer
             return;
         }
         if (AdsController.VideoOpen) return;
+        if (_bonus.Playing)
+        {
+            _bonus.Act(frameTime);
+            return;
+        }
         if (NextButton() is { } button && ScreenPoint.Of((RectTransform)button.Transform) is { } p)
         {
             Press(p);
             return;
         }
         if (!GuidedGameDone()) { Tap(); return; }
+        // A ticket held is a bonus game played.
+        if (_bonus.TryStart()) return;
         if (_videos && TakeBoost()) return;
         if (_buyWait <= 0f && BalanceShop.BuyCheapest(_videos, _tally))
         {

@@ -159,6 +159,13 @@ public static class BalanceReport
             var r = l.Visits.Where(v => v.PlayCoins > 0).Select(v => v.OfflineCoins / (double)v.PlayCoins).ToList();
             return r.Count == 0 ? (true, "no visits") : (r.Max() < 1, Invariant($"at most {r.Max():P0} of it, median {Percentile(r, 0.5):P0}"));
         });
+        Goal("bonus games pay at most a fifth of the coins an active player earns", l =>
+        {
+            long all = l.Earned.Values.Sum(), bonus = l.Earned.GetValueOrDefault(BalanceBonus.Source);
+            double share = all == 0 ? 0 : bonus / (double)all;
+            string why = Invariant($"{share:P1} of the coins from {l.BonusGames} games, {l.BonusWins} won");
+            return (!l.Player.StartsWith("active", StringComparison.Ordinal) || share <= 0.2, why);
+        });
         Goal("videos pay less than play", l =>
         {
             long video = l.Earned.Where(e => e.Key.Contains("video")).Sum(e => e.Value), play = l.Earned.GetValueOrDefault("hits and taps");

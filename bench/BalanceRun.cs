@@ -81,6 +81,8 @@ public static class BalanceRun
                     nextSample = played + 60;
                 }
             }
+            log.BonusGames += player.Bonus.Played;
+            log.BonusWins += player.Bonus.Won;
             host.Quit();
             lastEnd = clock.Now;
             if (visit > 0)

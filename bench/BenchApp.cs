@@ -26,6 +26,7 @@ public static class BenchApp
         }
         if (chosen.Count >= 1 && chosen[0] == "tables") return BalanceContent.Write();
         if (chosen.Count >= 1 && chosen[0] == "balance") return BalanceApp.Run(args);
+        if (chosen.Count >= 1 && chosen[0] == "bonus-odds") return BonusOdds.Run(args);
         if (chosen.Count >= 4 && chosen[0] == "balance-player") return BalanceApp.RunOne([.. chosen]);
         if (chosen.Count >= 1 && chosen[0] == "compose")
         {

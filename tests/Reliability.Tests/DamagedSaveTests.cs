@@ -79,10 +79,10 @@ public class DamagedSaveTests : IDisposable
         _ => throw new InvalidOperationException($"The damaged-save test has no value for {{{entry.Part}}} in '{entry.Pattern}': add one here."),
     };
 
-    /// <summary>Every key of the save's key table, each with the damage that fits its kind.</summary>
+    /// <summary>Every key of the save's key tables (the main one and the bonus tickets'), each with the damage that fits its kind.</summary>
     public static IEnumerable<object[]> Cases()
     {
-        foreach (var entry in SaveKeys.All)
+        foreach (var entry in SaveKeys.All.Concat(TicketKeys.All))
             foreach (string key in KeysOf(entry))
                 foreach (var d in DamageFor(entry))
                     yield return [key, d];
@@ -126,6 +126,9 @@ public class DamagedSaveTests : IDisposable
             case "EnableAds":
                 // True exactly when the stored integer is 1; a value of another kind reads as the default.
                 Assert.Equal(damage.Kind == 'i' ? (int)damage.Value == 1 : true, PrefManager.GetBool(key, true));
+                break;
+            case "BonusTickets":
+                Assert.InRange(BonusTickets.Held, 0, BonusTickets.MAX);
                 break;
             case "CompletedLevel":
                 Assert.Equal(damage.Kind == 'i' ? Math.Max(0, (int)damage.Value) : 0, LevelManager.CompletedLevel);

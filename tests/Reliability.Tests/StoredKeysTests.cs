@@ -4,8 +4,8 @@ using Bounceworks.Engine.UI;
 namespace ReliabilityTests;
 
 /// <summary>
-/// The save's key table is the whole list: a game played by the bot over a real save file writes no key that
-/// the table lacks, and each key it writes belongs to exactly one entry.
+/// The save's key tables are the whole list: a game played by the bot over a real save file writes no key that
+/// the main table or the bonus tickets' own table lacks, and each key it writes belongs to exactly one entry.
 /// </summary>
 [Trait("Category", "Reliability")]
 public class StoredKeysTests : IDisposable
@@ -38,9 +38,10 @@ public class StoredKeysTests : IDisposable
         Assert.Contains(SaveKeys.Coins.Name, keys);
         Assert.Contains(SaveKeys.TutorialStep.Key("0"), keys);
         Assert.Contains(SaveKeys.WinningTicket.Key(RaffleDay.Text(GameRun.Start)), keys);
+        Assert.Contains(TicketKeys.LevelsCounted.Name, keys);
         Assert.All(keys, key =>
         {
-            var entries = SaveKeys.All.Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
+            var entries = SaveKeys.All.Concat(TicketKeys.All).Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
             Assert.True(entries.Count == 1, $"\"{key}\" belongs to {(entries.Count == 0 ? "no entry of the key table" : string.Join(", ", entries))}.");
         });
     }
@@ -52,7 +53,7 @@ public class StoredKeysTests : IDisposable
         {
             string key = entry.Key(entry.Part is null ? null : "Comet");
             Assert.Same(entry, SaveKeys.Find(key));
-            Assert.Single(SaveKeys.All, e => e.Matches(key));
+            Assert.Single(SaveKeys.All.Concat(TicketKeys.All), e => e.Matches(key));
         }
     }
 

@@ -95,6 +95,8 @@ public sealed class TouchMove : Component, IPointerDownHandler, IPointerUpHandle
 
     public void OnPointerUp(PointerData data)
     {
+        // A press held while the board closed (a prize collected, Esc) ends on a piece that is no longer in play.
+        if (!SceneObject.ActiveInHierarchy) return;
         if (Match3Controller.currentState != GameState.move) return;
         finalTouchPosition = ToGrid(data.CanvasPosition);
         CalculateAngle();

@@ -16,7 +16,9 @@ public static class FruitBuilder
     public const int CANVAS_ORDER = 7;
     public const float BASKET_HOME_Y = -4.4f;
     public const float SPAWN_HEIGHT = 6.2f;
-    public const float SECONDS_BETWEEN_FRUITS = 0.25f;
+    public const float SECONDS_BETWEEN_FRUITS = 0.2f;
+    /// <summary>The basket's mouth: a fruit whose middle falls within it is caught.</summary>
+    public const float MOUTH_WIDTH = 0.8f;
 
     private static readonly Color SkyTop = Color.FromHex("#2A4C8F");
     private static readonly Color SkyBottom = Color.FromHex("#8FD3F4");
@@ -34,7 +36,7 @@ public static class FruitBuilder
         var root = new SceneObject(ROOT_NAME, parent);
         root.Scene.Host.SortingLayers.Define(SpawnerFruits.SORTING_LAYER);
         var controller = root.AddComponent<BonusGameController>();
-        controller.balls = FruitKinds.All();
+        controller.balls = FruitKinds.InPlay();
 
         BuildSky(root.Transform);
         controller.CorzinaManager = BuildBasket(root.Transform);
@@ -87,7 +89,7 @@ public static class FruitBuilder
         var body = basket.AddComponent<Rigidbody2D>();
         body.BodyType = BodyKind.Dynamic; // a trigger only reports what it meets when one side is dynamic
         var trigger = basket.AddComponent<BoxCollider2D>();
-        trigger.Size = new Vector2(1.5f, 0.45f);
+        trigger.Size = new Vector2(MOUTH_WIDTH, 0.45f);
         trigger.IsTrigger = true;
         trigger.Category = FruitKinds.BASKET_CATEGORY;
         trigger.CollidesWith = 1u << FruitKinds.FRUIT_CATEGORY;
@@ -95,10 +97,10 @@ public static class FruitBuilder
         manager.moveSpeed = 12f;
         basket.AddComponent<Destroyer>(); // a caught fruit leaves play at once
 
-        Part(basket.Transform, "Body", BlockSprite, Wicker, new Vector2(1.8f, 0.95f), new Vector2(0f, -0.38f), 3);
+        Part(basket.Transform, "Body", BlockSprite, Wicker, new Vector2(1.35f, 0.9f), new Vector2(0f, -0.38f), 3);
         for (int i = -2; i <= 2; i++)
-            Part(basket.Transform, "Weave" + (i + 2), FillSprite, WickerDark.WithAlpha(0.55f), new Vector2(0.07f, 0.7f), new Vector2(i * 0.32f, -0.42f), 4);
-        Part(basket.Transform, "Rim", BlockSprite, WickerDark, new Vector2(2.0f, 0.28f), new Vector2(0f, 0.05f), 5);
+            Part(basket.Transform, "Weave" + (i + 2), FillSprite, WickerDark.WithAlpha(0.55f), new Vector2(0.07f, 0.66f), new Vector2(i * 0.24f, -0.42f), 4);
+        Part(basket.Transform, "Rim", BlockSprite, WickerDark, new Vector2(1.5f, 0.28f), new Vector2(0f, 0.05f), 5);
         return manager;
     }
 
@@ -175,7 +177,7 @@ public static class FruitBuilder
         Gradient.AddTo(grass, GrassBottom, GrassTop);
         var hint = UiKit.OutlinedLabel(grass.Transform, "Hint", "Hold and drag to move the basket", UiKit.Small);
         hint.At(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(900f, 60f));
-        var rule = UiKit.Label(grass.Transform, "Rule", $"Catch {BonusGameController.FRUITS_TO_WIN} of the fruit shown above in {(int)BonusGameController.GAME_SECONDS} seconds.\nA wrong fruit or a missed one costs one.",
+        var rule = UiKit.Label(grass.Transform, "Rule", $"Catch {BonusGameController.FRUITS_TO_WIN} of the fruit shown above in {(int)BonusGameController.GAME_SECONDS} seconds.\nA wrong fruit or a missed one costs one; below zero ends the game.",
             UiKit.Small, Color.White.WithAlpha(0.85f));
         rule.At(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(900f, 140f));
     }
@@ -225,13 +227,14 @@ public static class FruitBuilder
         button.OnClick.AddListener(onClick);
     }
 
-    /// <summary>The "3, 2, 1" over the middle of the field before the first fruit.</summary>
+    /// <summary>The "Ready", "Go!" over the middle of the field before the first fruit.</summary>
     private static void BuildCountdown(Transform ui, BonusGameController controller)
     {
         var countdown = SceneObject.CreateUI("Countdown", ui);
         countdown.RectTransform.Stretch();
-        var number = UiKit.OutlinedLabel(countdown.Transform, "Number", "3", UiKit.Large * 3.2f);
-        number.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(400f, 300f));
+        var number = UiKit.OutlinedLabel(countdown.Transform, "Number", FruitCountdown.Words[0], UiKit.Large * 2.4f);
+        number.Wrap = false;
+        number.At(new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(900f, 260f));
         number.RaycastTarget = false;
         var component = countdown.AddComponent<FruitCountdown>();
         component.controller = controller;

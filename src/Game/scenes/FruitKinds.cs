@@ -12,7 +12,8 @@ internal static class FruitKinds
     /// <summary>Fruits meet only the basket, never the main game's balls, targets or walls.</summary>
     public const int FRUIT_CATEGORY = 2;
     public const int BASKET_CATEGORY = 3;
-    public const float RADIUS = 0.45f;
+    /// <summary>A fruit counts as caught once its middle drops into the basket's mouth, not when its edge grazes the rim.</summary>
+    public const float RADIUS = 0.2f;
 
     public static readonly Color AppleRed = Color.FromHex("#E8423C");
     public static readonly Color LemonYellow = Color.FromHex("#FFE04A");
@@ -27,6 +28,13 @@ internal static class FruitKinds
     private static readonly Sprite LeafShape = Sprite.Of("fruit_leaf", SpriteLook.Circle, 48);
     private static readonly Sprite StemShape = Sprite.Of("fruit_stem", SpriteLook.Rect, 8);
 
+    /// <summary>
+    /// The two kinds that fall in a game: a yellow oval and a pink diamond, told apart by shape and brightness alike.
+    /// With two kinds every other fruit is one to catch, so thirty can reach the basket well inside the time.
+    /// </summary>
+    public static List<Template> InPlay() => [.. All().Where(k => k.Name is "Lemon" or "Strawberry")];
+
+    /// <summary>Every fruit the game can draw.</summary>
     public static List<Template> All() =>
     [
         Kind("Apple", Round, AppleRed, new Vector2(0.9f, 0.9f), leafAt: new Vector2(0.14f, 0.44f), stem: true),

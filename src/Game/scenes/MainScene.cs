@@ -220,6 +220,8 @@ public static class MainScene
         keys._screens.Add(new("Match-3", modes.Board, () => match3.Back));
         keys._screens.Add(new("Fruit catch", modes.FruitRoot, () => fruitBack));
         keys._screens.Add(new("Garden", gardenRoot, () => gardenBack));
+        var fruitCardBack = KeyCommands.NamedButton(modes.FruitCard, "Back Button");
+        keys._screens.Add(new("Fruit rules", modes.FruitCard, () => fruitCardBack));
         keys._screens.Add(new("Modes", modes.Controller.canvasMenu!, () => menuBack));
         // The level-complete card waits for every screen and card that Esc closes, but the ball pop-over: that one is
         // the game's own shop, open while the player buys, and the card is what the player wants next.

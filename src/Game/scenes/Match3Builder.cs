@@ -17,7 +17,12 @@ public static class Match3Builder
     public const string MoneyTitle = "Out of moves!";
     public const string AlmTitle = "Goal reached!";
     public const string AlmMessage = "Blue gem points";
-    public const string Goal = "Make lines of three. Score 10000 to win gems!";
+    /// <summary>The moves a game starts with, and the score that wins the gem prize within them.</summary>
+    public const int MOVES = 50;
+    public const int WIN_SCORE = 9500;
+    public static readonly string Goal = $"Make lines of three. Score {WIN_SCORE} to win gems!";
+    /// <summary>Said before the first swap, because the moves counter drops by more than one after a chain.</summary>
+    public const string CascadeRule = "A cascade uses a move for each clear.";
 
     /// <summary>Cells a drag must pass along either axis to swap: half a cell does, a tap's wobble does not.</summary>
     public const float SWIPE_RESIST = 0.4f;
@@ -40,7 +45,6 @@ public static class Match3Builder
         ("Star", GameLooks.Star, Color.FromHex("#FFC94A"), 0.9f),
         ("Sapphire", GameLooks.Gem, Color.FromHex("#4C9DFF"), 0.86f),
         ("Leaf", GameLooks.Block, Color.FromHex("#3FCF72"), 0.74f),
-        ("Orbit", SpriteLook.Ring, Color.FromHex("#B57BFF"), 0.8f),
     ];
 
     private static readonly Sprite TileSprite = new("m3_tile", SpriteLook.RoundedRect, 128, 128) { CornerRadius = 26 };
@@ -61,6 +65,8 @@ public static class Match3Builder
         var root = SceneObject.CreateUI("Match3", parent);
         root.RectTransform.Stretch();
         var controller = root.AddComponent<Match3Controller>();
+        controller.Moves = MOVES;
+        controller.saveMoves = MOVES;
 
         var screen = UiKit.Panel(root.Transform, "Match3 Screen", UiKit.Fill, Color.White);
         screen.RectTransform.Stretch(-60f, -60f, -60f, -60f);
@@ -94,6 +100,7 @@ public static class Match3Builder
         board.controller = controller;
         board.luckyPrizes = scene.FindObjectOfType<LuckyPrizesManager>(includeInactive: true);
         score.scoreText = scoreText;
+        score.WinScor = WIN_SCORE;
         score.board = board;
         hints.hintParticle = HintTemplate();
 
@@ -131,7 +138,9 @@ public static class Match3Builder
         }
 
         var goal = UiKit.Label(parent, "Goal", Goal, UiKit.Small, UiKit.SoftWhite);
-        goal.At(top, new Vector2(0f, -430f), new Vector2(960f, 60f));
+        goal.At(top, new Vector2(0f, -412f), new Vector2(960f, 52f));
+        var rule = UiKit.Label(parent, "Cascade Rule", CascadeRule, UiKit.Small, Amber);
+        rule.At(top, new Vector2(0f, -466f), new Vector2(960f, 52f));
         var score = Counter("Score", "SCORE", -235f, UiKit.Gold);
         var moves = Counter("Moves", "MOVES", 235f, UiKit.Green);
         return (score, moves, back);

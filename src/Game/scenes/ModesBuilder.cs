@@ -42,7 +42,8 @@ internal static class ModesBuilder
         fruitCanvas.SceneObject.SetActive(true);
         fruitRoot.SetActive(false);
 
-        var (menuObject, menu) = BuildMenu(controller);
+        new SceneObject("Bonus Tickets").AddComponent<TicketCounter>();
+        var (menuObject, menu, fruitCard) = BuildMenu(controller);
         var menuButton = BuildMenuButton(controller);
 
         controller.canvasMenu = menuObject;
@@ -50,7 +51,7 @@ internal static class ModesBuilder
         controller.GardenGame = garden;
         controller.board = board;
         controller.Tutorial = fruitRoot;
-        return new ModeCanvases(controller, menu, menuButton, match3Root, board, fruitRoot, fruitContent, gardenRoot);
+        return new ModeCanvases(controller, menu, menuButton, match3Root, board, fruitRoot, fruitContent, gardenRoot, fruitCard);
     }
 
     /// <summary>A full-screen mode with a title bar and a back button that returns to the menu; hidden at start.</summary>
@@ -73,24 +74,34 @@ internal static class ModesBuilder
         return (canvas, content.Transform);
     }
 
-    private static (SceneObject menuObject, MenuControl menu) BuildMenu(CanvasController controller)
+    private static (SceneObject menuObject, MenuControl menu, SceneObject fruitCard) BuildMenu(CanvasController controller)
     {
         var canvas = UiKit.ScreenCanvas("Menu Canvas", CanvasRole.Cards, MENU_ORDER);
         UiKit.DimBackdrop(canvas.Transform);
         var card = UiKit.Panel(canvas.Transform, "Card", UiKit.CardSprite, UiKit.Card);
-        card.At(Centre, Vector2.Zero, new Vector2(860f, 1120f));
+        card.At(Centre, Vector2.Zero, new Vector2(860f, 1240f));
         var heading = UiKit.Label(card.Transform, "Title", "Bonus modes", UiKit.Large, UiKit.Gold);
         heading.At(Top, new Vector2(50f, -60f), new Vector2(680f, 100f));
         // What the bonus games pay: gems, or coins while the prize features are off.
         var reward = UiKit.Panel(card.Transform, REWARD_PICTURE, UiKit.GemSprite, Color.White);
-        reward.At(Top, new Vector2(-225f, -60f), new Vector2(96f, 96f));
+        reward.At(Top, new Vector2(-330f, -62f), new Vector2(96f, 96f));
         reward.RaycastTarget = false;
 
+        // The bonus games take a ticket each; the line under the title says how many are held.
+        var gate = card.SceneObject.AddComponent<TicketGate>();
+        gate._label = UiKit.Label(card.Transform, TICKETS_LABEL, TicketGate.Describe(BonusTickets.START, 1), UiKit.Small, UiKit.SoftWhite);
+        gate._label.At(Top, new Vector2(0f, -172f), new Vector2(760f, 100f));
+
+        var fruitCard = BuildFruitCard(canvas.Transform, gate, controller);
         var menu = card.SceneObject.AddComponent<MenuControl>();
-        menu._match3Btn = MenuEntry(card.Transform, "Match3 Button", "Match-3", UiKit.Blue, -220f, controller.openMatch3Game);
-        menu._fruitsBtn = MenuEntry(card.Transform, "Fruits Button", "Fruit catch", UiKit.Coral, -400f, controller.openFruitsGame);
-        menu._garden3Btn = MenuEntry(card.Transform, "Garden Button", "Garden", UiKit.Green, -580f, controller.openGardenGame);
-        MenuEntry(card.Transform, "Back Button", "Back to the game", UiKit.CardLight, -800f, () => controller.Menu(false));
+        menu._match3Btn = MenuEntry(card.Transform, "Match3 Button", "Match-3", UiKit.Blue, -300f, () => gate.Play(controller.openMatch3Game));
+        menu._fruitsBtn = MenuEntry(card.Transform, "Fruits Button", "Fruit catch", UiKit.Coral, -480f, () =>
+        {
+            if (BonusTickets.Held > 0) fruitCard.SetActive(true);
+        });
+        menu._garden3Btn = MenuEntry(card.Transform, "Garden Button", "Garden", UiKit.Green, -660f, controller.openGardenGame);
+        gate._gated.AddRange([menu._match3Btn, menu._fruitsBtn]);
+        MenuEntry(card.Transform, "Back Button", "Back to the game", UiKit.CardLight, -900f, () => controller.Menu(false));
 
         var privacy = UiKit.Label(card.Transform, "Privacy Button", "Privacy policy", UiKit.Small, UiKit.Muted);
         privacy.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(420f, 70f));
@@ -98,8 +109,44 @@ internal static class ModesBuilder
         privacy.SceneObject.AddComponent<Button>().OnClick.AddListener(controller.PP);
 
         canvas.SceneObject.SetActive(false);
-        return (canvas.SceneObject, menu);
+        return (canvas.SceneObject, menu, fruitCard);
     }
+
+    /// <summary>
+    /// The fruit game's rules, read before it starts: its clock starts as the game opens, so the player reads them
+    /// here and starts with "Play", which takes the ticket.
+    /// </summary>
+    private static SceneObject BuildFruitCard(Transform canvas, TicketGate gate, CanvasController controller)
+    {
+        var root = SceneObject.CreateUI(FRUIT_CARD, canvas);
+        root.RectTransform.Stretch();
+        UiKit.DimBackdrop(root.Transform);
+        var card = UiKit.Panel(root.Transform, "Card", UiKit.CardSprite, UiKit.Card);
+        card.At(Centre, Vector2.Zero, new Vector2(860f, 1000f));
+        UiKit.Label(card.Transform, "Title", "Fruit catch", UiKit.Large, UiKit.Coral).At(Top, new Vector2(0f, -60f), new Vector2(760f, 100f));
+        var rules = UiKit.Label(card.Transform, "Rules", FruitRules, UiKit.Medium, UiKit.SoftWhite);
+        rules.At(Top, new Vector2(0f, -190f), new Vector2(740f, 420f));
+        var play = UiKit.Button(card.Transform, "Play Button", "Play", UiKit.Green);
+        play.At(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(560f, 130f));
+        play.OnClick.AddListener(() =>
+        {
+            root.SetActive(false);
+            gate.Play(controller.openFruitsGame);
+        });
+        var back = UiKit.Button(card.Transform, "Back Button", "Back", UiKit.CardLight, UiKit.Small);
+        back.At(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(320f, 110f));
+        back.OnClick.AddListener(() => root.SetActive(false));
+        root.SetActive(false);
+        return root;
+    }
+
+    public const string TICKETS_LABEL = "Tickets";
+    public const string FRUIT_CARD = "Fruit Rules";
+
+    /// <summary>The fruit game's rules as the card before the start says them.</summary>
+    public static readonly string FruitRules =
+        $"Catch {BonusGameController.FRUITS_TO_WIN} of the fruit shown at the top in {(int)BonusGameController.GAME_SECONDS} seconds.\n"
+        + "A wrong fruit or a missed one costs one.\nBelow zero, the game ends.\nHold and drag to move the basket.";
 
     private static Button MenuEntry(Transform card, string name, string label, Color color, float y, Action pressed)
     {

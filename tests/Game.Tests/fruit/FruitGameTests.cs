@@ -217,7 +217,7 @@ public sealed class FruitGameTests
     }
 
     [Fact]
-    public void Three_two_one_fill_the_two_seconds_before_the_first_fruit_and_then_make_way()
+    public void Ready_and_go_fill_the_two_seconds_before_the_first_fruit_and_then_make_way()
     {
         using var run = new FruitRun();
         var number = run.Root.GetComponentInChildren<FruitCountdown>(includeInactive: true)!._number!;
@@ -233,9 +233,9 @@ public sealed class FruitGameTests
 
         run.Host.Step(2);
         Assert.NotEmpty(SpawnerFruits.CreatedBalls); // the first fruit, as the count ends
-        Assert.Equal(["3", "2", "1"], shown.Select(s => s.Number));
-        // A third of the two seconds each, at 60 frames a second (the first one counted from the game's first frame).
-        Assert.All(shown.Skip(1), s => Assert.InRange(s.Frames, 38, 42));
+        Assert.Equal(["Ready", "Go!"], shown.Select(s => s.Number));
+        // A second each, at 60 frames a second (the first one counted from the game's first frame).
+        Assert.All(shown.Skip(1), s => Assert.InRange(s.Frames, 58, 62));
         Assert.False(number.SceneObject.ActiveInHierarchy); // the first fruit falls with the field clear
         for (int frame = 0; frame < 300; frame++)
         {

@@ -175,7 +175,7 @@ public class Match3BoardTests
         Assert.Equal(GameState.gameover, Match3Controller.currentState);
         Assert.True(board.AlmWin!.ActiveInHierarchy);
         Assert.False(board.MoneyWin!.ActiveInHierarchy);
-        Assert.Equal(10000, PrefManager.GetInt(ScoreManagerMatch3.HIGH_SCORE_KEY, 0));
+        Assert.Equal(run.Parts.Score.WinScor, PrefManager.GetInt(ScoreManagerMatch3.HIGH_SCORE_KEY, 0));
 
         var piece = run.Piece(3, 3);
         run.Drag(3, 3, 1.5f, 0f);
@@ -213,6 +213,27 @@ public class Match3BoardTests
         Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, run.Board.allDots.Cast<TouchMove?>().Count(p => p is not null));
         Assert.Equal(50, run.Moves);
         Assert.True(Match3Controller.inMatch3);
+    }
+
+    [Fact]
+    public void A_press_held_on_a_piece_while_the_board_closes_ends_harmlessly_on_release()
+    {
+        using var run = new Match3Run();
+        run.Settle();
+        var from = run.ScreenOf(new System.Numerics.Vector2(3, 3));
+        run.Host.Input.QueuePointerMove(from);
+        run.Host.Input.QueuePointerDown(from);
+        run.Host.Step();
+        run.Parts.Back.OnClick.Invoke(); // the board closes under the finger
+        run.Host.Step();
+        var to = run.ScreenOf(new System.Numerics.Vector2(4.5f, 3));
+        run.Host.Input.QueuePointerMove(to);
+        run.Host.Input.QueuePointerUp(to);
+        run.Host.Step(); // the host rethrows a hook's exception
+        run.Parts.Controller.onStartMatch3();
+        run.Settle();
+        Assert.Equal(GameState.move, Match3Controller.currentState);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
     }
 
     // The time for a swapped piece to reach its neighbour's cell, and the way it covered after 1/30 s.

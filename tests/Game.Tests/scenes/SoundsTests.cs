@@ -42,6 +42,7 @@ public sealed class SoundsTests
         run.Press(run.Button("Modes Button/Modes Button"));
         run.Host.Step(20);
         run.Press(run.Button("Menu Canvas/Card/Fruits Button"));
+        run.Press(run.Button("Menu Canvas/Fruit Rules/Card/Play Button"));
         run.GameSeconds(0.5);
         CorzinaManager.CountFruits = -1; // a wrong fruit in the basket at the start
         run.GameSeconds(2);

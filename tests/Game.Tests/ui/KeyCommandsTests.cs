@@ -17,13 +17,14 @@ public sealed class KeyCommandsTests
     [Theory]
     [InlineData("Match3 Button")]
     [InlineData("Garden Button")]
-    [InlineData("Fruits Button")]
-    public void Esc_leaves_a_mode_for_the_menu_and_then_the_menu_for_the_game(string modeButton)
+    [InlineData("Fruits Button", "Fruit Rules/Card/Play Button")]
+    public void Esc_leaves_a_mode_for_the_menu_and_then_the_menu_for_the_game(string modeButton, string? start = null)
     {
         using var run = Started();
         var controller = run.Find<CanvasController>();
         run.Press(run.Button("Modes Button/Modes Button"));
         run.Press(run.Button("Menu Canvas/Card/" + modeButton));
+        if (start is not null) run.Press(run.Button("Menu Canvas/" + start));
         run.GameSeconds(2); // the match-3 pieces drop in first
         Assert.False(controller.canvasMenu!.ActiveSelf);
 

@@ -54,10 +54,12 @@ public class ModeCanvasesTests
         Assert.False(menu.ActiveSelf);
         Assert.False(CanvasController.inMenu);
 
+        TicketKeys.Held.Set(BonusTickets.MAX); // a ticket for each of the three bonus games below
         run.Press(run.Button("Modes Button/Modes Button"));
         Assert.True(menu.ActiveSelf);
         Assert.True(CanvasController.inMenu);
         var buttons = run.Find<MenuControl>();
+        var play = run.Button("Menu Canvas/Fruit Rules/Card/Play Button");
 
         // Match-3 starts a fresh board on its own screen (the balls wait) and its back button leads to the menu.
         run.Press(buttons._match3Btn!);
@@ -75,8 +77,11 @@ public class ModeCanvasesTests
         Assert.True(menu.ActiveSelf);
         Assert.False(AnyMode());
 
-        // The fruit game runs while its mode is open (the balls wait), and its own back button leads to the menu.
+        // The fruit game starts from its rules card and runs while its mode is open (the balls wait); its own back
+        // button leads to the menu.
         run.Press(buttons._fruitsBtn!);
+        Assert.False(fruit.ActiveSelf);
+        run.Press(play);
         Assert.True(fruit.ActiveSelf);
         Assert.False(menu.ActiveSelf);
         Assert.True(BonusGameController.inBonusGame);
@@ -86,6 +91,7 @@ public class ModeCanvasesTests
         Assert.False(BonusGameController.inBonusGame);
 
         run.Press(buttons._fruitsBtn!); // and opens again; its gem prize lands while the prize screen is closed
+        run.Press(play);
         Assert.True(BonusGameController.inBonusGame);
         float blue = ResourceManager.BlueAlm;
         run.Find<BonusGameController>().WinAlm();
