@@ -1,6 +1,5 @@
 using System.Numerics;
 using Bounceworks.Engine.Hosting;
-using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.UI;
 
 namespace Bounceworks.Bench;
