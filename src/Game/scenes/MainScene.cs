@@ -106,6 +106,9 @@ public static class MainScene
         AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial);
 
         new SceneObject("AdsController").AddComponent<AdsController>();
+        var statistics = new SceneObject("Statistics");
+        statistics.AddComponent<StatsRecorder>();
+        statistics.AddComponent<AchievementTracker>();
         AddLandscapeLayout(uiObject, hud, camera, modes);
         _ = camera;
         _ = walls;
