@@ -34,6 +34,9 @@ public sealed class DesktopSettings
     /// <summary>Size of the interface's text in percent of its normal size, <see cref="MinUiScale"/>..<see cref="MaxUiScale"/>.</summary>
     public int UiScale { get; set; } = 100;
 
+    /// <summary>Whether a reached achievement is announced by a notice over the playfield.</summary>
+    public bool AchievementNotices { get; set; } = true;
+
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>
     public float EffectiveVolume => SoundOn ? Math.Clamp(Volume, 0f, 1f) : 0f;
 
@@ -80,6 +83,7 @@ public sealed class DesktopSettings
             Read(root, "windowY", bad, e => e.ValueKind == JsonValueKind.Null || InRange(e, -MaxPosition, MaxPosition),
                 e => settings.WindowY = e.ValueKind == JsonValueKind.Null ? null : e.GetInt32());
             Read(root, "reduceEffects", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.ReduceEffects = e.GetBoolean());
+            Read(root, "achievementNotices", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.AchievementNotices = e.GetBoolean());
             Read(root, "uiScale", bad, e => InRange(e, MinUiScale, MaxUiScale), e => settings.UiScale = e.GetInt32());
             if (bad.Count > 0)
                 log($"Settings: '{path}' has an unreadable {string.Join(", ", bad)}; {(bad.Count == 1 ? "it keeps its default" : "they keep their defaults")}.");
@@ -120,6 +124,7 @@ public sealed class DesktopSettings
                 WriteOptional(w, "windowY", WindowY);
                 w.WriteBoolean("reduceEffects", ReduceEffects);
                 w.WriteNumber("uiScale", Math.Clamp(UiScale, MinUiScale, MaxUiScale));
+                w.WriteBoolean("achievementNotices", AchievementNotices);
                 w.WriteEndObject();
             }
             File.Move(temp, path, overwrite: true);

@@ -13,7 +13,7 @@ using Bounceworks.Engine.UI;
 public sealed class KeyCommands : Component
 {
     public const string KEYS_TITLE = "Keys";
-    public const string KEYS_TEXT = "P  pause and resume\nEsc  close or go back\nF11 or Alt+Enter  fullscreen\nF1  this list";
+    public const string KEYS_TEXT = "P  pause and resume\nEsc  close or go back\nF11 or Alt+Enter  fullscreen\nS  statistics\nH  achievements\nF1  this list";
 
     /// <summary>A screen Esc can close: it is open while its root is shown; <see cref="Close"/> names its button now (or null).</summary>
     public sealed record Screen(string Name, SceneObject Root, Func<Button?> Close);
@@ -21,6 +21,8 @@ public sealed class KeyCommands : Component
     /// <summary>Top first.</summary>
     internal readonly List<Screen> _screens = new();
     internal PopUpPanel? _messageBox;
+    /// <summary>Keys that open a screen from the main screen, or from one of the named screens, which it replaces.</summary>
+    internal readonly List<(Key Key, Action Open, string[] From)> _shortcuts = new();
     internal Func<bool>? _tutorialShowing;
     /// <summary>The next button of the guide's card on screen, if it has one: Esc reads as that button.</summary>
     internal Func<Button?>? _tutorialNext;
@@ -35,6 +37,15 @@ public sealed class KeyCommands : Component
         }
         if (Input.GetKeyDown(Key.Escape)) Back();
         else if (Input.GetKeyDown(Key.F1)) ShowKeys();
+        else
+            foreach (var (key, open, from) in _shortcuts)
+            {
+                if (!Input.GetKeyDown(key)) continue;
+                var top = TopOpen();
+                if (top is null) open();
+                else if (from.Contains(top.Name) && Back()) open();
+                break;
+            }
     }
 
     /// <summary>The topmost open screen, or null on the main screen.</summary>

@@ -43,14 +43,14 @@ public sealed class LandscapeLayout : Component
     /// Screens of centred cards (the pop-ups, the settings, the bonus menu, the pause card): a column only as
     /// tall as their tallest card needs, so on a wide window the cards and their text grow with it.
     /// </summary>
-    public static readonly string[] CardScreens = ["PopUps", "Settings", "Menu Canvas", "Pause"];
+    public static readonly string[] CardScreens = ["PopUps", "Settings", "Menu Canvas", "Pause", RecordsBuilder.STATS_CANVAS, RecordsBuilder.ACHIEVEMENTS_CANVAS];
 
     /// <summary>The room kept above and below a card screen's tallest card, in its canvas units.</summary>
     public const float CARD_MARGIN = 80f;
 
     /// <summary>The canvases that follow the playfield: a portrait column whose playfield band is the playfield's.</summary>
     public static readonly string[] FieldCanvases =
-        ["Pickups", "Tap Hints", "Effects", "Ball PopOver", "Modes Button", "Settings Button", "Tutorial Canvas"];
+        ["Pickups", "Tap Hints", "Effects", "Ball PopOver", "Modes Button", "Settings Button", "Tutorial Canvas", RecordsBuilder.NOTICE_CANVAS];
 
     internal RectTransform? _bottomPanel;
     // The bottom panel's picture as built: a full-width strip in portrait.
