@@ -45,6 +45,8 @@ public static class CommandLine
         "print the time to the first frame, and the median CPU time of Draw and Present at exit (prints the log's lines on the console, as --verbose does)");
     private static readonly Option<bool> ReportCommits = Flag("--report-commits",
         "with --headless: print \"commit N coins=C level=L\" for each save commit and \"on-disk N\" once commit N is in the save file");
+    private static readonly Option<bool> Stats = Flag("--stats",
+        "with --headless: end with a line of the game's statistics (play time, coins by source, blocks, levels, achievements)");
     private static readonly Option<int?> BenchBalls = IntOption("--bench-balls", "N",
         "fill the field with N balls of the first kind once the scene is loaded, past the guided first game, and claim each finished level so new levels keep coming", 0, 100_000);
     private static readonly Option<bool> BenchIdle = Flag("--bench-idle", "with --bench-balls: claim nothing, so a finished level's card stays up");
@@ -70,7 +72,7 @@ public static class CommandLine
         // [suggest]/[diagram] directives, and the game has its own --help and --version.
         var root = new Command("Bounceworks", "Bounceworks, an idle arcade game.");
         foreach (Option option in new Option[] { DataDir, Seed, Width, Height, Offline, FillRate, Headless, Bot, Seconds, Scene, Script,
-                     Capture, CaptureRects, FrameTime, QuitAfter, DrawStats, ReportCommits, BenchBalls, BenchIdle, NoVsync, BenchRecord, BenchRefresh, BenchSitting, Verbose, Version, Help })
+                     Capture, CaptureRects, FrameTime, QuitAfter, DrawStats, ReportCommits, Stats, BenchBalls, BenchIdle, NoVsync, BenchRecord, BenchRefresh, BenchSitting, Verbose, Version, Help })
             root.Options.Add(option);
         return root;
     }
@@ -99,6 +101,7 @@ public static class CommandLine
             QuitAfterFrames = result.GetValue(QuitAfter),
             DrawStats = result.GetValue(DrawStats),
             ReportCommits = result.GetValue(ReportCommits),
+            Stats = result.GetValue(Stats),
             BenchBalls = result.GetValue(BenchBalls),
             BenchIdle = result.GetValue(BenchIdle),
             NoVsync = result.GetValue(NoVsync),
@@ -115,6 +118,7 @@ public static class CommandLine
         // Checks between options come once every option's own value has passed.
         if (o.Headless && o.Seconds is null) throw new CommandLineException("--headless needs --seconds S.");
         if (o.ReportCommits && !o.Headless) throw new CommandLineException("--report-commits needs --headless.");
+        if (o.Stats && !o.Headless) throw new CommandLineException("--stats needs --headless.");
         if (o.BenchIdle && o.BenchBalls is null) throw new CommandLineException("--bench-idle needs --bench-balls N.");
         return o;
     }

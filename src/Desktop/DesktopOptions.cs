@@ -25,6 +25,7 @@ public sealed class DesktopOptions
     public bool DrawStats { get; set; }
     /// <summary>Headless runs print each save commit and when it reaches the disk (for crash tests).</summary>
     public bool ReportCommits { get; set; }
+    public bool Stats { get; set; }
     /// <summary>Balls of the first kind to fill the field with once the scene is loaded (benchmark runs).</summary>
     public int? BenchBalls { get; set; }
     /// <summary>With <see cref="BenchBalls"/>: nobody claims a finished level, so its card stays up (benchmark runs).</summary>

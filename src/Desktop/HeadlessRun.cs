@@ -32,6 +32,7 @@ public static class HeadlessRun
         }
         host.Quit();
         (summary ?? Console.WriteLine)(RunSummary.Line(host));
+        if (options.Stats) (summary ?? Console.WriteLine)(StatsLine.Of(host.Store));
         return UnsavedProgress.Report(host.Store as Engine.Store.SqliteKeyValueStore, log) ?? 0;
     }
 

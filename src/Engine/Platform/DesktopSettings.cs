@@ -53,6 +53,9 @@ public sealed class DesktopSettings
     public const string BulkOne = "x1", BulkTen = "x10", BulkMax = "max";
     public static readonly IReadOnlyList<string> BulkAmounts = [BulkOne, BulkTen, BulkMax];
 
+    /// <summary>Whether a reached achievement is announced by a notice over the playfield.</summary>
+    public bool AchievementNotices { get; set; } = true;
+
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>
     public float EffectiveVolume => SoundOn ? Math.Clamp(Volume, 0f, 1f) : 0f;
 
@@ -99,6 +102,7 @@ public sealed class DesktopSettings
             Read(root, "windowY", bad, e => e.ValueKind == JsonValueKind.Null || InRange(e, -MaxPosition, MaxPosition),
                 e => settings.WindowY = e.ValueKind == JsonValueKind.Null ? null : e.GetInt32());
             Read(root, "reduceEffects", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.ReduceEffects = e.GetBoolean());
+            Read(root, "achievementNotices", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.AchievementNotices = e.GetBoolean());
             Read(root, "uiScale", bad, e => InRange(e, MinUiScale, MaxUiScale), e => settings.UiScale = e.GetInt32());
             Read(root, "pauseInBackground", bad, IsBool, e => settings.PauseInBackground = e.GetBoolean());
             Read(root, "soundInBackground", bad, IsBool, e => settings.SoundInBackground = e.GetBoolean());
@@ -155,6 +159,7 @@ public sealed class DesktopSettings
                 w.WriteBoolean("claimLevelsByThemselves", ClaimLevelsByThemselves);
                 w.WriteString("bulkUpgrades", BulkOrOne(BulkUpgrades));
                 w.WriteString("bulkBalls", BulkOrOne(BulkBalls));
+                w.WriteBoolean("achievementNotices", AchievementNotices);
                 w.WriteEndObject();
             }
             File.Move(temp, path, overwrite: true);

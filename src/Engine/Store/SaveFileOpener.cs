@@ -27,6 +27,8 @@ internal static class SaveFileOpener
             Check(connection);
             long objects = Convert.ToInt64(Scalar(connection, "SELECT count(*) FROM sqlite_schema"));
             if (objects == 0) CreateSchema(connection);
+            // Saves from before the records table get it on their first open for writing.
+            else Scalar(connection, RecordTable.Schema);
             values = SqliteKeyValueStore.ReadAll(connection, damaged);
             string mode = Convert.ToString(Scalar(connection, "PRAGMA journal_mode = WAL")) ?? "";
             if (!mode.Equals("wal", StringComparison.OrdinalIgnoreCase))
@@ -144,6 +146,7 @@ internal static class SaveFileOpener
         command.Transaction = transaction;
         command.CommandText =
             "CREATE TABLE kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, ival INTEGER, fval REAL, sval TEXT) WITHOUT ROWID;" +
+            RecordTable.Schema +
             $"PRAGMA application_id = {SqliteKeyValueStore.ApplicationId};" +
             $"PRAGMA user_version = {SqliteKeyValueStore.SchemaVersion};";
         command.ExecuteNonQuery();

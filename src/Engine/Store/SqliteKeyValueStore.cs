@@ -203,14 +203,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     internal static Dictionary<string, StoredValue> ReadAll(SqliteConnection connection, List<DamagedRow>? damaged = null)
     {
         var values = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
+        ReadTable(connection, "kv", values, damaged);
+        // A save from before the records table has none; read-only it cannot be given one, and it needs none.
+        if (Scalar(connection, $"SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name = '{RecordTable.Name}'") is long and > 0)
+            ReadTable(connection, RecordTable.Name, values, damaged);
+        return values;
+    }
+
+    private static void ReadTable(SqliteConnection connection, string table, Dictionary<string, StoredValue> values, List<DamagedRow>? damaged)
+    {
+        bool records = table == RecordTable.Name;
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, kind, ival, sval, fval FROM kv";
+        command.CommandText = $"SELECT key, kind, ival, sval, fval FROM {table}";
         using var reader = command.ExecuteReader();
         try
         {
             while (reader.Read())
             {
                 string key = reader.GetString(0);
+                // Each table holds only its own keys: a row in the wrong one would be written back to the other.
+                if (records != RecordTable.Holds(key)) continue;
                 try
                 {
                     values[key] = ReadRow(reader, key);
@@ -226,7 +238,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             throw new InvalidDataException($"not a save this game can use ({e.Message.TrimEnd('.')})", e);
         }
-        return values;
     }
 
     private static StoredValue ReadRow(SqliteDataReader reader, string key)

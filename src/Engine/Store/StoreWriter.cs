@@ -239,16 +239,13 @@ internal sealed class StoreWriter : IDisposable
             try
             {
                 if (batch.ClearAll)
-                    db.DeleteAll.Run();
+                    db.RemoveAll();
                 foreach (var (key, value) in batch.Changes)
                 {
                     if (value is { } v)
                         db.Put(key, v);
                     else
-                    {
-                        db.Delete.BindText(1, key);
-                        db.Delete.Run();
-                    }
+                        db.Remove(key);
                 }
                 db.Commit.Run();
             }

@@ -113,6 +113,7 @@ public abstract class ClaimRewardPopUp : ShowHidable
 
     private void Pay(long coins)
     {
+        CoinLedger.Next(CompletesLevel ? CoinSource.Levels : CoinSource.Away, Money, CoinSource.Videos);
         ResourceManager.Coins = ResourceManager.Coins.SaturatingAdd(coins);
         if (CompletesLevel)
             (LevelManager.Instance ?? throw new InvalidOperationException("No level manager to complete the level.")).CompleteLevel();

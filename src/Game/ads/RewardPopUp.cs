@@ -58,6 +58,7 @@ public sealed class RewardPopUp : ShowHidable
             return;
         }
         agent.ShowRewardedVideo();
+        CoinLedger.Next(CoinSource.Gifts);
         ResourceManager.Coins = ResourceManager.Coins.SaturatingAdd(Money);
         _moneyBlashEffect?.Instantiate(null);
         Hide(true, null);

@@ -159,7 +159,9 @@ public sealed class LevelManager : Component
         Vector2 point = Camera.Main is { } camera
             ? camera.ScreenToWorld(Input.PointerPosition)
             : new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
-        target.Hit(damage, point);
+        CoinLedger.SetTapping(true);
+        try { target.Hit(damage, point); }
+        finally { CoinLedger.SetTapping(false); }
         State.TargetClicked?.Invoke(target);
     }
 
@@ -167,6 +169,7 @@ public sealed class LevelManager : Component
     {
         CollectedHealth = ((long)CollectedHealth + damage).ClampToInt();
         int coins = LevelRules.CoinsForDamage(damage, CurrentTotalEarningsMultiplexer);
+        CoinLedger.NextDamage(LevelRules.CoinsForDamage(damage, EarningsMultiplexer));
         ResourceManager.Coins = ResourceManager.Coins.SaturatingAdd(coins);
         State.EarnedCoinsByTargetDamage?.Invoke(target, coins, point);
     }

@@ -17,6 +17,7 @@ public sealed class MoneyBonusPickup : Component
     {
         if (!SceneObject.ActiveInHierarchy) return;
         int coins = GetMoneyBonus(LevelManager.CompletedLevel);
+        CoinLedger.Next(CoinSource.Pickups);
         ResourceManager.Coins += coins;
         if (UIManager.Instance?.EffectPanel is { MoneyUIEffect: { } template } panel)
         {

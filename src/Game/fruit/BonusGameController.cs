@@ -153,6 +153,7 @@ public sealed class BonusGameController : Component
     {
         if (_prizePaid) return;
         _prizePaid = true;
+        CoinLedger.Next(CoinSource.BonusGames);
         ResourceManager.Coins += Levels?.TargetHealth ?? 0;
     }
 

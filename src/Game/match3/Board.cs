@@ -325,6 +325,7 @@ public sealed class Board : Component
     {
         if (i == 1)
         {
+            CoinLedger.Next(CoinSource.BonusGames);
             ResourceManager.Coins += MoneyPrize();
             return;
         }

@@ -234,6 +234,7 @@ public sealed class LuckyPrizesManager : Component
             if (paidWithCoins) ResourceManager.Coins = ResourceManager.Coins.SaturatingSubtract(price);
             GemAccount.SetCounter(colour, total);
             GemAccount.SetPrice(colour, GemPrice.Next(colour, price));
+            if (!paidWithCoins) PlayNotes.GemWon();
         }
 
         CongratsPanel?.SetActive(false);

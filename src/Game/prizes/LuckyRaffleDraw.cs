@@ -128,6 +128,7 @@ public sealed class LuckyRaffleDraw : Component
         string number = RaffleNumbers.TicketNumber(Random).ToString(CultureInfo.InvariantCulture);
         SaveKeys.TicketsOpenedCode.Set(SaveKeys.TicketsOpenedCode.Get(TodayText) + number + " ", TodayText);
         tickets[n].activateTicket(number);
+        PlayNotes.RaffleTicketOpened();
         if (n + 1 < tickets.Count) tickets[n + 1].SceneObject.SetActive(true);
         SaveKeys.LastTicketState.Set(0, TodayText);
         RebuildLayouts();

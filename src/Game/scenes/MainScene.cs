@@ -82,6 +82,8 @@ public static class MainScene
         IdlePlay.AddTo(popUps.LevelComplete, modes.Controller);
         var settings = SettingsBuilder.Build(popUps.Message);
         var gear = SettingsBuilder.BuildButton(settings);
+        var records = RecordsBuilder.BuildScreens();
+        RecordsBuilder.BuildButton(gear, records.Stats);
         PauseOverlay.Build();
         SaveStatusBanner.Build(BOTTOM_PANEL);
         HideUnderFruitGame(modes, hudCanvas, pickupsCanvas, tapHintsCanvas, effectsCanvas, CanvasOf(modes.MenuButton), CanvasOf(gear));
@@ -102,9 +104,13 @@ public static class MainScene
         TutorialBuilder.Build(tutorial, TutorialParts(hud, prizeScreen, exchange, prizeButton, modes));
         AddGodModeCheck(uiObject, prizeButton, modes);
         uiObject.AddComponent<SaveFileNotice>();
-        AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial);
+        var keys = AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial, records);
+        RecordsBuilder.BuildNotice(() => keys.TopOpen() is not null || tutorial.ShowingCard || BonusGameController.inBonusGame || Match3Controller.inMatch3);
 
         new SceneObject("AdsController").AddComponent<AdsController>();
+        var statistics = new SceneObject("Statistics");
+        statistics.AddComponent<StatsRecorder>();
+        statistics.AddComponent<AchievementTracker>();
         AddLandscapeLayout(uiObject, hud, camera, modes);
     }
 
@@ -188,8 +194,8 @@ public static class MainScene
     }
 
     /// <summary>The screens Esc closes, top first, each with the button that closes it.</summary>
-    private static void AddKeyCommands(SceneObject uiObject, PopUpsBuilder.PopUps popUps, SettingsPanel settings, HudBuilder.Hud hud, SceneObject prizeScreen,
-        Match3Builder.Parts match3, ModeCanvases modes, Tutorial tutorial)
+    private static KeyCommands AddKeyCommands(SceneObject uiObject, PopUpsBuilder.PopUps popUps, SettingsPanel settings, HudBuilder.Hud hud, SceneObject prizeScreen,
+        Match3Builder.Parts match3, ModeCanvases modes, Tutorial tutorial, (StatsScreen Stats, AchievementsScreen Achievements) records)
     {
         var keys = uiObject.AddComponent<KeyCommands>();
         var message = popUps.Message;
@@ -210,6 +216,12 @@ public static class MainScene
         var licencesBack = KeyCommands.NamedButton(settings._licences!, "Back Button");
         keys._screens.Add(new("Licences", settings._licences!, () => licencesBack));
         keys._screens.Add(new("Settings", settings.SceneObject, () => settingsClose));
+        var statsClose = KeyCommands.NamedButton(records.Stats.SceneObject, "Close Button");
+        var achievementsClose = KeyCommands.NamedButton(records.Achievements.SceneObject, "Close Button");
+        keys._screens.Add(new(AchievementsScreen.TITLE, records.Achievements.SceneObject, () => achievementsClose));
+        keys._screens.Add(new(StatsScreen.TITLE, records.Stats.SceneObject, () => statsClose));
+        keys._shortcuts.Add((Bounceworks.Engine.Input.Key.S, records.Stats.Open, [AchievementsScreen.TITLE]));
+        keys._shortcuts.Add((Bounceworks.Engine.Input.Key.H, records.Achievements.Open, [StatsScreen.TITLE]));
         if (prizes.ErrorPanel is { } error)
             keys._screens.Add(new("Prize error", error, () => KeyCommands.NamedButton(error, "CloseButton")));
         // A won prize is collected by its own button; Esc leaves it open rather than leave the screen under it.
@@ -234,6 +246,7 @@ public static class MainScene
         shop._panel = hud.Panel;
         shop._popOver = hud.BallPopOver.SceneObject;
         shop._tutorialShowing = keys._tutorialShowing;
+        return keys;
     }
 
     /// <summary>On a wide window the bottom panel moves beside the playfield; the layout knows what it moves.</summary>

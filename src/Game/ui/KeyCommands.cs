@@ -24,6 +24,8 @@ public sealed class KeyCommands : Component
         "Esc  close or go back\n" +
         "C  screenshot\n" +
         "A  reset the raffle's display\n" +
+        "S  statistics\n" +
+        "H  achievements\n" +
         "F11 or Alt+Enter  fullscreen\n" +
         "F1  this list";
 
@@ -33,6 +35,8 @@ public sealed class KeyCommands : Component
     /// <summary>Top first.</summary>
     internal readonly List<Screen> _screens = new();
     internal PopUpPanel? _messageBox;
+    /// <summary>Keys that open a screen from the main screen, or from one of the named screens, which it replaces.</summary>
+    internal readonly List<(Key Key, Action Open, string[] From)> _shortcuts = new();
     internal Func<bool>? _tutorialShowing;
     /// <summary>The next button of the guide's card on screen, if it has one: Esc reads as that button.</summary>
     internal Func<Button?>? _tutorialNext;
@@ -53,6 +57,15 @@ public sealed class KeyCommands : Component
         }
         if (Input.GetKeyDown(Key.Escape)) Back();
         else if (Input.GetKeyDown(Key.F1)) ShowKeys();
+        else
+            foreach (var (key, open, from) in _shortcuts)
+            {
+                if (!Input.GetKeyDown(key)) continue;
+                var top = TopOpen();
+                if (top is null) open();
+                else if (from.Contains(top.Name) && Back()) open();
+                break;
+            }
     }
 
     /// <summary>The topmost open screen, or null on the main screen.</summary>
