@@ -26,11 +26,16 @@ internal static class HeadlessBotRun
             }
             using var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(dir));
             var keys = save.Keys.Where(k => !k.Contains("Time", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
-            return new Result(summary, string.Join("\n", keys.Select(k => $"{k}={save.GetInt(k)}|{save.GetFloat(k)}|{save.GetString(k)}")));
+            return new Result(summary, string.Join("\n", keys.Select(k => WallClockDated(k) ? k : $"{k}={save.GetInt(k)}|{save.GetFloat(k)}|{save.GetString(k)}")));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    // What the wall clock dates (when the save began, when each goal was reached) differs from run to run: such
+    // a record is compared by being there, not by its date.
+    private static bool WallClockDated(string key) =>
+        key.StartsWith("records/achievements/", StringComparison.Ordinal) || key == "records/stats/started_at";
 }

@@ -39,7 +39,8 @@ public class StoredKeysTests : IDisposable
         Assert.Contains(SaveKeys.TutorialStep.Key("0"), keys);
         Assert.Contains(SaveKeys.WinningTicket.Key(RaffleDay.Text(GameRun.Start)), keys);
         Assert.Contains(TicketKeys.LevelsCounted.Name, keys);
-        Assert.All(keys, key =>
+        // The records (statistics, achievements) live in a table of their own, apart from the game's key table.
+        Assert.All(keys.Where(key => !RecordTable.Holds(key)), key =>
         {
             var entries = SaveKeys.All.Concat(TicketKeys.All).Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
             Assert.True(entries.Count == 1, $"\"{key}\" belongs to {(entries.Count == 0 ? "no entry of the key table" : string.Join(", ", entries))}.");

@@ -28,6 +28,8 @@ public sealed class CaptureNotice : Component
         var root = SceneObject.CreateUI("Capture Notice", Transform);
         _canvas = root.AddComponent<Canvas>();
         _canvas.SortingOrder = SORTING_ORDER;
+        // On a wide window the strip keeps to the centred column, at the top of the window.
+        LandscapeRole.Mark(_canvas, CanvasRole.Column);
 
         _strip = SceneObject.CreateUI("Strip", root.Transform);
         _strip.RectTransform.Set(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(980f, 170f));
