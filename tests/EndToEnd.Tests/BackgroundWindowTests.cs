@@ -3,7 +3,7 @@ using Bounceworks.Desktop;
 namespace EndToEndTests;
 
 /// <summary>A player's window in the background: hidden, it presents nothing but plays on; shown again, it draws on.</summary>
-public sealed class BackgroundWindowTests
+public sealed class BackgroundWindowTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     public sealed class PlayerWindowFactAttribute : FactAttribute
     {
@@ -63,11 +63,14 @@ public sealed class BackgroundWindowTests
         run.Window("windowmap", "%w");
         (_, next) = run.WaitFor("background: window shown", next);
 
+        // With no window manager the focus goes only where it is sent: first to the game, then away from it.
+        run.Focus("Bounceworks");
         using var other = run.OtherWindow("bounceworks-other");
         run.Focus("bounceworks-other");
         (_, next) = run.WaitFor("background: focus lost, playing on", next);
         long behind = Earned();
         other.Kill();
+        output.WriteLine($"coins in {Seconds} s: in front {inFront}, minimized {minimized}, behind another window {behind}");
 
         Assert.True(inFront > 0, "the game earned nothing in front");
         Assert.True(minimized * 2 >= inFront, $"minimized it earned {minimized} in {Seconds} s, in front {inFront}");

@@ -19,7 +19,8 @@ internal static class PopUpsBuilder
     {
         var coinBurst = CoinBurst();
         var levelComplete = BuildClaim<LevelCompletePopUp>(canvas, "LevelCompletePopUp", "Level complete!", "Claim", coinBurst);
-        var offline = BuildClaim<OfflineRewardsPopUp>(canvas, "OfflineRewardsPopUp", "Welcome back!", "Collect", coinBurst);
+        // A little taller than the level card: it also says how long the player was away.
+        var offline = BuildClaim<OfflineRewardsPopUp>(canvas, "OfflineRewardsPopUp", "Welcome back!", "Collect", coinBurst, 1000f);
         // Two even lines: left to wrap by itself, the sentence leaves "away" alone on the second line.
         offline._lvlTxt!.Value = "Your balls kept working\nwhile you were away";
         AddAwayLines(offline);
@@ -38,9 +39,9 @@ internal static class PopUpsBuilder
         return (root, card);
     }
 
-    private static T BuildClaim<T>(Transform canvas, string name, string title, string claimLabel, Template burst) where T : ClaimRewardPopUp, new()
+    private static T BuildClaim<T>(Transform canvas, string name, string title, string claimLabel, Template burst, float height = 900f) where T : ClaimRewardPopUp, new()
     {
-        var (root, card) = Shell(canvas, name, 900f);
+        var (root, card) = Shell(canvas, name, height);
         var heading = UiKit.Label(card.Transform, "Title", title, UiKit.Large, UiKit.Gold);
         heading.At(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(820f, 100f));
         var level = UiKit.Label(card.Transform, "Level", "Level 1", UiKit.Medium, UiKit.SoftWhite);
@@ -70,9 +71,9 @@ internal static class PopUpsBuilder
     {
         var card = popUp.SceneObject.Transform.Find("Card") ?? throw new InvalidOperationException("The offline pop-up has no card.");
         popUp._awayTxt = UiKit.Label(card, "Away", AwayText.For(0), UiKit.Medium, UiKit.SoftWhite);
-        popUp._awayTxt.At(new Vector2(0.5f, 1f), new Vector2(0f, -455f), new Vector2(820f, 70f));
+        popUp._awayTxt.At(new Vector2(0.5f, 1f), new Vector2(0f, -450f), new Vector2(820f, 64f));
         popUp._capTxt = UiKit.Label(card, "Away Cap", AwayText.CAP_LINE, UiKit.Small * 0.8f, UiKit.Muted);
-        popUp._capTxt.At(new Vector2(0.5f, 1f), new Vector2(0f, -530f), new Vector2(820f, 56f));
+        popUp._capTxt.At(new Vector2(0.5f, 1f), new Vector2(0f, -510f), new Vector2(820f, 50f));
         popUp._capTxt.SceneObject.SetActive(false);
     }
 

@@ -111,6 +111,27 @@ public sealed class SettingsPanelTests
     }
 
     [Fact]
+    public void The_background_card_switches_what_the_game_does_behind_other_windows_and_esc_closes_it_first()
+    {
+        using var run = new SettingsRun(_ => { });
+        run.OpenSettings();
+        run.PressInSettings("Background Button");
+        Assert.True(run.Panel.BackgroundShowing);
+        var card = run.Host.Scene.FindObjectOfType<BackgroundSettings>(includeInactive: true)!;
+        Assert.Equal((Toggle.OFF, Toggle.ON, Toggle.ON), (card._pause!._label!.Value, card._sound!._label!.Value, card._claim!._label!.Value));
+
+        foreach (var name in new[] { "Pause", "Sound", "Claim" }) run.Press(run.Button($"Settings/SettingsPanel/Background/Card/{name} Toggle"));
+
+        var saved = DesktopSettings.Load(DesktopSettings.PathIn(run.Folder), _ => { });
+        Assert.Equal((true, false, false), (saved.PauseInBackground, saved.SoundInBackground, saved.ClaimLevelsByThemselves));
+        Assert.Equal((Toggle.ON, Toggle.OFF, Toggle.OFF), (card._pause._label.Value, card._sound._label.Value, card._claim._label.Value));
+        run.Host.PressKey(Key.Escape);
+        run.Host.RunFor(0.5f);
+        Assert.False(run.Panel.BackgroundShowing);
+        Assert.Equal(ShowState.Show, run.Panel.CurrentShowState);
+    }
+
+    [Fact]
     public void Larger_text_applies_at_once_and_stops_at_its_limit()
     {
         using var run = new SettingsRun(_ => { });
