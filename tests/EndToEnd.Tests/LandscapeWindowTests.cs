@@ -20,7 +20,7 @@ public sealed class LandscapeWindowTests
         string script = run.PathIn("script.txt");
         // Reference points of the portrait column: the balls tab, the first ball tile, the prize button.
         File.WriteAllLines(script, [
-            "30 down 810 1451", "31 up 810 1451", "60 down 325 1620", "61 up 325 1620",
+            "30 down 519 1451", "31 up 519 1451", "60 down 325 1620", "61 up 325 1620",
             $"90 resize {width} {height}", "130 capture shop.png", "140 key Escape",
             "150 resize 540 960", "170 down 1000 114", "171 up 1000 114",
             $"200 resize {width} {height}", "250 capture prize.png", "260 key Escape", "300 capture main.png", "301 quit"]);

@@ -237,11 +237,11 @@ internal static class UpgradeTabsBuilder
         var level = UiKit.Label(image.Transform, "Text - Level", "", UiKit.Small, UiKit.Muted, TextAnchor.MiddleLeft);
         level.At(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 1f), new Vector2(36f, -4f), new Vector2(300f, 50f));
         var value = UiKit.OutlinedLabel(image.Transform, "Text - Value", "", UiKit.Large);
-        value.At(Centre, new Vector2(-95f, 0f), new Vector2(200f, 110f));
+        value.At(Centre, new Vector2(-40f, 0f), new Vector2(220f, 110f));
 
-        var (priceGroup, price) = PricePill(image.Transform, new Vector2(390f, 100f), Vector2.Zero);
+        var (priceGroup, price) = PricePill(image.Transform, new Vector2(330f, 100f), Vector2.Zero);
         Pin(priceGroup);
-        var video = VideoPill(image.Transform, new Vector2(390f, 100f), Vector2.Zero);
+        var video = VideoPill(image.Transform, new Vector2(330f, 100f), Vector2.Zero);
         Pin(video);
 
         var look = GreyOut(image, UiKit.CardLight);

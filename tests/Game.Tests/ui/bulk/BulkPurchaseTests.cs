@@ -176,6 +176,37 @@ public sealed class BulkPurchaseTests : IDisposable
         Assert.True(shop.SystemPage.SceneObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(Bounceworks.Engine.Input.Key.D2)]
+    [InlineData(Bounceworks.Engine.Input.Key.B)]
+    public void The_shop_keys_do_nothing_while_another_screen_is_open(Bounceworks.Engine.Input.Key key)
+    {
+        using var shop = new BulkShop(File("under.db"), 1_000);
+        shop.Host.PressKey(Bounceworks.Engine.Input.Key.F1);
+        Assert.True(UIManager.Instance!.PopUpPanel!.Showing);
+
+        shop.Host.PressKey(key);
+
+        Assert.True(shop.SystemPage.SceneObject.ActiveInHierarchy);
+        Assert.Equal(BulkAmount.One, BulkChoice.Get(shop.Host, BulkTab.Upgrades));
+    }
+
+    [Fact]
+    public void While_the_guide_waits_for_the_speed_row_a_press_buys_one_step_whatever_the_switch_says()
+    {
+        // The guide's upgrade step and the ones after it are still to come.
+        using var shop = new BulkShop(File("guide.db"), 1_000_000, balls: BulkAmount.Max,
+            prepare: s => { for (int i = 3; i < Tutorial.STEP_COUNT; i++) s.SetInt(Tutorial.StepKey(i), 0); });
+        shop.OpenClassic();
+        var row = shop.Row("Speed");
+        Assert.DoesNotContain("×", row._priceTxt!.Value);
+
+        BulkShop.Press(row);
+        shop.Host.Step();
+
+        Assert.Equal(1, BallSystem.Instance!.GetCurrentProperty("Classic", "Speed")!.Index);
+    }
+
     private static PropertyAndUpgrade LevelManagerTable(string id) => LevelManagerTables().First(t => t.id == id);
 
     private static IReadOnlyList<PropertyAndUpgrade> LevelManagerTables() =>

@@ -60,10 +60,11 @@ internal sealed class BulkShop : IDisposable
         _ => PopOver._countBtn!,
     };
 
-    /// <summary>Opens the pop-over of the first kind of ball by tapping its tab and its tile.</summary>
+    /// <summary>Opens the pop-over of the first kind of ball by tapping the balls tab's head and the kind's tile.</summary>
     public void OpenClassic()
     {
-        Host.PressKey(Bounceworks.Engine.Input.Key.D2);
+        var head = Host.Scene.Find("HUD/GamePlayPanel/Bottom Panel/Tab Bar/TabHead-Balls")!;
+        Host.TapScreen(ScreenPoint.Of(head.RectTransform)!.Value);
         var tile = Host.Scene.FindObjectOfType<BottomBarBallsTabPanel>(includeInactive: true)!.Tiles.First(t => t.MViewModel!.Ball.groupId == "Classic");
         Host.TapScreen(ScreenPoint.Of(tile.SceneObject.RectTransform)!.Value);
         Host.StepUntil(() => PopOver.CurrentShowState == ShowState.Show, maxFrames: 300);

@@ -49,6 +49,27 @@ public sealed class HoldRepeatTests : IDisposable
     }
 
     [Fact]
+    public void Holding_a_video_step_starts_nothing_and_its_release_is_one_plain_press()
+    {
+        // The step to 106 is had for a video; offline, a press of it says there are no ads.
+        var tables = GlobalPropertiesLoader.Load(ShopScreen.ContentText(GlobalPropertiesLoader.FILE), GlobalPropertiesLoader.FILE);
+        using var shop = new BulkShop(_file, long.MaxValue / 4, frameTime: Frame,
+            prepare: s => s.SetString(SaveKeys.SystemProperties.Name, ShopScreen.SetWithStep(tables, "TapEarning", 105)));
+        var tile = shop.Tile("TapEarning");
+        Assert.False(tile.UseCoins);
+        var point = ScreenPoint.Of(tile.SceneObject.RectTransform)!.Value;
+        shop.Host.Input.QueuePointerMove(point);
+        shop.Host.Input.QueuePointerDown(point);
+        shop.Host.Step(200);
+        Assert.False(UIManager.Instance!.PopUpPanel!.Showing);
+
+        shop.Host.Input.QueuePointerUp(point);
+        shop.Host.Step();
+        Assert.True(UIManager.Instance!.PopUpPanel!.Showing);
+        Assert.Equal(105, Bought(shop));
+    }
+
+    [Fact]
     public void A_hold_stops_at_the_first_step_the_balance_does_not_cover()
     {
         var table = GlobalPropertiesLoader.Load(ShopScreen.ContentText(GlobalPropertiesLoader.FILE), GlobalPropertiesLoader.FILE).First(t => t.id == "TapEarning");
