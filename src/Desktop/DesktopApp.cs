@@ -31,19 +31,19 @@ public static class DesktopApp
         var contentCheck = Task.Run(() => ContentCheck.Run(new Engine.Resources.ResourceRegistry()));
         if (options.Headless && ContentFault(contentCheck) is { } fault) return fault;
 
-        if (!options.Headless && !CrashDialog.HasDisplay())
-        {
-            // Without a display the window would open nowhere and the game would play on unseen.
-            Console.Error.WriteLine("bounceworks: no display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open; " +
-                "start the game from a desktop session, or use --headless.");
-            return CommandLine.NoDisplayExitCode;
-        }
-
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
         // Two copies on one folder would each write over the other's progress, so the second one stops here,
         // before it opens the log or the save.
         using var folderLock = DataFolderLock.TryTake(dataDir, out bool heldElsewhere, out string? lockProblem);
         if (heldElsewhere) return RefuseSecondCopy(options, dataDir);
+        if (!options.Headless && !CrashDialog.HasDisplay())
+        {
+            // Without a display the window would open nowhere and the game would play on unseen. (A second copy
+            // started so still asks the running one to come forward, above.)
+            Console.Error.WriteLine("bounceworks: no display was found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can open; " +
+                "start the game from a desktop session, or use --headless.");
+            return CommandLine.NoDisplayExitCode;
+        }
         using var log = new DesktopLog(dataDir, echo: options.Verbose || options.DrawStats);
         log.Write(NumberCulture.Describe(CultureInfo.CurrentCulture));
         if (lockProblem is not null) log.Write(lockProblem);
