@@ -101,7 +101,7 @@ public static class DesktopApp
         var starting = Task.Run(() =>
         {
             var made = new Engine.Hosting.EngineHost(setup.HostOptions(audio, capture, save.GetAwaiter().GetResult()));
-            SaveNotices.AddTo(made);
+            SaveNotices.AddTo(made, setup.BackupNotice);
             try
             {
                 contentCheck.GetAwaiter().GetResult();

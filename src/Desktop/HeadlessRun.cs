@@ -11,7 +11,7 @@ public static class HeadlessRun
     public static int Run(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, Action<string>? summary = null)
     {
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
-        SaveNotices.AddTo(host);
+        SaveNotices.AddTo(host, setup.BackupNotice);
         setup.Start(host);
         var commits = options.ReportCommits ? CommitReport.Attach(host) : null;
         double seconds = options.Seconds!.Value;

@@ -30,15 +30,20 @@ public sealed class RunSetup(DesktopOptions options, DesktopLog log, string data
     /// <summary>The save this run opened, once it has (the crash guard closes it).</summary>
     public SqliteKeyValueStore? Save { get; private set; }
 
+    /// <summary>Null unless this start's backup could not be written while the save itself saves; then what the player is told.</summary>
+    public string? BackupNotice { get; private set; }
+
     /// <summary>The save, with a copy of it as this start found it kept among the last few in the backups folder.</summary>
     public SqliteKeyValueStore OpenSave()
     {
         var store = SqliteKeyValueStore.Open(StorePaths.SaveFile(dataDir), log.Write);
         Save = store;
         if (store.NewerSaveMessage is not null) throw new NewerSaveException(store.FilePath, SaveFormat.Newer(store.FilePath) ?? 0);
+        MistypedValues.Reset(store, new Engine.Platform.SystemClock().Now, log.Write);
         // A save set aside (and brought back from a backup) is told on the console too, for runs nobody watches.
         if (store.SetAsidePath is not null) Console.Error.WriteLine($"bounceworks: {store.RecoveryNotice}");
-        SaveBackups.MakeAtStart(store, log.Write, new Engine.Platform.SystemClock().Now);
+        SaveBackups.MakeAtStart(store, log.Write, new Engine.Platform.SystemClock().Now, out string? backupProblem);
+        BackupNotice = backupProblem;
         return store;
     }
 

@@ -16,6 +16,9 @@ public class MistypedRowTests : IDisposable
     [Theory]
     [InlineData("UPDATE kv SET ival = 'seven' WHERE key = 'CompletedLevel'", "CompletedLevel")]
     [InlineData("UPDATE kv SET kind = 7 WHERE key = 'FirstTime'", "FirstTime")]
+    // Rows that read, but as another kind than the game keeps under the key: text for a count, a float for a flag.
+    [InlineData("UPDATE kv SET kind = 2, ival = NULL, sval = 'seven' WHERE key = 'CompletedLevel'", "CompletedLevel")]
+    [InlineData("UPDATE kv SET kind = 1, ival = 1065353216 WHERE key = 'FirstTime'", "FirstTime")]
     public void One_mistyped_row_resets_only_its_value_and_the_player_is_told(string damage, string key)
     {
         string save = StorePaths.SaveFile(_dataDir);
@@ -46,6 +49,7 @@ public class MistypedRowTests : IDisposable
 
         using var after = SqliteKeyValueStore.Open(save);
         Assert.Null(after.DamagedValuesNotice);
+        Assert.True(after.KindOf(key) is null or Bounceworks.Engine.Store.StoredKind.Int, $"\"{key}\" is still a {after.KindOf(key)}");
         Assert.True(long.Parse(after.GetString("Coins"), System.Globalization.CultureInfo.InvariantCulture) >= 98765);
         if (key != "CompletedLevel") Assert.Equal(6, after.GetInt("CompletedLevel"));
     }

@@ -20,6 +20,18 @@ internal sealed record DamagedRow(string Key, string Problem, string Text)
         return new DamagedRow(key, problem, text.ToString());
     }
 
+    /// <summary>A value that read, but is of another kind than the game keeps under its key.</summary>
+    public static DamagedRow FromValue(string key, StoredValue value, string problem)
+    {
+        string stored = value.Kind switch
+        {
+            StoredKind.Int => $"ival: {value.Int.ToString(CultureInfo.InvariantCulture)}",
+            StoredKind.Float => $"fval: {value.Float.ToString("R", CultureInfo.InvariantCulture)}",
+            _ => $"sval: {value.Text}",
+        };
+        return new DamagedRow(key, problem, $"key: {key}\nkind: {(int)value.Kind}\n{stored}\n");
+    }
+
     private static string Describe(SqliteDataReader reader, int column)
     {
         if (reader.IsDBNull(column)) return "NULL";
@@ -36,11 +48,7 @@ internal sealed record DamagedRow(string Key, string Problem, string Text)
         {
             try
             {
-                string stem = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"damaged-{FileSafe(row.Key)}-{now:yyyyMMdd-HHmmss}"));
-                string path = stem + ".txt";
-                for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.txt";
-                File.WriteAllText(path, $"{row.Problem}\n{row.Text}");
-                kept.Add(path);
+                kept.Add(DamagedText.Keep(folder, row.Key, $"{row.Problem}\n{row.Text}", now));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
@@ -48,13 +56,5 @@ internal sealed record DamagedRow(string Key, string Problem, string Text)
         string values = rows.Count == 1 ? $"The saved value {names} could not be read, so it starts again from its default"
             : $"The saved values {names} could not be read, so they start again from their defaults";
         return kept.Count == 0 ? values + "." : $"{values}; what was stored is kept in {string.Join(", ", kept.Select(k => $"'{k}'"))}.";
-    }
-
-    // Keys come from the file; only plain characters reach the file name, so no key can leave the folder.
-    private static string FileSafe(string key)
-    {
-        var b = new StringBuilder(Math.Min(key.Length, 64));
-        foreach (char c in key.Length > 64 ? key[..64] : key) b.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
-        return b.ToString();
     }
 }

@@ -35,6 +35,20 @@ public static class SaveBackups
     /// </summary>
     public static string? MakeAtStart(SqliteKeyValueStore store, Action<string> log, DateTime now) => Make(store, log, now, atStart: true);
 
+    /// <inheritdoc cref="MakeAtStart(SqliteKeyValueStore, Action{string}, DateTime)"/>
+    /// <param name="problem">
+    /// Null unless the copy could not be written into the backups folder while the save itself saves: then a sentence
+    /// for the player, who would otherwise have no copy to go back to and not know it.
+    /// </param>
+    public static string? MakeAtStart(SqliteKeyValueStore store, Action<string> log, DateTime now, out string? problem)
+    {
+        string? failure = null;
+        string? made = Make(store, log, now, atStart: true, reason => failure = reason);
+        problem = failure is null || store.SavingProblem is not null ? null
+            : $"No backup of your save can be kept in '{FolderFor(store.FilePath)}' ({failure}). Your game is saved as usual, but there is no copy to go back to.";
+        return made;
+    }
+
     /// <summary>
     /// The game got going on the save this start found: its copy joins the kept ones and the oldest beyond
     /// <see cref="Keep"/> are removed. Returns the copy's kept path, or null when there was none waiting.
@@ -61,7 +75,7 @@ public static class SaveBackups
         return kept;
     }
 
-    private static string? Make(SqliteKeyValueStore store, Action<string> log, DateTime now, bool atStart)
+    private static string? Make(SqliteKeyValueStore store, Action<string> log, DateTime now, bool atStart, Action<string>? failed = null)
     {
         if (store.Writer is null || store.RecoveryNotice is not null || !store.Keys.Any()) return null;
         store.Flush();
@@ -82,6 +96,13 @@ public static class SaveBackups
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             log($"Save backup: could not back up '{store.FilePath}' to '{folder}' ({e.Message}).");
+            failed?.Invoke(e switch
+            {
+                UnauthorizedAccessException => "the game is not allowed to write there",
+                IOException { HResult: 28 } => "the disk is full",
+                _ when SaveFailure.DiskIsFull(folder) => "the disk is full",
+                _ => e.Message.TrimEnd('.'),
+            });
             return null;
         }
     }

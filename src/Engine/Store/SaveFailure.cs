@@ -15,6 +15,8 @@ public static class SaveFailure
         SqliteException { SqliteErrorCode: 3 or 23 } => "the game is not allowed to write the save file",
         // SQLite reports a full disk as an I/O error when its shared-memory file cannot grow.
         _ when DiskIsFull(filePath) => "the disk is full",
+        // No file yet, and none can be made: the folder is what refuses.
+        SqliteException { SqliteErrorCode: 14 } when !File.Exists(filePath) => "the folder of the save cannot be written",
         SqliteException { SqliteErrorCode: 14 } => "the save file cannot be opened for writing",
         SqliteException s => $"the disk reported an error ({s.Message.Replace("SQLite Error ", "error ", StringComparison.Ordinal).TrimEnd('.')})",
         FileNotFoundException => "the save file is missing",
@@ -33,7 +35,8 @@ public static class SaveFailure
             var drive = DriveInfo.GetDrives()
                 .Where(d => full.StartsWith(d.RootDirectory.FullName, StringComparison.Ordinal))
                 .MaxBy(d => d.RootDirectory.FullName.Length);
-            return drive is { IsReady: true } && drive.AvailableFreeSpace < 64 * 1024;
+            // A file system that holds no data of its own (/proc, /sys) has no space to run out of, and is not full.
+            return drive is { IsReady: true, TotalSize: > 0 } && drive.AvailableFreeSpace < 64 * 1024;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

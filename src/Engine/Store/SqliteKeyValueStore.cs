@@ -115,13 +115,50 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// </summary>
     public string? DamagedValuesNotice { get; private set; }
 
-    /// <summary>The damaged rows' contents go to files beside the save, and the rows themselves go with the next commit.</summary>
+    /// <summary>
+    /// The damaged rows' contents go to files beside the save (once: a file already holding them stands), and the rows
+    /// themselves go with the next commit. A save that cannot be written keeps them until a start that can write it:
+    /// their removal alone is no progress to export.
+    /// </summary>
     private void ResetDamaged(List<DamagedRow> damaged, DateTime now, Action<string> log)
     {
-        DamagedValuesNotice = DamagedRow.KeepAside(damaged, Path.GetDirectoryName(FilePath)!, now);
-        log(DamagedValuesNotice);
-        foreach (var row in damaged) _dirty.Delete(row.Key);
+        string notice = DamagedRow.KeepAside(damaged, Path.GetDirectoryName(FilePath)!, now);
+        DamagedValuesNotice = DamagedValuesNotice is null ? notice : $"{DamagedValuesNotice} {notice}";
+        log(notice);
+        bool writable = _writer is { Problem: null };
+        foreach (var row in damaged)
+        {
+            _values.Remove(row.Key);
+            if (writable) _dirty.Delete(row.Key);
+        }
+        if (writable && damaged.Any(r => r.Text.Length >= CompactAfterBytes)) _writer!.CompactAfterNextWrite();
     }
+
+    /// <summary>A value this large, removed or replaced, leaves the file that much larger until it is compacted.</summary>
+    internal const int CompactAfterBytes = 1024 * 1024;
+
+    /// <summary>The kind of value the store holds under <paramref name="key"/>, or null when it holds none.</summary>
+    public StoredKind? KindOf(string key) => _values.TryGetValue(key, out var value) ? value.Kind : null;
+
+    /// <summary>
+    /// Resets values the game keeps as another kind than the one stored (a count stored as text), as a row that does not
+    /// read is: what was stored is kept in a file beside the save, the value starts again from its default and leaves
+    /// the file with the next commit, and <see cref="DamagedValuesNotice"/> names it.
+    /// </summary>
+    public void ResetMistyped(IReadOnlyList<(string Key, StoredKind Expected)> rows, DateTime now, Action<string> log)
+    {
+        var damaged = rows.Where(r => _values.ContainsKey(r.Key))
+            .Select(r => DamagedRow.FromValue(r.Key, _values[r.Key], $"key '{r.Key}' holds a {Describe(_values[r.Key].Kind)} where the game keeps a {Describe(r.Expected)}"))
+            .ToList();
+        if (damaged.Count > 0) ResetDamaged(damaged, now, log);
+    }
+
+    private static string Describe(StoredKind kind) => kind switch
+    {
+        StoredKind.Int => "whole number",
+        StoredKind.Float => "decimal number",
+        _ => "text",
+    };
 
     /// <summary>What opening the file came to: the values and the writer, or why there are none, and what the player is told.</summary>
     internal sealed record Opening(Dictionary<string, StoredValue>? Values, StoreWriter? Writer, string? Notice, string? NotSaved)
@@ -288,6 +325,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         // Writing what the map already holds changes nothing on disk either: the map's value is stored or
         // already waiting in a batch. Games write the same coins and flags every frame; those cost no commit.
         if (_values.TryGetValue(key, out var held) && StoredValue.SameSave(held, value)) return;
+        if (held.String is { Length: >= CompactAfterBytes }) _writer?.CompactAfterNextWrite();
         _values[key] = value;
         _dirty.Set(key, value);
         _changed = true;

@@ -261,6 +261,7 @@ internal sealed class StoreWriter : IDisposable
             }
             _writtenSinceCheckpoint = true;
             Interlocked.Increment(ref _written);
+            if (_compact) Compact(db.Connection);
             if (_failed != null)
             {
                 _failed = null;
@@ -284,6 +285,32 @@ internal sealed class StoreWriter : IDisposable
             if (e is not SqliteException { SqliteErrorCode: 5 or 6 or 13 })
                 CloseConnection();
             return true;
+        }
+    }
+
+    // Set from the game's thread when a large value left the save; the writer compacts the file after its next write.
+    private volatile bool _compact;
+
+    /// <summary>After the next successful write, the file is compacted when a megabyte or more of it lies unused.</summary>
+    public void CompactAfterNextWrite() => _compact = true;
+
+    private void Compact(SqliteConnection connection)
+    {
+        _compact = false;
+        try
+        {
+            long free = Convert.ToInt64(SqliteKeyValueStore.Scalar(connection, "PRAGMA freelist_count")) *
+                Convert.ToInt64(SqliteKeyValueStore.Scalar(connection, "PRAGMA page_size"));
+            if (free < SqliteKeyValueStore.CompactAfterBytes) return;
+            // The WAL is folded in first, so the compacted file is the whole save and the backups copied from it shrink too.
+            SqliteKeyValueStore.Scalar(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            SqliteKeyValueStore.Scalar(connection, "VACUUM");
+            SqliteKeyValueStore.Scalar(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            _log($"Save: compacted '{_filePath}', which had {free / 1024} KiB no longer in use.");
+        }
+        catch (SqliteException e)
+        {
+            _log($"Save: could not compact '{_filePath}' ({e.Message}).");
         }
     }
 

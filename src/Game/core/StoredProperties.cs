@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using Bounceworks.Engine.Hosting;
+using Bounceworks.Engine.Store;
 
 /// <summary>
 /// Reads a stored set of upgrade records (the global set or one kind's). A damaged set never stops the game:
@@ -51,31 +50,17 @@ public static class StoredProperties
         return stored;
     }
 
-    /// <summary>Writes the damaged text to damaged-KEY-TIME.txt in the data folder; null when that cannot be done.</summary>
+    /// <summary>Keeps the damaged text in damaged-KEY-TIME.txt in the data folder (once); null when that cannot be done.</summary>
     private static string? KeepAside(EngineHost host, string key, string text)
     {
         try
         {
-            Directory.CreateDirectory(host.DataDirectory);
-            string stem = Path.Combine(host.DataDirectory,
-                string.Create(CultureInfo.InvariantCulture, $"damaged-{FileSafe(key)}-{host.Clock.Now:yyyyMMdd-HHmmss}"));
-            string path = stem + ".txt";
-            for (int n = 2; File.Exists(path); n++) path = $"{stem}-{n}.txt";
-            File.WriteAllText(path, text);
-            return path;
+            return DamagedText.Keep(host.DataDirectory, key, text, host.Clock.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             host.Log.Log($"Could not keep the damaged upgrades of \"{key}\": {e.Message}");
             return null;
         }
-    }
-
-    // Keys name ball kinds from content; only plain characters reach the file name, so no key can leave the folder.
-    private static string FileSafe(string key)
-    {
-        var b = new StringBuilder(key.Length);
-        foreach (char c in key) b.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '-' ? c : '_');
-        return b.ToString();
     }
 }
