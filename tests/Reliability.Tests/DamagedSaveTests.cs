@@ -79,10 +79,10 @@ public class DamagedSaveTests : IDisposable
         _ => throw new InvalidOperationException($"The damaged-save test has no value for {{{entry.Part}}} in '{entry.Pattern}': add one here."),
     };
 
-    /// <summary>Every key of the save's key table, each with the damage that fits its kind.</summary>
+    /// <summary>Every key of the save's key tables (the game's own and the time-away table), each with the damage that fits its kind.</summary>
     public static IEnumerable<object[]> Cases()
     {
-        foreach (var entry in SaveKeys.All)
+        foreach (var entry in SaveKeys.All.Concat(TimeAwayKeys.All))
             foreach (string key in KeysOf(entry))
                 foreach (var d in DamageFor(entry))
                     yield return [key, d];

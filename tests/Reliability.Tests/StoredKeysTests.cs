@@ -4,8 +4,9 @@ using Bounceworks.Engine.UI;
 namespace ReliabilityTests;
 
 /// <summary>
-/// The save's key table is the whole list: a game played by the bot over a real save file writes no key that
-/// the table lacks, and each key it writes belongs to exactly one entry.
+/// The save's key tables are the whole list: a game played by the bot over a real save file writes no key that
+/// they lack, and each key it writes belongs to exactly one entry of one of them (the game's own table, or the
+/// time-away table kept apart from it).
 /// </summary>
 [Trait("Category", "Reliability")]
 public class StoredKeysTests : IDisposable
@@ -38,21 +39,24 @@ public class StoredKeysTests : IDisposable
         Assert.Contains(SaveKeys.Coins.Name, keys);
         Assert.Contains(SaveKeys.TutorialStep.Key("0"), keys);
         Assert.Contains(SaveKeys.WinningTicket.Key(RaffleDay.Text(GameRun.Start)), keys);
+        Assert.Contains(TimeAwayKeys.UtcOffsetMinutes.Name, keys);
         Assert.All(keys, key =>
         {
-            var entries = SaveKeys.All.Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
-            Assert.True(entries.Count == 1, $"\"{key}\" belongs to {(entries.Count == 0 ? "no entry of the key table" : string.Join(", ", entries))}.");
+            var entries = AllEntries.Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
+            Assert.True(entries.Count == 1, $"\"{key}\" belongs to {(entries.Count == 0 ? "no entry of the key tables" : string.Join(", ", entries))}.");
         });
     }
+
+    private static IEnumerable<StoredKey> AllEntries => SaveKeys.All.Concat(TimeAwayKeys.All);
 
     [Fact]
     public void No_two_entries_claim_the_same_key()
     {
-        foreach (var entry in SaveKeys.All)
+        foreach (var entry in AllEntries)
         {
             string key = entry.Key(entry.Part is null ? null : "Comet");
-            Assert.Same(entry, SaveKeys.Find(key));
-            Assert.Single(SaveKeys.All, e => e.Matches(key));
+            Assert.Same(entry, SaveKeys.Find(key) ?? TimeAwayKeys.Find(key));
+            Assert.Single(AllEntries, e => e.Matches(key));
         }
     }
 

@@ -90,9 +90,9 @@ public sealed class CanvasController : Component
     {
         var popUp = UIManager.Instance?.OfflineRewardPopUp
             ?? throw new InvalidOperationException("The offline earnings need the interface's offline pop-up.");
-        // From the latest moment ever seen when that is later: a clock set back and forward again pays only once.
-        long then = LatestSeenTime.AwaySince(UIManager.LastPlayedTime);
-        int seconds = OfflineSeconds(then, Host.Clock.Now.Ticks);
+        // On universal time where the save says how: a time zone crossed or the end of summer time never counts.
+        int seconds = TimeAway.SecondsSince(UIManager.LastPlayedTime, Host.Clock);
+        TimeAway.ForgetRetiredMark();
         int money = LevelManager.GetOfflineRewards(seconds);
         popUp.Money = money;
         if (money >= MIN_OFFLINE_REWARD) StartCoroutine(ShowWhenNoCardCo(popUp, money));
@@ -108,15 +108,5 @@ public sealed class CanvasController : Component
         while (global::Tutorial.HoldsPopUps) yield return null;
         popUp.Money = money;
         popUp.Show(true, null);
-    }
-
-    /// <summary>
-    /// Whole seconds away, never below 0: a clock set back, which puts the last played moment in the future,
-    /// counts as no time away rather than as a negative time.
-    /// </summary>
-    public static int OfflineSeconds(long thenTicks, long nowTicks)
-    {
-        double seconds = Math.Truncate(TimeSpan.FromTicks(nowTicks - thenTicks).TotalSeconds);
-        return (int)Math.Clamp(seconds, 0d, int.MaxValue);
     }
 }
