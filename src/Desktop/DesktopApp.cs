@@ -34,8 +34,9 @@ public static class DesktopApp
         string dataDir = Path.GetFullPath(options.DataDir ?? StorePaths.DefaultDataDirectory());
         // Two copies on one folder would each write over the other's progress, so the second one stops here,
         // before it opens the log or the save.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out bool heldElsewhere, out string? lockProblem);
-        if (heldElsewhere) return RefuseSecondCopy(options, dataDir);
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var locked, out string? lockProblem);
+        if (locked == DataFolderLock.Outcome.HeldElsewhere) return RefuseSecondCopy(options, dataDir);
+        if (locked == DataFolderLock.Outcome.CannotBeTaken) return RefuseUntakenLock(options, dataDir, lockProblem!);
         if (!options.Headless && !CrashDialog.HasDisplay())
         {
             // Without a display the window would open nowhere and the game would play on unseen. Asked after the
@@ -81,6 +82,31 @@ public static class DesktopApp
         if (!options.Headless && !BringForward.Ask(dataDir, TimeSpan.FromSeconds(5)) && CrashDialog.Wanted(options))
             CrashDialog.Show("Bounceworks is already running", $"Bounceworks is already running on the data folder\n{dataDir}\n\nClose that copy first.", warning: true);
         return CommandLine.AlreadyRunningExitCode;
+    }
+
+    /// <summary>A lock file that cannot be taken counts as held: the copy stops, saying which file and what to do.</summary>
+    private static int RefuseUntakenLock(DesktopOptions options, string dataDir, string problem)
+    {
+        Console.Error.WriteLine($"bounceworks: {problem}");
+        // Another copy may well be running there, and its window is what the player wants then.
+        if (!options.Headless && !BringForward.Ask(dataDir, TimeSpan.FromSeconds(5)) && CrashDialog.Wanted(options))
+            CrashDialog.Show("Bounceworks cannot lock its data folder", Wrap(char.ToUpperInvariant(problem[0]) + problem[1..]), warning: true);
+        return CommandLine.AlreadyRunningExitCode;
+    }
+
+    // The message box does not wrap its lines.
+    private static string Wrap(string text)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder();
+        foreach (string word in text.Split(' '))
+        {
+            if (line.Length > 0 && line.Length + word.Length > 70) { lines.Add(line.ToString()); line.Clear(); }
+            if (line.Length > 0) line.Append(' ');
+            line.Append(word);
+        }
+        lines.Add(line.ToString());
+        return string.Join('\n', lines);
     }
 
     private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir, Task contentCheck)

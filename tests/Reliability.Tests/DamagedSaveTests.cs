@@ -79,10 +79,10 @@ public class DamagedSaveTests : IDisposable
         _ => throw new InvalidOperationException($"The damaged-save test has no value for {{{entry.Part}}} in '{entry.Pattern}': add one here."),
     };
 
-    /// <summary>Every key of the save's key tables (the main one and the bonus tickets'), each with the damage that fits its kind.</summary>
+    /// <summary>Every key of the save's key tables (the main one, the bonus tickets' and the time-away one), each with the damage that fits its kind.</summary>
     public static IEnumerable<object[]> Cases()
     {
-        foreach (var entry in SaveKeys.All.Concat(TicketKeys.All))
+        foreach (var entry in SaveKeys.All.Concat(TicketKeys.All).Concat(TimeAwayKeys.All))
             foreach (string key in KeysOf(entry))
                 foreach (var d in DamageFor(entry))
                     yield return [key, d];

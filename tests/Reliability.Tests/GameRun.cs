@@ -16,9 +16,11 @@ internal sealed class GameRun : IDisposable
     public static readonly DateTime Start = new(2024, 5, 17, 10, 20, 30);
 
     /// <param name="now">The local clock at the start (<see cref="Start"/> when not given).</param>
-    public GameRun(IKeyValueStore? store = null, string? dataDirectory = null, bool bot = false, int seed = 3, bool throwOnHookException = true, DateTime? now = null)
+    /// <param name="utcOffset">How far that local clock is ahead of universal time.</param>
+    public GameRun(IKeyValueStore? store = null, string? dataDirectory = null, bool bot = false, int seed = 3, bool throwOnHookException = true,
+        DateTime? now = null, TimeSpan utcOffset = default)
     {
-        Clock = new ManualClock(now ?? Start);
+        Clock = new ManualClock(now ?? Start) { UtcOffset = utcOffset };
         Host = new HeadlessHost(new EngineHostOptions
         {
             Seed = seed, ThrowOnHookException = throwOnHookException, Store = store, Clock = Clock, DataDirectory = dataDirectory,

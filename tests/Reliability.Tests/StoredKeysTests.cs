@@ -5,7 +5,8 @@ namespace ReliabilityTests;
 
 /// <summary>
 /// The save's key tables are the whole list: a game played by the bot over a real save file writes no key that
-/// the main table or the bonus tickets' own table lacks, and each key it writes belongs to exactly one entry.
+/// they lack, and each key it writes belongs to exactly one entry of one of them (the game's own table, the bonus
+/// tickets' and the time-away table, kept apart from it).
 /// </summary>
 [Trait("Category", "Reliability")]
 public class StoredKeysTests : IDisposable
@@ -39,22 +40,25 @@ public class StoredKeysTests : IDisposable
         Assert.Contains(SaveKeys.TutorialStep.Key("0"), keys);
         Assert.Contains(SaveKeys.WinningTicket.Key(RaffleDay.Text(GameRun.Start)), keys);
         Assert.Contains(TicketKeys.LevelsCounted.Name, keys);
-        // The records (statistics, achievements) live in a table of their own, apart from the game's key table.
+        Assert.Contains(TimeAwayKeys.UtcOffsetMinutes.Name, keys);
+        // The records (statistics, achievements) live in a table of their own, apart from the key tables.
         Assert.All(keys.Where(key => !RecordTable.Holds(key)), key =>
         {
-            var entries = SaveKeys.All.Concat(TicketKeys.All).Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
-            Assert.True(entries.Count == 1, $"\"{key}\" belongs to {(entries.Count == 0 ? "no entry of the key table" : string.Join(", ", entries))}.");
+            var entries = AllEntries.Where(e => e.Matches(key)).Select(e => e.Pattern).ToList();
+            Assert.True(entries.Count == 1, $"\"{key}\" belongs to {(entries.Count == 0 ? "no entry of the key tables" : string.Join(", ", entries))}.");
         });
     }
+
+    private static IEnumerable<StoredKey> AllEntries => SaveKeys.All.Concat(TicketKeys.All).Concat(TimeAwayKeys.All);
 
     [Fact]
     public void No_two_entries_claim_the_same_key()
     {
-        foreach (var entry in SaveKeys.All)
+        foreach (var entry in AllEntries)
         {
             string key = entry.Key(entry.Part is null ? null : "Comet");
-            Assert.Same(entry, SaveKeys.Find(key));
-            Assert.Single(SaveKeys.All.Concat(TicketKeys.All), e => e.Matches(key));
+            Assert.Same(entry, SaveKeys.Find(key) ?? TicketKeys.Find(key) ?? TimeAwayKeys.Find(key));
+            Assert.Single(AllEntries, e => e.Matches(key));
         }
     }
 

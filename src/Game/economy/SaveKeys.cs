@@ -30,8 +30,6 @@ public static class SaveKeys
     // ---- time away ----
     /// <summary>Ticks of the local clock at the last played frame; read as the current time while absent.</summary>
     public static readonly LongKey LastPlayedTime = Add(new LongKey("LastPlayedTime", 0, "the current time"));
-    /// <summary>The latest moment of the local clock the game has seen, in ticks; absent until the first frame.</summary>
-    public static readonly LongKey LatestSeenTime = Add(new LongKey("LatestSeenTime", 0, "no mark"));
 
     // ---- levels and upgrades ----
     public static readonly IntKey CompletedLevel = Add(new IntKey("CompletedLevel", 0));

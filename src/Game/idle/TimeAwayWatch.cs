@@ -2,10 +2,11 @@ using Bounceworks.Engine.Scenes;
 
 /// <summary>
 /// Notices time the game did not see although it was running: a machine put to sleep, a process stopped and
-/// continued. When the local clock has moved on by <see cref="LEAST_SECONDS"/> or more between two frames, that
-/// gap is time away and is offered as offline earnings, exactly as at a start. Time the player held the game
-/// paused (or that the game stood still in the background by the player's choice) is not time away, and a
-/// clock set back pays nothing until it has passed the latest moment already seen.
+/// continued. When universal time has moved on by <see cref="LEAST_SECONDS"/> or more between two frames, that
+/// gap is time away and is offered as offline earnings, exactly as at a start (a time zone crossed or the end of
+/// summer time moves only the local clock, so it never counts). Time the player held the game paused (or that
+/// the game stood still in the background by the player's choice) is not time away, and a clock set back pays
+/// nothing until it has passed the latest moment this run has seen.
 /// </summary>
 public sealed class TimeAwayWatch : Component
 {
@@ -18,17 +19,17 @@ public sealed class TimeAwayWatch : Component
 
     protected override void Update()
     {
-        long now = Host.Clock.Now.Ticks;
+        long now = Host.Clock.UtcNow.Ticks;
         if (_latest == long.MinValue)
         {
-            // The start already paid the time before this run (and a clock set back waits for its mark).
-            _latest = Math.Max(now, LatestSeenTime.Ticks ?? now);
+            // The start already paid the time before this run.
+            _latest = now;
             return;
         }
         long since = _latest;
         _latest = Math.Max(_latest, now);
         if (Host.IsPlayerPaused || Host.IsPaused || now - since < TimeSpan.TicksPerSecond * LEAST_SECONDS) return;
-        int seconds = CanvasController.OfflineSeconds(since, now);
+        int seconds = (int)Math.Min(int.MaxValue, (now - since) / TimeSpan.TicksPerSecond);
         Log.Log($"Time away: the clock moved on {seconds} s between two frames.");
         (_canvas ?? throw new InvalidOperationException("The time-away watch needs the canvas controller.")).OfferTimeAway(seconds);
     }

@@ -88,9 +88,10 @@ public sealed class CanvasController : Component
     /// </summary>
     private void OfferOfflineEarnings()
     {
-        // From the latest moment ever seen when that is later: a clock set back and forward again pays only once.
-        long then = LatestSeenTime.AwaySince(UIManager.LastPlayedTime);
-        OfferTimeAway(OfflineSeconds(then, Host.Clock.Now.Ticks));
+        // On universal time where the save says how: a time zone crossed or the end of summer time never counts.
+        int seconds = TimeAway.SecondsSince(UIManager.LastPlayedTime, Host.Clock);
+        TimeAway.ForgetRetiredMark();
+        OfferTimeAway(seconds);
     }
 
     /// <summary>
@@ -122,15 +123,5 @@ public sealed class CanvasController : Component
         popUp.Money = money;
         popUp.AwaySeconds = seconds;
         popUp.Show(true, null);
-    }
-
-    /// <summary>
-    /// Whole seconds away, never below 0: a clock set back, which puts the last played moment in the future,
-    /// counts as no time away rather than as a negative time.
-    /// </summary>
-    public static int OfflineSeconds(long thenTicks, long nowTicks)
-    {
-        double seconds = Math.Truncate(TimeSpan.FromTicks(nowTicks - thenTicks).TotalSeconds);
-        return (int)Math.Clamp(seconds, 0d, int.MaxValue);
     }
 }

@@ -86,8 +86,7 @@ public sealed class UIManager : Component
 
     private void StoreLastPlayedTime()
     {
-        long now = Host.Clock.Now.Ticks;
-        LastPlayedTime = now;
-        LatestSeenTime.See(now);
+        LastPlayedTime = Host.Clock.Now.Ticks;
+        TimeAway.Note(Host.Clock);
     }
 }
