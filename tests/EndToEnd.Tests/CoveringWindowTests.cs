@@ -28,7 +28,7 @@ public sealed class CoveringWindowTests
         using var run = new WindowRun().SkipTutorial();
         var s = new ScriptWriter().Capture("main");
         if (screen == "prizes") s.Tap(Taps.Gem, settle: 90);
-        else s.Tap(Taps.Modes).Tap(Taps.MenuFruit, settle: 90);
+        else s.Tap(Taps.Modes).Tap(Taps.MenuFruit).Tap(Taps.FruitPlay, settle: 90);
         s.Capture("screen");
         int quit = s.WriteTo(run.PathIn("script.txt"));
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"]);
@@ -71,7 +71,7 @@ public sealed class CoveringWindowTests
         // finished level's card should one come up on the way.
         var s = new ScriptWriter().Wait(470);
         for (int i = 0; i < 5; i++) s.Key("Escape", settle: 50);
-        s.Capture("gift").Key("F1").Capture("keys").Key("Escape").Tap(Taps.Modes).Tap(Taps.MenuFruit, settle: 30).Capture("fruit");
+        s.Capture("gift").Key("F1").Capture("keys").Key("Escape").Tap(Taps.Modes).Tap(Taps.MenuFruit).Tap(Taps.FruitPlay, settle: 30).Capture("fruit");
         int quit = s.WriteTo(run.PathIn("script.txt"));
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.1", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"]);
         Assert.True(run.ExitCode == 0, run.Output);

@@ -26,10 +26,11 @@ public sealed class FruitWindowTests
     {
         using var run = new WindowRun();
         string before = run.PathIn("before.png"), after = run.PathIn("after.png"), script = run.PathIn("drag.txt");
-        // Press in the middle of the field, drag left and hold: with this seed the fruit to catch falls into the basket.
-        File.WriteAllLines(script, ["60 move 540 1150", "61 down 540 1150", "70 move 400 1150", "80 move 300 1150"]);
+        // Press in the middle of the field, drag right and hold: with this seed the first fruit, one to catch, falls
+        // into the basket there (about frame 225), before any fruit to catch has fallen past.
+        File.WriteAllLines(script, ["60 move 540 1150", "61 down 540 1150", "70 move 600 1150", "80 move 636 1150"]);
         run.Run(["--scene", "FruitPreview", "--seed", "1", "--frame-time", "0.016667", "--script", script,
-            "--capture", $"50:{before}", "--capture", $"420:{after}", "--quit-after", "421"]);
+            "--capture", $"50:{before}", "--capture", $"270:{after}", "--quit-after", "271"]);
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("Enter = ", run.LogText());
 
@@ -37,11 +38,11 @@ public sealed class FruitWindowTests
         var b = WindowRun.LoadPng(after);
         var r = WindowRun.RegionsOf(before);
         Assert.Equal((540, 960), (a.Width, a.Height));
-        // At home the basket sits centred just above the grass; held, it has come up and over to the left, under
-        // the finger (x 300 of the canvas's 1080 is 150 px).
+        // At home the basket sits centred just above the grass; held, it has come up and over to the right, under
+        // the finger (x 636 of the canvas's 1080 is 318 px).
         int middle = r.One(Grass).Centre.X;
         Assert.InRange(BasketX(a, r, 80, 0), middle - 15, middle + 15);
-        Assert.InRange(BasketX(b, r, 140, 60), 120, 180);
+        Assert.InRange(BasketX(b, r, 140, 60), 290, 345);
         CountChangedAndNothingDims(a, b, r);
     }
 
@@ -63,11 +64,12 @@ public sealed class FruitWindowTests
     {
         using var run = new WindowRun().SkipTutorial();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png"), script = run.PathIn("menu-drag.txt");
-        // Modes button, then "Fruit catch"; then hold the basket a little left of the middle.
-        File.WriteAllLines(script, [$"30 tap {Taps.Modes}", $"60 tap {Taps.MenuFruit}",
-            "120 move 540 1150", "121 down 540 1150", "130 move 400 1150", "140 move 300 1150"]);
+        // Modes button, "Fruit catch", "Play"; then hold the basket right of the middle, where with this seed the
+        // first fruit to catch (the third to fall) lands, about frame 335.
+        File.WriteAllLines(script, [$"30 tap {Taps.Modes}", $"60 tap {Taps.MenuFruit}", $"80 tap {Taps.FruitPlay}",
+            "120 move 540 1150", "121 down 540 1150", "130 move 640 1150", "140 move 726 1150"]);
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", script,
-            "--capture", $"110:{before}", "--capture", $"480:{after}", "--quit-after", "481"]);
+            "--capture", $"110:{before}", "--capture", $"352:{after}", "--quit-after", "353"]);
         Assert.True(run.ExitCode == 0, run.Output);
 
         var a = WindowRun.LoadPng(before);
@@ -81,24 +83,23 @@ public sealed class FruitWindowTests
     private static bool White((byte R, byte G, byte B) p) => p.R > 220 && p.G > 220 && p.B > 220;
 
     [WindowFact]
-    public void Three_two_one_count_down_over_the_field_before_the_first_fruit_beside_a_clock_on_the_clock()
+    public void Ready_and_go_over_the_field_before_the_first_fruit_beside_a_clock_on_the_clock()
     {
         using var run = new WindowRun();
-        // A third of the two seconds before the first fruit each, then the fruit; at 60 frames a second.
-        int[] frames = [15, 55, 100, 150];
+        // A second of each before the first fruit, then the fruit; at 60 frames a second.
+        int[] frames = [15, 75, 150];
         run.Run(["--scene", "FruitPreview", "--seed", "1", "--frame-time", "0.016667",
             .. frames.SelectMany(f => new[] { "--capture", $"{f}:{run.PathIn($"f{f}.png")}" }), "--quit-after", "151"]);
         Assert.True(run.ExitCode == 0, run.Output);
         var shots = frames.Select(f => WindowRun.LoadPng(run.PathIn($"f{f}.png"))).ToArray();
         var r = WindowRun.RegionsOf(run.PathIn($"f{frames[0]}.png"));
 
-        // The big white number in the middle of the sky, a different one each time, and gone once fruits fall.
+        // The big white word in the middle of the sky, another one the next second, and gone once fruits fall.
         var number = r.One(Number);
-        for (int i = 0; i < 3; i++)
-            Assert.True(Pixels.CountWhere(shots[i], number, White) > 400, $"no number over the field at frame {frames[i]}");
-        Assert.True(Pixels.Changed(shots[0], shots[1], number) > 200, "the 3 did not turn into a 2");
-        Assert.True(Pixels.Changed(shots[1], shots[2], number) > 200, "the 2 did not turn into a 1");
-        Assert.True(Pixels.CountWhere(shots[3], number, White) < 20, "the count stays over the field once the fruits fall");
+        for (int i = 0; i < 2; i++)
+            Assert.True(Pixels.CountWhere(shots[i], number, White) > 400, $"no word over the field at frame {frames[i]}");
+        Assert.True(Pixels.Changed(shots[0], shots[1], number) > 200, "\"Ready\" did not turn into \"Go!\"");
+        Assert.True(Pixels.CountWhere(shots[2], number, White) < 20, "the word stays over the field once the fruits fall");
 
         // The clock's icon: a light face with dark hands inside its gold rim, not a plain gold coin.
         var clock = shots[0];

@@ -65,10 +65,12 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         ui.LevelCompletePopUp.Hide(false, null);
         ui.OfflineRewardPopUp!.Money = 123456; ui.OfflineRewardPopUp.Show(true, null); Look("offline card");
         ui.OfflineRewardPopUp.Hide(false, null);
+        TicketKeys.Held.Set(BonusTickets.MAX); // a ticket for each bonus game opened here
         Tap(Taps.Modes); Look("modes menu");
         Tap(Taps.MenuMatch3); Look("match-3");
         Press(Key.Escape); Tap(Taps.MenuGarden); Look("garden");
-        Press(Key.Escape); Tap(Taps.MenuFruit); Look("fruit game");
+        Press(Key.Escape); Tap(Taps.MenuFruit); Look("fruit rules", "Play");
+        Tap(Taps.FruitPlay); Look("fruit game");
         Press(Key.Escape); Press(Key.Escape);
         Tap(Taps.Gem); Look("prizes");
         Tap(Taps.PrizeRaffle); Look("raffle");

@@ -14,11 +14,11 @@ public sealed class Match3WindowTests
     private static bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 120 && p.B < 120;
 
     [WindowFact]
-    public void A_drag_swaps_a_star_into_a_row_of_rubies_and_the_score_changes()
+    public void A_drag_swaps_a_star_into_a_row_of_stars_and_the_score_changes()
     {
         using var run = new WindowRun();
         string before = run.PathIn("before.png"), after = run.PathIn("after.png");
-        // With seed 1 the third row from the bottom reads ruby, ruby, star, ruby: dragging the star right makes a line of three rubies.
+        // With seed 1 the third row from the bottom reads star, star, ruby, star: dragging the ruby right brings the star into a line of three stars.
         File.WriteAllLines(run.PathIn("drag.txt"),
         [
             "130 move 396 1486", "131 down 396 1486",
@@ -32,10 +32,10 @@ public sealed class Match3WindowTests
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
         var r = WindowRun.RegionsOf(before);
-        // The swapped cells (the third row from the bottom is row 2): the ruby of column 3 and the star of column 2 trade places.
-        Assert.True(Pixels.CountWhere(a, Cell(r, 3, 2), Red) > 300, "no ruby at column 3 before the drag");
-        Assert.True(Pixels.CountWhere(a, Cell(r, 2, 2), Gold) > 150, "no star at column 2 before the drag");
-        Assert.True(Pixels.CountWhere(b, Cell(r, 3, 2), Gold) > 150, "the star did not move to column 3");
+        // The swapped cells (the third row from the bottom is row 2): the ruby of column 2 and the star of column 3 trade places.
+        Assert.True(Pixels.CountWhere(a, Cell(r, 2, 2), Red) > 300, "no ruby at column 2 before the drag");
+        Assert.True(Pixels.CountWhere(a, Cell(r, 3, 2), Gold) > 150, "no star at column 3 before the drag");
+        Assert.True(Pixels.CountWhere(b, Cell(r, 3, 2), Red) > 300, "the ruby did not move to column 3");
         // The score counter's digits (white) differ between "0" and the points of the cleared line.
         int whiteBefore = Pixels.CountWhere(a, r[Preview + Score], p => Pixels.Luma(p) > 230);
         int whiteAfter = Pixels.CountWhere(b, r[Preview + Score], p => Pixels.Luma(p) > 230);
@@ -47,12 +47,13 @@ public sealed class Match3WindowTests
     {
         using var run = new WindowRun().SkipTutorial();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png");
-        // Modes button, then "Match-3". With seed 1 the bottom row reads diamond, green, star, ring, diamond,
-        // star, star and a star sits above its fifth cell: dragging that star down makes a line of three stars.
+        // Modes button, then "Match-3". With seed 1 the second row from the bottom reads leaf, ruby, leaf, diamond,
+        // ruby, ruby, and a ruby sits above its diamond: dragging that ruby down makes a line of three rubies (and the
+        // diamond, risen, one of three diamonds).
         var script = new List<string>
         {
             $"30 tap {Taps.Modes}", $"60 tap {Taps.MenuMatch3}",
-            "230 move 683 1634", "231 down 683 1634", "233 move 683 1680", "235 move 683 1730", "237 move 683 1780", "238 up 683 1780",
+            "230 move 540 1486", "231 down 540 1486", "233 move 540 1540", "235 move 540 1590", "237 move 540 1640", "238 up 540 1640",
         };
         int frame = 300;
         File.WriteAllLines(run.PathIn("menu-drag.txt"), script);
@@ -77,7 +78,7 @@ public sealed class Match3WindowTests
     {
         using var run = new WindowRun();
         string before = run.PathIn("flick-before.png"), after = run.PathIn("flick-after.png");
-        // Seed 1's star at column 2 of the third row from the bottom, flicked right by 0.6 of a 144-unit cell
+        // Seed 1's ruby at column 2 of the third row from the bottom, flicked right by 0.6 of a 144-unit cell
         // over two frames, once the board has settled (2.2 s in, whatever the frame rate).
         int down = (int)MathF.Round(2.2f * fps);
         File.WriteAllLines(run.PathIn("flick.txt"),
@@ -90,7 +91,7 @@ public sealed class Match3WindowTests
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
         var r = WindowRun.RegionsOf(before);
-        Assert.True(Pixels.CountWhere(a, Cell(r, 2, 2), Gold) > 150, "no star at column 2 before the flick");
-        Assert.True(Pixels.CountWhere(b, Cell(r, 3, 2), Gold) > 150, $"the flick at {fps} fps did not swap the star into column 3");
+        Assert.True(Pixels.CountWhere(a, Cell(r, 2, 2), Red) > 300, "no ruby at column 2 before the flick");
+        Assert.True(Pixels.CountWhere(b, Cell(r, 3, 2), Red) > 300, $"the flick at {fps} fps did not swap the ruby into column 3");
     }
 }

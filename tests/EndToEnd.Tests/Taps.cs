@@ -17,6 +17,8 @@ internal static class Taps
     // The modes menu.
     public const string MenuMatch3 = "Menu Canvas/Card/Match3 Button", MenuFruit = "Menu Canvas/Card/Fruits Button",
         MenuGarden = "Menu Canvas/Card/Garden Button", MenuBack = "Menu Canvas/Card/Back Button";
+    // The fruit game's rules card, which the fruit button opens; "Play" starts the game.
+    public const string FruitPlay = "Menu Canvas/Fruit Rules/Card/Play Button";
 
     // The settings screen.
     private const string SettingsCard = "Settings/SettingsPanel/Card";

@@ -52,7 +52,7 @@ public sealed class TextAfterClipWindowTests
             .Resize(1200, 700).Capture("match3-wide").Resize(540, 960).Key("Escape").Key("Escape").Capture("main-after-match3");
         s.Tap(Taps.Gear).Tap(Taps.TextSmaller, 30).Capture("settings-90").Tap(Taps.SettingsClose).Capture("main-90");
         // The fruit game, played until its prize card, and back.
-        s.Tap(Taps.Modes).Tap(Taps.MenuFruit, settle: 120).Capture("fruit").Wait(400).Capture("fruit-later")
+        s.Tap(Taps.Modes).Tap(Taps.MenuFruit).Capture("fruit-rules").Tap(Taps.FruitPlay, settle: 120).Capture("fruit").Wait(400).Capture("fruit-later")
             .Key("Escape").Key("Escape").Key("Escape").Wait(30).Capture("main-after-fruit");
         // Two steps larger, the prize screen's three tabs.
         s.Tap(Taps.Gear).Tap(Taps.TextLarger, 30).Tap(Taps.TextLarger, 30).Capture("settings-110").Tap(Taps.SettingsClose).Capture("main-110");
@@ -115,7 +115,8 @@ public sealed class TextAfterClipWindowTests
     /// <summary>Plays the script in <paramref name="dataDir"/> from a save whose guided game is done; the captures by name.</summary>
     private static Dictionary<string, (StbImageSharp.ImageResult Image, Regions Regions)> Sitting(ScriptWriter s, string dataDir, bool outlineCopies)
     {
-        using var run = new WindowRun(dataDir).SkipTutorial();
+        // Both runs open three bonus games: a ticket for each.
+        using var run = new WindowRun(dataDir).SkipTutorial().Tickets(3);
         int quit = s.WriteTo(run.PathIn("script.txt"));
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"],
             environment: outlineCopies ? [("BOUNCEWORKS_OUTLINE_COPIES", "1")] : null);

@@ -51,6 +51,14 @@ internal sealed class WindowRun : IDisposable
         return this;
     }
 
+    /// <summary>Gives the save this many bonus tickets, for a run that opens several bonus games.</summary>
+    public WindowRun Tickets(int held)
+    {
+        using var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(DataDir));
+        save.SetInt(TicketKeys.Held.Name, held);
+        return this;
+    }
+
     /// <summary>Runs the window; <paramref name="withDisplay"/> false runs the bare process (for option errors and --headless).</summary>
     public void Run(IEnumerable<string> args, bool withDisplay = true, IEnumerable<(string Name, string Value)>? environment = null)
     {

@@ -101,6 +101,8 @@ internal static class ModesBuilder
         });
         menu._garden3Btn = MenuEntry(card.Transform, "Garden Button", "Garden", UiKit.Green, -660f, controller.openGardenGame);
         gate._gated.AddRange([menu._match3Btn, menu._fruitsBtn]);
+        GreyWhenLocked(menu._match3Btn, UiKit.Blue);
+        GreyWhenLocked(menu._fruitsBtn, UiKit.Coral);
         MenuEntry(card.Transform, "Back Button", "Back to the game", UiKit.CardLight, -900f, () => controller.Menu(false));
 
         var privacy = UiKit.Label(card.Transform, "Privacy Button", "Privacy policy", UiKit.Small, UiKit.Muted);
@@ -147,6 +149,15 @@ internal static class ModesBuilder
     public static readonly string FruitRules =
         $"Catch {BonusGameController.FRUITS_TO_WIN} of the fruit shown at the top in {(int)BonusGameController.GAME_SECONDS} seconds.\n"
         + "A wrong fruit or a missed one costs one.\nBelow zero, the game ends.\nHold and drag to move the basket.";
+
+    /// <summary>A locked bonus button turns grey, its label too, so it reads as closed rather than merely darker.</summary>
+    private static void GreyWhenLocked(Button button, Color enabled)
+    {
+        button.DisabledTint = Color.White;
+        var look = button.SceneObject.AddComponent<DisabledLook>();
+        look._enabledColor = enabled;
+        foreach (var label in button.SceneObject.GetComponentsInChildren<Text>(includeInactive: true)) look.AddText(label);
+    }
 
     private static Button MenuEntry(Transform card, string name, string label, Color color, float y, Action pressed)
     {
