@@ -198,8 +198,10 @@ internal static class PopUpsBuilder
             var anim = text.SceneObject.AddComponent<Animator>();
             // With effects reduced the amount stays where it was earned and fades late, still readable.
             // It rises at full strength and fades only over its last part, so it reads over any block.
-            anim.AddState(RiseThenFade("Float", 0.8f, 110f) with { Calm = StillFade("Float", 0.8f) });
-            anim.DefaultState = "Float";
+            anim.AddState(RiseThenFade(EffectPanel.FLOAT_STATE, 0.8f, 110f) with { Calm = StillFade(EffectPanel.FLOAT_STATE, 0.8f) });
+            // Earned on a block's underside, it sinks instead, away from the block's number.
+            anim.AddState(RiseThenFade(EffectPanel.SINK_STATE, 0.8f, -110f) with { Calm = StillFade(EffectPanel.SINK_STATE, 0.8f) });
+            anim.DefaultState = EffectPanel.FLOAT_STATE;
             var destroyer = text.SceneObject.AddComponent<DelayDestroyer>();
             destroyer._delay = 0.8f;
             return text.SceneObject;

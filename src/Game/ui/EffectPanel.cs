@@ -1,3 +1,4 @@
+using Bounceworks.Engine.Animation;
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
@@ -7,7 +8,8 @@ using Game;
 /// <summary>
 /// Shows the tap effect under the finger and a floating "+" and the coins where a hit paid. The level
 /// manager reports hits at world points and the pointer is in screen pixels; both are turned into the
-/// panel's own space first, so the effects land right on a screen-space canvas as on a world-space one.
+/// panel's own space first, so the effects land right on a screen-space canvas as on a world-space one. An amount
+/// earned on a block's underside sinks away from it instead of rising, so it never floats over the block's number.
 /// </summary>
 public sealed class EffectPanel : Component
 {
@@ -16,6 +18,10 @@ public sealed class EffectPanel : Component
 
     /// <summary>Makes the tap effect; the copies remove themselves.</summary>
     public Template? _tapEffect;
+
+    /// <summary>The money text's states: rising from a hit on a block's top or sides, sinking from one on its underside.</summary>
+    public const string FLOAT_STATE = "Float";
+    public const string SINK_STATE = "Sink";
 
     public Template? MoneyUIEffect => _moneyUIEffect;
     public Template? TapEffect => _tapEffect;
@@ -85,9 +91,21 @@ public sealed class EffectPanel : Component
         var at = panel.WorldToPanel(point);
         if (panel.Gather(at, coins)) return;
         var effect = panel.PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, at);
+        // The state starts on the copy's next frame, from the default chosen here (a copy may come back from the pool).
+        if (effect.GetComponent<Animator>() is { } anim && anim.HasState(Animator.StringToHash(SINK_STATE)))
+            anim.DefaultState = FromBelow(target, point) ? SINK_STATE : FLOAT_STATE;
         effect.Money = coins;
         effect.Earn = true;
         panel._gathering.Add((effect, at, panel.Time.TimeSinceStart));
+    }
+
+    /// <summary>Whether <paramref name="point"/> lies on the block's underside: below its centre, more than beside it.</summary>
+    public static bool FromBelow(Target target, Vector2 point)
+    {
+        if (!target.IsAlive()) return false;
+        var centre = target.Transform.Position;
+        float dy = point.Y - centre.Y, dx = point.X - centre.X;
+        return dy < 0f && -dy >= MathF.Abs(dx) * 0.5f;
     }
 
     /// <summary>Adds the coins to a young amount floating from near <paramref name="at"/>; false when there is none.</summary>

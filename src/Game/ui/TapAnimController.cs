@@ -1,3 +1,4 @@
+using Bounceworks.Engine.Physics;
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
@@ -90,7 +91,10 @@ public sealed class TapAnimController : Singleton<TapAnimController>
 
     private static bool Standing(Target t) => t.IsAlive() && t.SceneObject.ActiveInHierarchy && t.Health > 0;
 
-    /// <summary>Moves the hand's fingertip onto the standing block nearest its usual spot; false when none stands.</summary>
+    /// <summary>
+    /// Moves the hand's fingertip onto the lower edge of the standing block nearest its usual spot, preferring a block
+    /// with none standing under it, where the hand hangs over no other block's number; false when none stands.
+    /// </summary>
     private bool AimAtBlock(SceneObject hand)
     {
         var targets = LevelManager.Instance?.CurrentLevelEnvironment?.Targets;
@@ -103,20 +107,39 @@ public sealed class TapAnimController : Singleton<TapAnimController>
             _homes[hand] = home;
         }
         Target? best = null;
-        Vector2 bestAt = default;
         float bestDistance = float.MaxValue;
+        bool bestClear = false;
         foreach (var t in targets)
         {
             if (!Standing(t)) continue;
             var p = t.Transform.Position;
             var at = canvas.ScreenToCanvasSpace(camera.WorldToScreen(new Vector2(p.X, p.Y)));
             float d = Vector2.DistanceSquared(at, home);
-            if (d < bestDistance) (best, bestAt, bestDistance) = (t, at, d);
+            bool clear = ClearBelow(t, targets);
+            if ((clear && !bestClear) || (clear == bestClear && d < bestDistance)) (best, bestDistance, bestClear) = (t, d, clear);
         }
         if (best is null) return false;
-        // The hand hangs from its fingertip, which lands on the block's centre.
-        hand.Transform.Position = new Vector3(bestAt, hand.Transform.Position.Z);
+        // The hand hangs from its fingertip, which touches the block's lower edge: the number in its middle stays clear.
+        var centre = best.Transform.Position;
+        var tip = canvas.ScreenToCanvasSpace(camera.WorldToScreen(new Vector2(centre.X, centre.Y - HalfHeight(best))));
+        hand.Transform.Position = new Vector3(tip, hand.Transform.Position.Z);
         _aims[hand] = best;
+        return true;
+    }
+
+    private static float HalfHeight(Target t) => (t.GetComponent<BoxCollider2D>()?.Size.Y ?? 1f) / 2f;
+
+    /// <summary>Whether no other standing block lies in the room the hand takes under <paramref name="t"/> (two and a half blocks down).</summary>
+    private static bool ClearBelow(Target t, IReadOnlyList<Target> targets)
+    {
+        var p = t.Transform.Position;
+        float size = HalfHeight(t) * 2f;
+        foreach (var o in targets)
+        {
+            if (ReferenceEquals(o, t) || !Standing(o)) continue;
+            var q = o.Transform.Position;
+            if (MathF.Abs(q.X - p.X) < size && q.Y < p.Y && p.Y - q.Y < size * 2.6f) return false;
+        }
         return true;
     }
 }

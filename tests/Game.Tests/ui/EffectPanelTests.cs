@@ -54,6 +54,31 @@ public class EffectPanelTests
     }
 
     [Fact]
+    public void An_amount_earned_on_a_blocks_underside_sinks_away_from_its_number_and_one_on_top_rises()
+    {
+        using var screen = new GameScreen();
+        var built = Bounceworks.Engine.Scenes.SceneObject.CreateUI("Built", null);
+        built.AddComponent<Canvas>();
+        screen.Effects._moneyUIEffect = PopUpsBuilder.BuildEffects(built.Transform)._moneyUIEffect;
+        built.SetActive(false);
+        var target = screen.Levels.CurrentLevelEnvironment!.Targets[0];
+        var centre = new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
+
+        // The same copy both times: it comes back from the pool with the other direction.
+        foreach (var (side, sinks) in new[] { (-0.5f, true), (0.5f, false) })
+        {
+            target.Hit(1, centre + new Vector2(0.1f, side));
+            screen.Frames();
+            var effect = Assert.Single(screen.Effects.SceneObject.GetComponentsInChildren<MoneyUIEffect>());
+            var start = OnScreen(screen, screen.Effects, effect.Transform.Position);
+            screen.FramesFor(0.4f);
+            var later = OnScreen(screen, screen.Effects, effect.Transform.Position);
+            Assert.True(sinks ? later.Y > start.Y + 5f : later.Y < start.Y - 5f, $"hit at {side}: {start} then {later}");
+            screen.FramesFor(0.6f);
+        }
+    }
+
+    [Fact]
     public void A_money_text_put_away_comes_back_for_a_later_hit_at_its_point_with_its_coins_and_floats_again()
     {
         using var screen = new GameScreen();

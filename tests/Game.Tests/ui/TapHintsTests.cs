@@ -78,7 +78,7 @@ public class TapHintsTests
         Assert.True(Under(hand, kept.Single(t => t != aimed)), "the hand stayed where the broken block was");
     }
 
-    /// <summary>Whether the hand's fingertip is on the block, on screen.</summary>
+    /// <summary>Whether the hand's fingertip is on the block, on screen, at its lower edge: clear of the number in its middle.</summary>
     private static bool Under(SceneObject hand, Game.Target block)
     {
         var canvas = hand.GetComponentInParent<Bounceworks.Engine.UI.Canvas>()!;
@@ -86,7 +86,8 @@ public class TapHintsTests
         var camera = Bounceworks.Engine.Rendering.Camera.Main!;
         var p = block.Transform.Position;
         var a = camera.WorldToScreen(new System.Numerics.Vector2(p.X - 0.5f, p.Y - 0.5f));
-        var b = camera.WorldToScreen(new System.Numerics.Vector2(p.X + 0.5f, p.Y + 0.5f));
+        var b = camera.WorldToScreen(new System.Numerics.Vector2(p.X + 0.5f, p.Y - 0.35f));
+        a.Y += 1f; // the edge itself, give or take rounding
         return tip.X >= MathF.Min(a.X, b.X) && tip.X <= MathF.Max(a.X, b.X) && tip.Y >= MathF.Min(a.Y, b.Y) && tip.Y <= MathF.Max(a.Y, b.Y);
     }
 }
