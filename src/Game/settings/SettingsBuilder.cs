@@ -26,7 +26,7 @@ internal static class SettingsBuilder
         root.RectTransform.Stretch();
         UiKit.DimBackdrop(root.Transform);
         var card = UiKit.Panel(root.Transform, "Card", UiKit.CardSprite, UiKit.Card);
-        card.At(Centre, Vector2.Zero, new Vector2(CardWidth, 1500f));
+        card.At(Centre, Vector2.Zero, new Vector2(CardWidth, 1500f + RowHeight));
         UiKit.Label(card.Transform, "Title", SettingsPanel.TITLE, UiKit.Large, UiKit.Gold).At(Top, new Vector2(0f, -50f), new Vector2(820f, 100f));
 
         var panel = root.AddComponent<SettingsPanel>();
@@ -42,6 +42,10 @@ internal static class SettingsBuilder
         panel._reduceEffects = ToggleRow(card.Transform, "Reduce effects", y, panel.OnToggleReduceEffects);
         y -= RowHeight;
         (panel._uiScaleDown, panel._uiScaleValue, panel._uiScaleUp) = ScaleRow(card.Transform, y, panel);
+        y -= RowHeight;
+        panel._achievementNotices = ToggleRow(card.Transform, "Achievement notices", y, panel.OnToggleAchievementNotices);
+        // The longest name of a row: it takes the room up to its switch.
+        ((RectTransform)card.Transform.Find("Achievement notices Label")!).SizeDelta = new Vector2(580f, 90f);
 
         y -= RowHeight + 40f;
         var export = UiKit.Button(card.Transform, "Export Button", "Export save", UiKit.Blue, UiKit.Small);
