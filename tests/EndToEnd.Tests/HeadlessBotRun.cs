@@ -5,7 +5,7 @@ namespace EndToEndTests;
 
 /// <summary>
 /// A run as <c>--headless --bot</c> makes it, inside the test process, on a fresh data folder: its summary line
-/// and what its save holds at the end (every key but the wall-clock moments).
+/// and what its save holds at the end (every key, but not the wall-clock moments).
 /// </summary>
 internal static class HeadlessBotRun
 {
@@ -26,16 +26,12 @@ internal static class HeadlessBotRun
             }
             using var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(dir));
             var keys = save.Keys.Where(k => !k.Contains("Time", StringComparison.Ordinal)).Order(StringComparer.Ordinal);
-            return new Result(summary, string.Join("\n", keys.Select(k => WallClockDated(k) ? k : $"{k}={save.GetInt(k)}|{save.GetFloat(k)}|{save.GetString(k)}")));
+            // A record of a moment on the wall clock is there or not; its moment differs from run to run.
+            return new Result(summary, string.Join("\n", keys.Select(k => StatsKeys.IsWallClock(k) ? k : $"{k}={save.GetInt(k)}|{save.GetFloat(k)}|{save.GetString(k)}")));
         }
         finally
         {
             Directory.Delete(dir, recursive: true);
         }
     }
-
-    // What the wall clock dates (when the save began, when each goal was reached) differs from run to run: such
-    // a record is compared by being there, not by its date.
-    private static bool WallClockDated(string key) =>
-        key.StartsWith("records/achievements/", StringComparison.Ordinal) || key == "records/stats/started_at";
 }

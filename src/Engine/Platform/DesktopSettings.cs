@@ -56,6 +56,9 @@ public sealed class DesktopSettings
     /// <summary>Whether a reached achievement is announced by a notice over the playfield.</summary>
     public bool AchievementNotices { get; set; } = true;
 
+    /// <summary>The name of the playfield's colour theme; one the game does not open falls back to its first.</summary>
+    public string FieldTheme { get; set; } = "Night";
+
     /// <summary>The volume the speakers should play at: 0 while the sound is off.</summary>
     public float EffectiveVolume => SoundOn ? Math.Clamp(Volume, 0f, 1f) : 0f;
 
@@ -103,6 +106,7 @@ public sealed class DesktopSettings
                 e => settings.WindowY = e.ValueKind == JsonValueKind.Null ? null : e.GetInt32());
             Read(root, "reduceEffects", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.ReduceEffects = e.GetBoolean());
             Read(root, "achievementNotices", bad, e => e.ValueKind is JsonValueKind.True or JsonValueKind.False, e => settings.AchievementNotices = e.GetBoolean());
+            Read(root, "fieldTheme", bad, e => e.ValueKind == JsonValueKind.String && e.GetString()!.Length is > 0 and <= 40, e => settings.FieldTheme = e.GetString()!);
             Read(root, "uiScale", bad, e => InRange(e, MinUiScale, MaxUiScale), e => settings.UiScale = e.GetInt32());
             Read(root, "pauseInBackground", bad, IsBool, e => settings.PauseInBackground = e.GetBoolean());
             Read(root, "soundInBackground", bad, IsBool, e => settings.SoundInBackground = e.GetBoolean());
@@ -160,6 +164,7 @@ public sealed class DesktopSettings
                 w.WriteString("bulkUpgrades", BulkOrOne(BulkUpgrades));
                 w.WriteString("bulkBalls", BulkOrOne(BulkBalls));
                 w.WriteBoolean("achievementNotices", AchievementNotices);
+                w.WriteString("fieldTheme", FieldTheme.Length <= 40 ? FieldTheme : "");
                 w.WriteEndObject();
             }
             File.Move(temp, path, overwrite: true);

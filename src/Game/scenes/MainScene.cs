@@ -54,7 +54,10 @@ public static class MainScene
         scene.Host.SortingLayers.Define(SortingLayers);
         SoundsBuilder.Build(scene);
         var camera = BuildCamera();
-        BuildPlayfieldBackdrop();
+        var backdrop = BuildPlayfieldBackdrop();
+        var painter = backdrop.SceneObject.AddComponent<FieldThemePainter>();
+        painter._field = backdrop;
+        painter._camera = camera;
         var labels = BuildLabelCanvas();
         var game = PlayfieldBuilder.BuildGame(scene.Host);
 
@@ -288,7 +291,7 @@ public static class MainScene
         return camera;
     }
 
-    private static void BuildPlayfieldBackdrop()
+    private static SpriteRenderer BuildPlayfieldBackdrop()
     {
         var obj = new SceneObject("Playfield Backdrop");
         var frame = obj.AddComponent<SpriteRenderer>();
@@ -296,6 +299,7 @@ public static class MainScene
         frame.Size = new Vector2(WORLD_WIDTH - 0.2f, PlayfieldHeight - 0.2f);
         frame.Color = UiKit.NavyTop.WithAlpha(0.55f);
         frame.SortingLayerName = "Background";
+        return frame;
     }
 
     /// <summary>The world-space canvas the target numbers live on, drawn over the targets.</summary>

@@ -177,7 +177,7 @@ internal static class ModesBuilder
         return button;
     }
 
-    /// <summary>The garden: a sky, a sun, rolling grass and a row of flowers swaying in turn.</summary>
+    /// <summary>The garden: a sky, a sun, rolling grass and the plants the achievements grow.</summary>
     private static void GardenScene(Transform content)
     {
         var sky = UiKit.Panel(content, "Sky", UiKit.Fill, Color.White);
@@ -194,20 +194,6 @@ internal static class ModesBuilder
         var ground = UiKit.Panel(content, "Grass", UiKit.Fill, Color.FromHex("#3E9E4A"));
         ground.At(Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 420f));
 
-        string[] petals = ["#F0654F", "#FFC94A", "#8E5BD8", "#FF8FB1", "#FFFFFF", "#4C8DFF"];
-        for (int i = 0; i < petals.Length; i++)
-        {
-            float x = 0.1f + i * 0.16f;
-            var stem = UiKit.Panel(content, $"Flower {i}", UiKit.Fill, Color.FromHex("#2E7D32"));
-            stem.At(new Vector2(x, 0f), new Vector2(x, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 200f + (i % 2) * 60f), new Vector2(14f, 220f));
-            var bloom = UiKit.Panel(stem.Transform, "Bloom", UiKit.StarSprite, Color.FromHex(petals[i]));
-            bloom.At(Top, new Vector2(0f, 50f), new Vector2(120f, 120f));
-            var centre = UiKit.Panel(bloom.Transform, "Centre", UiKit.CircleSprite, UiKit.Gold);
-            centre.At(Centre, Vector2.Zero, new Vector2(44f, 44f));
-            var sway = bloom.SceneObject.AddComponent<ScaleAnimation>();
-            sway._minAndMaxScales = new Vector2(0.9f, 1.1f);
-            sway._speed = 0.2f + i * 0.03f;
-            sway._curve = new AnimationCurve((0f, 0.5f), (1f, 1f));
-        }
+        GardenBuilder.Build(content);
     }
 }

@@ -31,9 +31,11 @@ public static class SaveActions
     /// <summary>
     /// Replaces the save and starts again. The player's answer to the consent question belongs to the player,
     /// not to the progress: once given, an import or a reset keeps it, so the question is not asked again.
+    /// Achievements reached stay reached unless the player asked to clear them (an import joins both records).
     /// </summary>
-    public static void Replace(EngineHost host, IReadOnlyDictionary<string, StoredValue> values)
+    public static void Replace(EngineHost host, IReadOnlyDictionary<string, StoredValue> values, bool keepAchievements = true)
     {
+        if (keepAchievements) values = AchievementRecord.Merge(values, host.Store);
         if (host.Store is SqliteKeyValueStore store) SaveBackups.Make(store, host.Log.Log, host.Clock.Now);
         bool agreed = host.Store.GetInt(SaveKeys.FirstTime.Name, 1) == 0;
         host.Scenes.LoadScene(StartScene.Name, () =>

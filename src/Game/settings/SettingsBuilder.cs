@@ -26,7 +26,7 @@ internal static class SettingsBuilder
         root.RectTransform.Stretch();
         UiKit.DimBackdrop(root.Transform);
         var card = UiKit.Panel(root.Transform, "Card", UiKit.CardSprite, UiKit.Card);
-        card.At(Centre, Vector2.Zero, new Vector2(CardWidth, 1500f + RowHeight));
+        card.At(Centre, Vector2.Zero, new Vector2(CardWidth, 1500f + 3f * RowHeight));
         UiKit.Label(card.Transform, "Title", SettingsPanel.TITLE, UiKit.Large, UiKit.Gold).At(Top, new Vector2(0f, -50f), new Vector2(820f, 100f));
 
         var panel = root.AddComponent<SettingsPanel>();
@@ -44,6 +44,16 @@ internal static class SettingsBuilder
         (panel._uiScaleDown, panel._uiScaleValue, panel._uiScaleUp) = ScaleRow(card.Transform, y, panel);
         y -= RowHeight;
         BackgroundSettingsBuilder.Row(card.Transform, y).OnClick.AddListener(panel.OnBackground);
+        y -= RowHeight;
+        panel._achievementNotices = ToggleRow(card.Transform, "Achievement notices", y, panel.OnToggleAchievementNotices);
+        // The longest name of a row: it takes the room up to its switch.
+        ((RectTransform)card.Transform.Find("Achievement notices Label")!).SizeDelta = new Vector2(580f, 90f);
+        y -= RowHeight;
+        RowLabel(card.Transform, "Field colours", y);
+        var theme = UiKit.Button(card.Transform, "Field Colours Button", "", UiKit.CardLight, UiKit.Small);
+        theme.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(-60f, y), new Vector2(220f, 88f));
+        theme.OnClick.AddListener(panel.OnNextFieldTheme);
+        panel._fieldTheme = theme.GetComponentInChildren<Text>();
 
         y -= RowHeight + 40f;
         var export = UiKit.Button(card.Transform, "Export Button", "Export save", UiKit.Blue, UiKit.Small);

@@ -13,6 +13,8 @@ public sealed class SettingsPanel : ShowHidable
     public const string TITLE = "Settings";
     public const string RESET_TITLE = "Reset progress?";
     public const string RESET_TEXT = "Every coin, level and upgrade will be lost. A backup is kept in the data folder.";
+    public const string CLEAR_ACHIEVEMENTS_TITLE = "Clear achievements too?";
+    public const string FIELD_THEME_TITLE = "Field colours";
     public const string IMPORT_TITLE = "Import save?";
     public const string IMPORT_NONE_TITLE = "No save to import";
     public const string IMPORT_NONE_TEXT = "Put an exported save (.db) in the exports folder of the data folder.";
@@ -29,6 +31,8 @@ public sealed class SettingsPanel : ShowHidable
     internal Text? _volumeValue;
     internal Toggle? _fullscreen;
     internal Toggle? _reduceEffects;
+    internal Toggle? _achievementNotices;
+    internal Text? _fieldTheme;
     internal Text? _uiScaleValue;
     internal Button? _uiScaleDown;
     internal Button? _uiScaleUp;
@@ -91,6 +95,8 @@ public sealed class SettingsPanel : ShowHidable
             _sound?.SetOn(Current.SoundOn);
             _fullscreen?.SetOn(Current.Fullscreen);
             _reduceEffects?.SetOn(Current.ReduceEffects);
+            _achievementNotices?.SetOn(Current.AchievementNotices);
+            _fieldTheme?.Value = FieldTheme.Pick(Current.FieldTheme, ReachedAchievements).Name;
             if (_volume is not null) _volume.Value = Current.Volume * 100f;
             _volumeValue?.Value = $"{(int)MathF.Round(Current.Volume * 100f)} %";
             _uiScaleValue?.Value = $"{Current.UiScale} %";
@@ -104,6 +110,20 @@ public sealed class SettingsPanel : ShowHidable
     public void OnToggleSound() => Settings.Change(s => s.SoundOn = !s.SoundOn);
     public void OnToggleFullscreen() => Settings.Change(s => s.Fullscreen = !s.Fullscreen);
     public void OnToggleReduceEffects() => Settings.Change(s => s.ReduceEffects = !s.ReduceEffects);
+    public void OnToggleAchievementNotices() => Settings.Change(s => s.AchievementNotices = !s.AchievementNotices);
+
+    private int ReachedAchievements => AchievementTracker.Find(SceneObject.Scene)?.Record.Count ?? AchievementRecord.Read(Host.Store).Count;
+
+    /// <summary>The next playfield colours the achievements have opened; with none open yet, says what opens the next.</summary>
+    public void OnNextFieldTheme()
+    {
+        int reached = ReachedAchievements;
+        var current = FieldTheme.Pick(Current.FieldTheme, reached);
+        var next = FieldTheme.Next(current, reached);
+        if (next != current) { Settings.Change(s => s.FieldTheme = next.Name); return; }
+        if (FieldTheme.NextClosed(reached) is { } closed)
+            Tell(FIELD_THEME_TITLE, $"Reach {closed.Achievements} achievements to open the \"{closed.Name}\" colours.");
+    }
 
     public void OnVolume(float percent)
     {
@@ -167,9 +187,18 @@ public sealed class SettingsPanel : ShowHidable
 
     public void OnReset() => Ask(RESET_TITLE, RESET_TEXT, () =>
     {
-        Log.Log("Settings: progress reset by the player.");
-        SaveActions.Replace(Host, new Dictionary<string, StoredValue>());
+        int reached = AchievementRecord.Read(Host.Store).Count;
+        if (reached == 0) { Reset(keepAchievements: false); return; }
+        // "No", the first answer (and Esc), keeps them: nothing reached is lost by a slip.
+        _messageBox?.ShowAsConfirmation(CLEAR_ACHIEVEMENTS_TITLE,
+            $"{reached} reached achievement{(reached == 1 ? "" : "s")} can stay with the new game.", clear => Reset(keepAchievements: !clear));
     });
+
+    private void Reset(bool keepAchievements)
+    {
+        Log.Log(keepAchievements ? "Settings: progress reset by the player; achievements kept." : "Settings: progress reset by the player.");
+        SaveActions.Replace(Host, new Dictionary<string, StoredValue>(), keepAchievements);
+    }
 
     public void OnLicences() => _licences?.SetActive(true);
 

@@ -226,7 +226,7 @@ internal static class RecordsBuilder
         holder.RectTransform.Stretch();
         var notice = holder.AddComponent<AchievementNotice>();
         var card = UiKit.Panel(holder.Transform, "Notice", UiKit.CardSprite, UiKit.CardLight);
-        card.At(Top, Top, Top, new Vector2(0f, AchievementNotice.REST_Y), new Vector2(580f, 104f));
+        card.At(Top, Top, Top, new Vector2(0f, AchievementNotice.REST_Y), new Vector2(540f, 104f));
         card.RaycastTarget = false;
         var group = card.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
@@ -234,12 +234,12 @@ internal static class RecordsBuilder
         star.At(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(68f, 68f));
         star.RaycastTarget = false;
         var title = UiKit.Label(card.Transform, "Title", AchievementNotice.TITLE, UiKit.Small * 0.8f, UiKit.Gold, TextAnchor.MiddleLeft)
-            .At(TopLeft, TopLeft, TopLeft, new Vector2(108f, -8f), new Vector2(450f, 38f));
+            .At(TopLeft, TopLeft, TopLeft, new Vector2(108f, -8f), new Vector2(410f, 38f));
         title.Wrap = false;
         var name = UiKit.OutlinedLabel(card.Transform, "Name", "", UiKit.Small);
         name.Alignment = TextAnchor.MiddleLeft;
         name.Wrap = false;
-        name.At(TopLeft, TopLeft, TopLeft, new Vector2(108f, -46f), new Vector2(450f, 50f));
+        name.At(TopLeft, TopLeft, TopLeft, new Vector2(108f, -46f), new Vector2(410f, 50f));
         notice._card = card.RectTransform;
         notice._group = group;
         notice._name = name;
