@@ -107,6 +107,8 @@ public sealed class LabelFitTests(ITestOutputHelper output)
             }
             Assert.True(Shows(list, title), $"the guided card '{title}' is not on screen");
             Check(list, title, misfits);
+            // The next button opens up once the card has been read for a moment.
+            host.StepUntil(() => tutorial.ShownNextButton() is not { } next || next.IsInteractable(), maxFrames: 600);
             tutorial.ShownNextButton()?.Press();
         }
     }

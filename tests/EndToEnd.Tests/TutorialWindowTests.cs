@@ -26,7 +26,7 @@ public sealed class TutorialWindowTests
             card1 = run.PathIn("card1.png"), play = run.PathIn("play.png"), playLater = run.PathIn("play-later.png");
         run.Run(["--seed", "1", "--offline", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"),
             "--capture", $"40:{consent}", "--capture", $"240:{card0}", "--capture", $"290:{card0Later}",
-            "--capture", $"420:{card1}", "--capture", $"520:{play}", "--capture", $"560:{playLater}", "--quit-after", "561"]);
+            "--capture", $"440:{card1}", "--capture", $"520:{play}", "--capture", $"560:{playLater}", "--quit-after", "561"]);
         Assert.True(run.ExitCode == 0, run.Output);
 
         var c = WindowRun.LoadPng(consent);
@@ -36,7 +36,7 @@ public sealed class TutorialWindowTests
         {
             var a = WindowRun.LoadPng(path);
             var r = WindowRun.RegionsOf(path);
-            // The card's gold title and its green next button over the dimmed field.
+            // The card's gold title and its green next button (open by now: it waits two seconds) over the dimmed field.
             Assert.True(Pixels.CountWhere(a, r[$"{Guide}/{layer}/Title"], Gold) > 400, $"no card title in {Path.GetFileName(path)}");
             Assert.True(Pixels.CountWhere(a, r[$"{Guide}/{layer}/Next Button"], Green) > 3000, $"no next button in {Path.GetFileName(path)}");
             Assert.True(Pixels.MeanLuma(a, MainScreen.PanelTiles(r)) < 45, $"the bottom panel is not dimmed in {Path.GetFileName(path)}");

@@ -7,13 +7,13 @@ using Bounceworks.Engine.UI;
 
 /// <summary>
 /// A strip at the top of the window that says where a screenshot went, for two seconds of real time (a paused game
-/// shows it too). It draws over every screen of every scene, under a playing video.
+/// shows it too). It draws over every screen of every scene, a playing video too.
 /// </summary>
 public sealed class CaptureNotice : Component
 {
     public const float SECONDS = 2f;
     public const string TITLE = "Screenshot saved";
-    public const int SORTING_ORDER = 9000;
+    public const int SORTING_ORDER = 10001;
 
     private SceneObject? _strip;
     private Canvas? _canvas;

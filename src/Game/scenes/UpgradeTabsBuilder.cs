@@ -47,9 +47,9 @@ internal static class UpgradeTabsBuilder
         // What the upgrade does, beside its picture: the value now and after the purchase.
         var icon = UiKit.Panel(image.Transform, "Icon", iconSprite, iconColor);
         icon.RaycastTarget = false;
-        icon.At(Centre, new Vector2(-112f, 8f), new Vector2(60f, 60f));
+        icon.At(Centre, new Vector2(-116f, 8f), new Vector2(56f, 56f));
         var value = UiKit.Label(image.Transform, "Value", "", UiKit.Small, UiKit.Gold);
-        value.At(Centre, new Vector2(30f, 8f), new Vector2(224f, 60f));
+        value.At(Centre, new Vector2(40f, 8f), new Vector2(204f, 60f));
         value.Wrap = false;
 
         // Wide enough for a bulk price ("×10 12.4 k") beside the coin.
