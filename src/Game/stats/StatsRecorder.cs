@@ -161,14 +161,12 @@ public sealed class StatsRecorder : Component
         var level = LevelManager.Instance?.CurrentLevelEnvironment;
         if (level is not null && !ReferenceEquals(level, _watchedLevel))
         {
-            if (_watchedLevel is null && _levelStartMs < 0 && level.Targets.Count > 0 && AllWhole(level)) _levelStartMs = now;
+            // A level first seen with nothing of it broken yet is played from its start.
+            if (_watchedLevel is null && _levelStartMs < 0 && LevelManager.Instance is { CollectedHealth: 0 }) _levelStartMs = now;
             _watchedLevel = level;
             foreach (var target in level.Targets) target.Died += OnBlockBroken;
         }
     }
-
-    // A level first seen with every block whole is being played from its start.
-    private static bool AllWhole(LevelEnvironment level) => LevelManager.Instance is { CollectedHealth: 0 };
 
     private void WatchBonusGames()
     {

@@ -36,13 +36,15 @@ public sealed class KilledProcessTests : IDisposable
 
         int frame = store.GetInt("frame");
         Assert.True(frame >= 100, $"frame {frame} is older than the flushed frame 100");
+        // The records table changed in the same transactions: it stands at the same frame.
+        Assert.Equal(frame, store.GetNumberText(RecordTable.Prefix + "frame"));
         for (int j = 0; j < 10; j++)
         {
             // Frame i writes k{i % 10} = i, so after frame F the key k{j} holds the last such i <= F.
             int expected = frame - ((frame - j) % 10 + 10) % 10;
             Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), store.GetString("k" + j, "missing"));
         }
-        Assert.Equal(11, store.Keys.Count());
+        Assert.Equal(12, store.Keys.Count());
     }
 
     private static Process StartProbe(string saveFile)
