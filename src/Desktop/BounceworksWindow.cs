@@ -86,6 +86,11 @@ public sealed class BounceworksWindow : XnaGame
 
     public EngineHost? Host => _host;
 
+    /// <summary>A signal that asks the game to close (a logout, a shutdown): the window closes after its frame, asking nobody.</summary>
+    public CloseSignals? CloseSignals { get; init; }
+
+    private bool ClosingOnSignal => CloseSignals is { Asked: true };
+
     /// <summary>True when the player was told progress is not saved and chose to quit all the same (with or without an export).</summary>
     public bool QuitWithUnsavedProgress => _quitUnsaved;
 
@@ -142,6 +147,12 @@ public sealed class BounceworksWindow : XnaGame
     protected override void Update(GameTime gameTime)
     {
         if (_host is null || _quitting) return;
+        if (ClosingOnSignal)
+        {
+            _log($"Quit: {CloseSignals!.Name} asked the game to close; it closes as the window's close does, asking nobody.");
+            BeginQuit();
+            return;
+        }
         _frame++;
         FollowVisibility();
         FollowBackground();
@@ -420,7 +431,7 @@ public sealed class BounceworksWindow : XnaGame
     /// </summary>
     private bool HoldForUnsavedProgress()
     {
-        if (_quitUnsaved || _host is null || !CrashDialog.Wanted(_options)) return false;
+        if (_quitUnsaved || _host is null || !CrashDialog.Wanted(_options) || ClosingOnSignal) return false;
         // One more try first: the disk may have room again, or the lock may be gone.
         _host.Store.Flush();
         if (_host.Store is not Engine.Store.SqliteKeyValueStore { HasUnsavedProgress: true }) return false;

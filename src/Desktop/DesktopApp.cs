@@ -51,10 +51,11 @@ public static class DesktopApp
         if (NewerSave.Refuse(options, dataDir, log) is { } newer) return newer;
         var setup = new RunSetup(options, log, dataDir);
         using var crash = new CrashGuard(options, args, dataDir, log, () => setup.Save);
+        using var signals = CloseSignals.Listen();
         try
         {
-            if (options.Headless) return HeadlessRun.Run(options, setup, script, log);
-            return RunWindow(options, setup, script, log, dataDir, contentCheck);
+            if (options.Headless) return HeadlessRun.Run(options, setup, script, log, signals: signals);
+            return RunWindow(options, setup, script, log, dataDir, contentCheck, signals);
         }
         catch (CommandLineException ex)
         {
@@ -109,7 +110,7 @@ public static class DesktopApp
         return string.Join('\n', lines);
     }
 
-    private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir, Task contentCheck)
+    private static int RunWindow(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, string dataDir, Task contentCheck, CloseSignals signals)
     {
         // The atlas's looks need no graphics device: they are painted while the window opens.
         var painting = Task.Run(() => AtlasPainting.Paint(GameLooks.All.Concat(SpriteLook.Primitives)));
@@ -141,7 +142,10 @@ public static class DesktopApp
             return made;
         });
         using var window = new BounceworksWindow(options, settings, script, log.Write, dataDir, _ =>
-            host = starting.GetAwaiter().GetResult(), () => painting.GetAwaiter().GetResult());
+            host = starting.GetAwaiter().GetResult(), () => painting.GetAwaiter().GetResult())
+        {
+            CloseSignals = signals,
+        };
         if (ContentFault(contentCheck) is { } fault)
         {
             // The window was never shown; the start stops at the check and closes the save it opened.

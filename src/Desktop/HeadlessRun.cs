@@ -8,7 +8,8 @@ public static class HeadlessRun
     public const float FrameTime = 1f / 60f;
 
     /// <param name="summary">Where the summary line goes; the console when none is given.</param>
-    public static int Run(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, Action<string>? summary = null)
+    /// <param name="signals">A signal asking the game to close ends the run after its frame, as the end of its time does.</param>
+    public static int Run(DesktopOptions options, RunSetup setup, InputScript? script, DesktopLog log, Action<string>? summary = null, CloseSignals? signals = null)
     {
         using var host = new HeadlessHost(setup.HostOptions(null, null), FrameTime);
         SaveNotices.AddTo(host, setup.BackupNotice);
@@ -23,6 +24,11 @@ public static class HeadlessRun
         long frame = 0;
         while (frame < maxFrames && host.Time.ScaledTotal + 1e-6 < seconds)
         {
+            if (signals is { Asked: true })
+            {
+                log.Write($"Quit: {signals.Name} asked the game to close; it closes as at the end of the run.");
+                break;
+            }
             frame++;
             if (script is not null && Apply(host, script, frame, due)) break;
             host.Update(host.FrameTime);

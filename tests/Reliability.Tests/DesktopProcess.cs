@@ -47,11 +47,23 @@ internal static class DesktopProcess
     }
 
     /// <summary>Starts the game and returns at once, for a test that reads its output as it runs and ends it by its id.</summary>
-    public static Process Start(IEnumerable<string> args, bool window = false)
+    public static Process Start(IEnumerable<string> args, bool window = false) => Start(args, window, out _);
+
+    /// <param name="exitFile">Where the game's own exit code lands when it runs under xvfb-run; null otherwise.</param>
+    public static Process Start(IEnumerable<string> args, bool window, out string? exitFile)
     {
-        var psi = !window || HasDisplay ? StartInfo(args)
-            : UnderXvfb(args, null, null, Path.Combine(Path.GetTempPath(), "bounceworks-exit-" + Guid.NewGuid().ToString("N")));
+        exitFile = !window || HasDisplay ? null : Path.Combine(Path.GetTempPath(), "bounceworks-exit-" + Guid.NewGuid().ToString("N"));
+        var psi = exitFile is null ? StartInfo(args) : UnderXvfb(args, null, null, exitFile);
         return Process.Start(psi)!;
+    }
+
+    /// <summary>The exit code of a game started with <see cref="Start(IEnumerable{string}, bool, out string?)"/> once it has ended.</summary>
+    public static int ExitCode(Process process, string? exitFile)
+    {
+        if (exitFile is null || !File.Exists(exitFile)) return process.ExitCode;
+        int code = int.Parse(File.ReadAllText(exitFile).Trim(), System.Globalization.CultureInfo.InvariantCulture);
+        File.Delete(exitFile);
+        return code;
     }
 
     // xvfb-run returns its own exit code when it cannot tidy up after itself, whatever the game did, so the game's
