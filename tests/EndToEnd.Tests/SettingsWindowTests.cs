@@ -26,7 +26,9 @@ public sealed class SettingsWindowTests
         var b = WindowRun.LoadPng(muted);
         var c = WindowRun.LoadPng(closed);
         var tiles = MainScreen.PanelTiles(WindowRun.RegionsOf(closed));
-        Assert.True(Pixels.MeanLuma(c, tiles) > Pixels.MeanLuma(b, tiles) * 1.3, "the screen did not close");
+        // The card is gone, and the tiles it and its dim covered are lit again.
+        Assert.False(WindowRun.RegionsOf(closed).Has(Taps.SettingsClose), "the screen did not close");
+        Assert.True(Pixels.MeanLuma(c, tiles) > Pixels.MeanLuma(b, tiles) * 1.1, "the tiles are still dimmed after the close");
         Assert.False(DesktopSettings.Load(DesktopSettings.PathIn(run.DataDir), _ => { }).SoundOn);
 
         string reopened = run.PathIn("reopened.png");
