@@ -143,13 +143,14 @@ public static class BenchApp
     {
         var f = Background.Run(most, quick ? 5 : 20, quick ? 2 : 5);
         report.BackgroundHiddenPresents = f.HiddenPresents;
-        report.Results.Add(new Result("background-hidden", most.ToString(CultureInfo.InvariantCulture), f.HiddenCpu * 100, f.PlayingCpu * 100, "% of a core", 2.0,
-            FormattableString.Invariant($"floor: the same run playing in front; {f.HiddenPresents} frames presented while hidden (budget 0)"), BudgetOnFull: true));
+        string size = most.ToString(CultureInfo.InvariantCulture);
+        report.Results.Add(new Result("background-hidden", size, f.HiddenCpuPerGameSecond * 1000, f.HeadlessCpuPerGameSecond * 1000, "cpu ms/game-s", 1.3,
+            FormattableString.Invariant($"floor: the same scene and balls on the headless host over the same game-seconds ({f.HiddenGameTime.From:F0} to {f.HiddenGameTime.To:F0}); hidden {f.HiddenCpu * 100:F1} % of a core at {f.HiddenGameRate:F2} game-s per second; {f.HiddenPresents} frames presented while hidden (budget 0)")));
         if (f.Unfocused)
-            report.Results.Add(new Result("background-unfocused", most.ToString(CultureInfo.InvariantCulture), f.UnfocusedCpu * 100, f.PlayingCpu * 100, "% of a core", 2.0,
-                FormattableString.Invariant($"floor: the same run playing in front; {f.UnfocusedPresents} frames presented in {f.UnfocusedSeconds:F0} s unfocused"), BudgetOnFull: true));
+            report.Results.Add(new Result("background-unfocused", size, f.UnfocusedCpu * 100, f.PlayingCpu * 100, "% of a core", 0.6,
+                FormattableString.Invariant($"floor: the same window playing in front ({f.PlayingFps:F1} frames a second there); {f.UnfocusedPresents} frames presented in {f.UnfocusedSeconds:F0} s unfocused ({f.UnfocusedPresents / f.UnfocusedSeconds:F1} a second)")));
         else Console.WriteLine("background: the focus could not be moved on this display; the unfocused part was not measured.");
-        Console.WriteLine(FormattableString.Invariant($"background {most}: hidden {f.HiddenCpu * 100:F2} %, unfocused {f.UnfocusedCpu * 100:F2} %, playing {f.PlayingCpu * 100:F1} % of a core; {f.HiddenPresents} presents while hidden"));
+        Console.WriteLine(FormattableString.Invariant($"background {most}: hidden {f.HiddenCpuPerGameSecond * 1000:F1} vs headless {f.HeadlessCpuPerGameSecond * 1000:F1} cpu ms/game-s ({f.HiddenGameRate:F2} game-s a second), unfocused {f.UnfocusedCpu * 100:F1} vs {f.PlayingCpu * 100:F1} % of a core in front; {f.HiddenPresents} presents while hidden"));
     }
 
     private static void RunSitting(Report report, bool quick, int most)

@@ -62,6 +62,12 @@ public sealed class WatchedWindow : IDisposable
 
     public string Output { get { lock (_lines) return string.Join('\n', _lines); } }
 
+    /// <summary>The last line printed so far that matches, or null.</summary>
+    public string? LastLine(Func<string, bool> match)
+    {
+        lock (_lines) return _lines.LastOrDefault(match);
+    }
+
     /// <summary>The first line from <paramref name="from"/> on that matches, waiting for it up to <paramref name="limit"/>.</summary>
     public (string Line, int Index) WaitForLine(Func<string, bool> match, TimeSpan limit, int from = 0)
     {

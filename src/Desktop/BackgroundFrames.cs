@@ -11,8 +11,14 @@ public sealed class BackgroundFrames
     /// <summary>How often a visible window whose game stands paused in the background presents its picture again.</summary>
     public const double RepaintSeconds = 2;
 
-    /// <summary>The most turns a second the loop takes while the window is unfocused or hidden and the game plays on.</summary>
-    public const double BackgroundTurnsPerSecond = 30;
+    /// <summary>The most turns a second the loop takes while the window is unfocused but can be seen, and the game plays on.</summary>
+    public const double BackgroundTurnsPerSecond = 25;
+
+    /// <summary>
+    /// The turns a second while the window is hidden and the game plays on unseen: fewer, longer frames (each
+    /// well under the longest frame the game clock takes whole), so the same physics steps cost less around them.
+    /// </summary>
+    public const double HiddenTurnsPerSecond = 12;
 
     private double _lastPresent = double.NegativeInfinity;
 
@@ -30,15 +36,17 @@ public sealed class BackgroundFrames
     }
 
     /// <summary>How the loop waits before this turn.</summary>
-    public static Pace PaceFor(bool background, bool standingStill, bool followsFocus) =>
-        !followsFocus || !background ? Pace.Free : standingStill ? Pace.Rest : Pace.Capped;
+    public static Pace PaceFor(bool background, bool shown, bool standingStill, bool followsFocus) =>
+        !followsFocus || !background ? Pace.Free : standingStill ? Pace.Rest : shown ? Pace.Capped : Pace.Unseen;
 
     public enum Pace
     {
         /// <summary>As fast as the display (or the run's script) takes frames.</summary>
         Free,
-        /// <summary>At most <see cref="BackgroundTurnsPerSecond"/> turns a second: the game plays on unseen or half seen.</summary>
+        /// <summary>At most <see cref="BackgroundTurnsPerSecond"/> turns a second: the game plays on behind another window.</summary>
         Capped,
+        /// <summary>At most <see cref="HiddenTurnsPerSecond"/> turns a second: the game plays on, hidden.</summary>
+        Unseen,
         /// <summary>A few turns a second: the game stands still.</summary>
         Rest,
     }

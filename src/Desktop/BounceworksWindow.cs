@@ -176,7 +176,7 @@ public sealed class BounceworksWindow : XnaGame
     {
         bool shown = WindowVisibility.IsShown(Window.Handle);
         if (!shown && FollowsFocus && ++_hiddenUpdates % 10 == 0 && _options.DrawStats)
-            _log(FormattableString.Invariant($"background: hidden updates={_hiddenUpdates} presented={_presented}"));
+            _log(FormattableString.Invariant($"background: hidden updates={_hiddenUpdates} presented={_presented} game={_host!.Time.ScaledTotal:F3}"));
         if (shown == _shown) return;
         _shown = shown;
         _hiddenUpdates = 0;
@@ -205,10 +205,11 @@ public sealed class BounceworksWindow : XnaGame
 
     private void Pace()
     {
-        switch (BackgroundFrames.PaceFor(_host!.IsInBackground, _standingStill, FollowsFocus))
+        switch (BackgroundFrames.PaceFor(_host!.IsInBackground, _shown, _standingStill, FollowsFocus))
         {
             case BackgroundFrames.Pace.Rest: _backgroundRest.Take(); break;
             case BackgroundFrames.Pace.Capped: _pacer.Take(BackgroundFrames.BackgroundTurnsPerSecond); break;
+            case BackgroundFrames.Pace.Unseen: _pacer.Take(BackgroundFrames.HiddenTurnsPerSecond); break;
             default: _pacer.Reset(); break;
         }
     }

@@ -97,17 +97,20 @@ public sealed class BackgroundFramesTests
     }
 
     [Theory]
-    [InlineData(false, false, true, BackgroundFrames.Pace.Free)]
-    [InlineData(true, false, true, BackgroundFrames.Pace.Capped)]   // unfocused or hidden, playing on
-    [InlineData(true, true, true, BackgroundFrames.Pace.Rest)]      // standing still in the background
-    [InlineData(true, false, false, BackgroundFrames.Pace.Free)]    // a scripted run
-    public void The_loop_is_capped_while_playing_in_the_background_and_rests_only_while_standing_still(bool background, bool still, bool followsFocus, BackgroundFrames.Pace pace) =>
-        Assert.Equal(pace, BackgroundFrames.PaceFor(background, still, followsFocus));
+    // in the background, shown, standing still, follows focus → pace
+    [InlineData(false, true, false, true, BackgroundFrames.Pace.Free)]
+    [InlineData(true, true, false, true, BackgroundFrames.Pace.Capped)]   // behind another window, playing on
+    [InlineData(true, false, false, true, BackgroundFrames.Pace.Unseen)]  // minimized, playing on
+    [InlineData(true, true, true, true, BackgroundFrames.Pace.Rest)]      // standing still in the background
+    [InlineData(true, false, true, true, BackgroundFrames.Pace.Rest)]
+    [InlineData(true, false, false, false, BackgroundFrames.Pace.Free)]   // a scripted run
+    public void The_loop_is_capped_while_playing_in_the_background_and_rests_only_while_standing_still(bool background, bool shown, bool still, bool followsFocus, BackgroundFrames.Pace pace) =>
+        Assert.Equal(pace, BackgroundFrames.PaceFor(background, shown, still, followsFocus));
 
     [Theory]
-    [InlineData(0.0, 33.3)]
-    [InlineData(10.0, 23.3)]
-    [InlineData(40.0, 0.0)]      // a late turn starts at once
+    [InlineData(0.0, 40.0)]
+    [InlineData(10.0, 30.0)]
+    [InlineData(45.0, 0.0)]      // a late turn starts at once
     [InlineData(600000.0, 0.0)]  // and after a long gap the loop makes up nothing
     public void A_capped_turn_waits_only_for_what_is_left_of_its_share(double elapsedMs, double waitMs) =>
         Assert.Equal(waitMs, TurnPacer.WaitBefore(TimeSpan.FromMilliseconds(elapsedMs), BackgroundFrames.BackgroundTurnsPerSecond).TotalMilliseconds, 1);
