@@ -35,7 +35,9 @@ public class StoredKeysTests : IDisposable
         }
 
         using var save = SqliteKeyValueStore.Open(file);
-        var keys = save.Keys.Order(StringComparer.Ordinal).ToList();
+        // The records of play (statistics, achievements) live in a table of their own, beside the key table's keys.
+        Assert.Contains(Figures.Keys[(int)Figure.PlayMsFront], save.Keys);
+        var keys = save.Keys.Where(k => !RecordTable.Holds(k)).Order(StringComparer.Ordinal).ToList();
         Assert.Contains(SaveKeys.Coins.Name, keys);
         Assert.Contains(SaveKeys.TutorialStep.Key("0"), keys);
         Assert.Contains(SaveKeys.WinningTicket.Key(RaffleDay.Text(GameRun.Start)), keys);

@@ -49,7 +49,11 @@ public sealed class AchievementNotice : Component
         if (!ReferenceEquals(_queue.Current, _showing))
         {
             _showing = _queue.Current;
-            if (_showing is not null && _name is not null) _name.Value = _showing.Name;
+            if (_showing is not null)
+            {
+                _name?.Value = _showing.Name;
+                Log.Log($"Achievement notice: {_showing.Name} ({_queue.Waiting} waiting).");
+            }
         }
         Place(_queue.Presence);
     }
