@@ -108,7 +108,7 @@ public static class StoreBench
         var written = new List<(long Number, long At)>();
         void Written(long n) { lock (written) written.Add((n, Stopwatch.GetTimestamp())); }
         var committed = new List<(long Number, long At)>(frames);
-        var clock = new Bounceworks.Desktop.RefreshClock(1 / FrameSeconds);
+        var clock = new Bounceworks.Desktop.Measurement.RefreshClock(1 / FrameSeconds);
         store.CommitWritten += Written;
         try
         {
@@ -205,7 +205,7 @@ public static class StoreBench
         /// <summary>The same frames at the same pace, committing on this thread, with the same checkpoints.</summary>
         public void PacedRound(int frames, int frame)
         {
-            var clock = new Bounceworks.Desktop.RefreshClock(1 / FrameSeconds);
+            var clock = new Bounceworks.Desktop.Measurement.RefreshClock(1 / FrameSeconds);
             for (int i = 0; i < frames; i++)
             {
                 if (i % 20 == 0)

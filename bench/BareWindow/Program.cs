@@ -16,7 +16,7 @@ public sealed class BareGame : Game
 {
     private readonly int _quads, _texts, _quadSize;
     private readonly string? _replayFile;
-    private readonly Bounceworks.Desktop.RefreshClock? _refresh;
+    private readonly Bounceworks.Desktop.Measurement.RefreshClock? _refresh;
     private DrawListReplay? _replay;
     private readonly long _frames;
     private readonly GraphicsDeviceManager _graphics;
@@ -32,7 +32,7 @@ public sealed class BareGame : Game
     public BareGame(int quads, int texts, int quadSize, long frames, bool vsync, string? replay = null, double? refresh = null)
     {
         _replayFile = replay;
-        _refresh = refresh is { } hz ? new Bounceworks.Desktop.RefreshClock(hz) : null;
+        _refresh = refresh is { } hz ? new Bounceworks.Desktop.Measurement.RefreshClock(hz) : null;
         var (width, height) = replay is null ? (540, 960) : DrawListReplay.BackBuffer(replay);
         _quads = quads;
         _quadSize = quadSize;

@@ -1,4 +1,5 @@
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Platform;
+
 
 // Paints every icon file the game and its packages carry from the icon's painting and the game's bold font:
 //   dotnet run --project packaging/PaintIcons [-- OUTPUT_FOLDER]

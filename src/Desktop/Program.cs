@@ -1,1 +1,1 @@
-return Bounceworks.Desktop.DesktopApp.Run(args);
+return Bounceworks.Desktop.Startup.DesktopApp.Run(args);

@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Platform;
 
 namespace EndToEndTests;
 

@@ -1,4 +1,5 @@
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Measurement;
+
 
 namespace EndToEndTests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Rendering;
 
 namespace EndToEndTests;
 

@@ -1,4 +1,5 @@
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Platform;
+using Bounceworks.Desktop.Startup;
 using Bounceworks.Engine.Store;
 
 namespace EndToEndTests;

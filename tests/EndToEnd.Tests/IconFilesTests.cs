@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Text;
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Platform;
 using StbImageSharp;
 
 namespace EndToEndTests;

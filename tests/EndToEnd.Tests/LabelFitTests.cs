@@ -1,4 +1,5 @@
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Measurement;
+using Bounceworks.Desktop.Text;
 using Bounceworks.Engine.Hosting;
 using Bounceworks.Engine.Input;
 using Bounceworks.Engine.Rendering;

@@ -24,7 +24,7 @@ internal static class LandscapeShots
     {
         if (!LandscapeLayout.IsWide(width, height))
         {
-            var c = Bounceworks.Desktop.GameView.Column(width, height);
+            var c = Bounceworks.Desktop.Rendering.GameView.Column(width, height);
             float u = c.Height / 1920f;
             return new Box(c.X, c.Y + (int)(MainScene.TOP_BAR * u), c.X + c.Width, c.Y + (int)((1920f - MainScene.BOTTOM_PANEL) * u));
         }
@@ -37,7 +37,7 @@ internal static class LandscapeShots
     {
         if (!LandscapeLayout.IsWide(width, height))
         {
-            var c = Bounceworks.Desktop.GameView.Column(width, height);
+            var c = Bounceworks.Desktop.Rendering.GameView.Column(width, height);
             float u = c.Height / 1920f;
             int top = c.Y + (int)((1920f - MainScene.BOTTOM_PANEL + 16f) * u);
             return new Box(c.X, top, c.X + c.Width, top + (int)(110f * u));
@@ -53,7 +53,7 @@ internal static class LandscapeShots
     {
         if (!LandscapeLayout.IsWide(width, height))
         {
-            var c = Bounceworks.Desktop.GameView.Column(width, height);
+            var c = Bounceworks.Desktop.Rendering.GameView.Column(width, height);
             float u = c.Height / 1920f;
             return new Box(c.X, c.Y, c.X + (int)(330f * u), c.Y + (int)(MainScene.TOP_BAR * u));
         }

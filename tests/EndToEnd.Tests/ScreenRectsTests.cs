@@ -1,4 +1,4 @@
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Measurement;
 using Bounceworks.Engine.Hosting;
 using Microsoft.Xna.Framework;
 

@@ -1,4 +1,4 @@
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Measurement;
 using Bounceworks.Engine.Platform;
 
 namespace EndToEndTests;

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Bounceworks.Desktop;
+using Bounceworks.Desktop.Platform;
+using Bounceworks.Desktop.Startup;
 
 namespace EndToEndTests;
 

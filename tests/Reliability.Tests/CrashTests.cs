@@ -42,7 +42,7 @@ public class CrashTests : IDisposable
 
         string text = File.ReadAllText(report);
         Assert.Contains($"System.InvalidOperationException: {message}", text);
-        Assert.Contains("   at Bounceworks.Desktop.CrashTest", text);
+        Assert.Contains("   at Bounceworks.Desktop.Crash.CrashTest", text);
         Assert.Contains("Version: ", text);
         Assert.Contains($"Command line: --headless --seconds 100000 --bot --seed 5 --scene Main --report-commits --data-dir {_dataDir}", text);
         var recent = Regex.Match(text, @"Last (\d+) log lines:\n((?:.*\n)*)");

@@ -28,7 +28,7 @@ public class SecurityTests
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}"))
             .Where(f => File.ReadAllText(f).Contains("ProcessStartInfo", StringComparison.Ordinal) || File.ReadAllText(f).Contains("Process.Start", StringComparison.Ordinal))
             .Select(f => Path.GetRelativePath(root, f)).ToList();
-        Assert.Equal([Path.Combine("src", "Desktop", "DesktopLinks.cs")], starters);
+        Assert.Equal([Path.Combine("src", "Desktop", "Platform", "DesktopLinks.cs")], starters);
         string links = File.ReadAllText(Path.Combine(root, starters[0]));
         Assert.DoesNotContain("UseShellExecute = true", links);
         Assert.Contains("SafeLink.IsSafe(url)", links);
