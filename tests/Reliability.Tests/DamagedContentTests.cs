@@ -31,6 +31,11 @@ public class DamagedContentTests : IDisposable
         { FontCheck.FILE, "truncate bytes", "runs past the end of the file" },
         { FontCheck.FILE, "empty", "the font is empty" },
         { FontCheck.FILE, "delete the file", FontCheck.FILE },
+        // Never read: a pipe would hold the read for ever, a device would fill the memory.
+        { "data/Prizes.json", "a named pipe", "not a regular file" },
+        { "data/Balls.json", "a link to /dev/zero", "not a regular file" },
+        { FontCheck.FILE, "a named pipe", "not a regular file" },
+        { FontCheck.FILE, "a link to /dev/zero", "not a regular file" },
     };
 
     [Theory]
@@ -77,6 +82,8 @@ public class DamagedContentTests : IDisposable
     private static void Damage(string path, string damage)
     {
         if (damage == "delete the file") { File.Delete(path); return; }
+        if (damage == "a named pipe") { File.Delete(path); Assert.NotNull(OutsideInputTests.MakePipe(path)); return; }
+        if (damage == "a link to /dev/zero") { File.Delete(path); File.CreateSymbolicLink(path, "/dev/zero"); return; }
         if (damage == "truncate") { var t = File.ReadAllText(path); File.WriteAllText(path, t[..(t.Length / 2)]); return; }
         if (damage == "garbage") { File.WriteAllText(path, "this is not json at all \u0001"); return; }
         if (damage == "empty") { File.WriteAllBytes(path, []); return; }

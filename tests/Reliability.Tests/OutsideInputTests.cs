@@ -28,7 +28,7 @@ public class OutsideInputTests : IDisposable
         { "--data-dir", "   ", "--data-dir: the path is empty" },
         { "--script", "", "--script: the path is empty" },
         { "--capture", "30: ", "--capture: the path is empty" },
-        { "--script", "/dev/zero", "larger than" },
+        { "--script", "/dev/zero", "not a regular file" }, // refused before a byte is read
         { "--script", "PIPE", "not a regular file" },
         { "--script", "/no/such/script.txt", "cannot read '/no/such/script.txt'" },
     };

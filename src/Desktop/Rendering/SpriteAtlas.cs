@@ -84,7 +84,7 @@ public sealed class SpriteAtlas : IDisposable
         }
         try
         {
-            using var stream = File.OpenRead(full);
+            using var stream = new MemoryStream(Engine.Platform.BoundedFile.ReadAll(full, Engine.Resources.ResourceRegistry.MaxContentBytes));
             var texture = Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
             var b = sprite.Border * (texture.Width / (float)Math.Max(1, sprite.PixelWidth));
             return new AtlasRegion(texture, 0, 0, texture.Width, texture.Height, b.X, b.Y, b.Z, b.W, false);

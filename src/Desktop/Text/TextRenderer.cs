@@ -41,7 +41,7 @@ public sealed class TextRenderer : IDisposable
         _bake = bakeOutlines;
         _keep = keepRuns;
         _fonts = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
-        _fonts.AddFont(File.ReadAllBytes(Path.Combine(contentRoot, FontFile)));
+        _fonts.AddFont(Engine.Platform.BoundedFile.ReadAll(Path.Combine(contentRoot, FontFile), Engine.Resources.ResourceRegistry.MaxContentBytes));
         Measurer = new FontTextMeasurer(_fonts);
         _glyphs = new GlyphCollector(device);
         _outlines = new OutlineGlyphs(device);

@@ -5,9 +5,9 @@ using Microsoft.Win32.SafeHandles;
 namespace Bounceworks.Engine.Platform;
 
 /// <summary>
-/// Reads a file the player points the game at (a script, a save to import) only when it is a plain file of at
-/// most a given size. A named pipe would block the read until something writes to it, and a device such as
-/// <c>/dev/zero</c> never ends; neither is read past the limit, and neither blocks.
+/// Reads a file only when it is a plain file of at most a given size: every file the game reads goes through it
+/// (its content, its settings, a script, a save to import). A named pipe would block the read until something
+/// writes to it, and a device such as <c>/dev/zero</c> never ends; neither is read, and neither blocks.
 /// </summary>
 public static class BoundedFile
 {
@@ -15,8 +15,9 @@ public static class BoundedFile
     /// <exception cref="IOException">The file cannot be opened, is not a plain file, or holds more than <paramref name="maxBytes"/> bytes; the message says which.</exception>
     public static byte[] ReadAll(string path, int maxBytes)
     {
+        if (FileKind.IsSpecial(path)) throw new IOException(FileKind.Described);
         using var stream = Open(path);
-        if (!stream.CanSeek) throw new IOException("not a regular file (a pipe, a socket or a device)");
+        if (!stream.CanSeek) throw new IOException(FileKind.Described);
         // One byte past the limit tells a file at the limit from a longer one, whatever its length claims.
         var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length, 0) + 1)];
         int total = 0;
@@ -47,6 +48,14 @@ public static class BoundedFile
         for (int read; total < count && (read = stream.Read(buffer, total, count - total)) > 0;) total += read;
         Array.Resize(ref buffer, total);
         return buffer;
+    }
+
+    /// <summary>All of the file's text, read as UTF-8 unless a byte order mark says otherwise.</summary>
+    /// <exception cref="IOException">As for <see cref="ReadAll"/>.</exception>
+    public static string ReadAllText(string path, int maxBytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(ReadAll(path, maxBytes)), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static FileStream Open(string path)

@@ -64,6 +64,9 @@ public sealed class DesktopSettings
 
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
 
+    /// <summary>The most a settings file is read to; the game writes a few hundred bytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static DesktopSettings Load(string path, Action<string> log)
     {
         var settings = new DesktopSettings();
@@ -71,7 +74,8 @@ public sealed class DesktopSettings
         try
         {
             if (!File.Exists(path)) return settings;
-            text = File.ReadAllText(path);
+            // A pipe or a device in its place is not read (it would block or never end), nor a file past any settings' size.
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -18,11 +18,27 @@ public sealed class ResourceRegistry
     public T LoadRequired<T>(string name) where T : class =>
         Load<T>(name) ?? throw new KeyNotFoundException($"No resource '{name}' of type {typeof(T).Name} is registered.");
 
-    /// <summary>The text of a content file, e.g. "data/Balls.json"; throws naming the file when it is missing.</summary>
-    public string ReadContentText(string relativePath) => File.ReadAllText(ContentPath(relativePath));
+    /// <summary>The most a content file may hold; the largest the game ships, its font, is well under a megabyte.</summary>
+    public const int MaxContentBytes = 32 * 1024 * 1024;
 
-    /// <summary>The bytes of a content file, e.g. a font; throws naming the file when it is missing.</summary>
-    public byte[] ReadContentBytes(string relativePath) => File.ReadAllBytes(ContentPath(relativePath));
+    /// <summary>The text of a content file, e.g. "data/Balls.json"; throws naming the file when it is missing or cannot be read.</summary>
+    public string ReadContentText(string relativePath)
+    {
+        string full = ContentPath(relativePath);
+        try { return Platform.BoundedFile.ReadAllText(full, MaxContentBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Unreadable(relativePath, e); }
+    }
+
+    /// <summary>The bytes of a content file, e.g. a font; throws naming the file when it is missing or cannot be read.</summary>
+    public byte[] ReadContentBytes(string relativePath)
+    {
+        string full = ContentPath(relativePath);
+        try { return Platform.BoundedFile.ReadAll(full, MaxContentBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw Unreadable(relativePath, e); }
+    }
+
+    private IOException Unreadable(string relativePath, Exception e) => e as FileNotFoundException
+        ?? new IOException($"Content file '{relativePath}' under {ContentRoot} cannot be read: {e.Message.TrimEnd('.')}.", e);
 
     private string ContentPath(string relativePath)
     {

@@ -173,6 +173,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     private static Opening OpenFile(string filePath, Action<string> log, Func<DateTime> now, List<DamagedRow> damaged)
     {
+        // A named pipe would hold SQLite's first read for ever, and a device reads as an empty save that takes every
+        // write and keeps none: neither is a save, and neither is opened, moved or written.
+        if (Platform.FileKind.IsSpecial(filePath))
+            return new(null, null, $"The save file '{filePath}' is a pipe, a socket or a device, not a plain file, so it cannot be used as a save. " +
+                "It was left as it is, and progress from this session will not be saved.", "the save file is a pipe, a socket or a device, not a plain file");
         bool existed = File.Exists(filePath);
         if (existed && SaveRestore.IsEmpty(filePath))
         {

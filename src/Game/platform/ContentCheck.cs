@@ -19,7 +19,8 @@ public static class ContentCheck
             AdSettings.Load(resources);
             FontCheck.Validate(resources.ReadContentBytes(FontCheck.FILE), FontCheck.FILE);
         }
-        catch (FileNotFoundException e)
+        // Missing, or no plain file (a pipe, a device), or past the size any content file has.
+        catch (IOException e)
         {
             throw new InvalidDataException(e.Message, e);
         }
