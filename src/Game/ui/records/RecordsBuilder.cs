@@ -55,13 +55,13 @@ internal static class RecordsBuilder
         left = Group(card.Transform, screen, "Play", 30f, left,
         [
             ("Played", s => RecordsText.Duration(s.Record.PlayMs)),
-            ("In the background", s => RecordsText.Duration(s.Record[Figure.PlayMsBackground])),
-            ("Playing since", s => RecordsText.Date(s.Record[Figure.StartedAt])),
-            ("Levels completed", s => RecordsText.Number(s.Record[Figure.LevelsCompleted])),
+            ("In background", s => RecordsText.Duration(s.Record[Figure.PlayMsBackground])),
+            ("Since", s => RecordsText.Date(s.Record[Figure.StartedAt])),
+            ("Levels", s => RecordsText.Number(s.Record[Figure.LevelsCompleted])),
             ("Fastest level", s => RecordsText.LevelTime(s.Record[Figure.FastestLevelMs])),
             ("Blocks broken", s => RecordsText.Number(s.Record[Figure.BlocksBroken])),
             ("Taps", s => RecordsText.Number(s.Record[Figure.Taps])),
-            ("Upgrades bought", s => RecordsText.Number(s.Record[Figure.UpgradesBought])),
+            ("Upgrades", s => RecordsText.Number(s.Record[Figure.UpgradesBought])),
         ]);
         left = Group(card.Transform, screen, "Bonus and prizes", 30f, left - 20f,
         [
