@@ -13,7 +13,7 @@ using Bounceworks.Engine.UI;
 public sealed class KeyCommands : Component
 {
     public const string KEYS_TITLE = "Keys";
-    public const string KEYS_TEXT = "P  pause and resume\nEsc  close or go back\nF11 or Alt+Enter  fullscreen\nS  statistics\nH  achievements\nF1  this list";
+    public const string KEYS_TEXT = "P  pause and resume\nEsc  close or go back\nF11 or Alt+Enter  fullscreen\nS  statistics    H  achievements\nF1  this list";
 
     /// <summary>A screen Esc can close: it is open while its root is shown; <see cref="Close"/> names its button now (or null).</summary>
     public sealed record Screen(string Name, SceneObject Root, Func<Button?> Close);
