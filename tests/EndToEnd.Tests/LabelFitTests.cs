@@ -76,6 +76,9 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         Tap(Taps.Gem); Look("prizes");
         Tap(Taps.PrizeRaffle); Look("raffle");
         Tap(Taps.PrizeRules); Look("prize rules");
+        while (host.Scene.FindObjectOfType<KeyCommands>()!.TopOpen() is not null) Press(Key.Escape);
+        Press(Key.S); Look("statistics", StatsScreen.TITLE);
+        Press(Key.H); Look("achievements", AchievementsScreen.TITLE);
 
         GuidedCards(percent, misfits);
 

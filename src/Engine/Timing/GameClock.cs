@@ -29,6 +29,9 @@ public sealed class GameClock
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The frame's real length as the host gave it, before the clamp on one frame's length.</summary>
+    public float RealDeltaTime { get; private set; }
+
     /// <summary>Scaled seconds since the run started.</summary>
     public float TimeSinceStart => (float)ScaledTotal;
     public double ScaledTotal { get; private set; }
@@ -44,6 +47,7 @@ public sealed class GameClock
     {
         InFrame = true;
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        RealDeltaTime = realDelta;
         UnscaledDeltaTime = Math.Min(realDelta, MaximumDeltaTime);
         _frameDelta = Paused ? 0f : UnscaledDeltaTime * _timeScale;
         ScaledTotal += _frameDelta;

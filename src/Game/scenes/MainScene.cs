@@ -108,7 +108,8 @@ public static class MainScene
         AddGodModeCheck(uiObject, prizeButton, modes);
         uiObject.AddComponent<SaveFileNotice>();
         var keys = AddKeyCommands(uiObject, popUps, settings, hud, prizeScreen, match3, modes, tutorial, records);
-        RecordsBuilder.BuildNotice(() => keys.TopOpen() is not null || tutorial.ShowingCard || BonusGameController.inBonusGame || Match3Controller.inMatch3);
+        RecordsBuilder.BuildNotice(() => keys.TopOpen() is not null || tutorial.ShowingCard || BonusGameController.inBonusGame || Match3Controller.inMatch3
+            || AdsController.VideoOpen);
 
         new SceneObject("AdsController").AddComponent<AdsController>();
         var statistics = new SceneObject("Statistics");

@@ -6,8 +6,14 @@ using Bounceworks.Engine.Hosting;
 /// </summary>
 public static class PlayClock
 {
-    /// <summary>The frame's real length in seconds; nothing while the player holds the game paused.</summary>
-    public static double FrameSeconds(EngineHost host) => host.IsPlayerPaused ? 0 : host.Time.UnscaledDeltaTime;
+    /// <summary>A frame counts as play for at most this long: a machine that slept does not count its sleep.</summary>
+    public const double MaxFrameSeconds = 1.0;
+
+    /// <summary>
+    /// The frame's real length in seconds, nothing while the player holds the game paused. Unclamped by the game's own
+    /// cap on a frame, so the few long turns a second of a window resting in the background count in full.
+    /// </summary>
+    public static double FrameSeconds(EngineHost host) => host.IsPlayerPaused ? 0 : Math.Min(host.Time.RealDeltaTime, MaxFrameSeconds);
 
     public static bool InBackground(EngineHost host) => host.IsPaused;
 

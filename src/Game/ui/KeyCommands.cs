@@ -24,8 +24,7 @@ public sealed class KeyCommands : Component
         "Esc  close or go back\n" +
         "C  screenshot\n" +
         "A  reset the raffle's display\n" +
-        "S  statistics\n" +
-        "H  achievements\n" +
+        "S  statistics    H  achievements\n" +
         "F11 or Alt+Enter  fullscreen\n" +
         "F1  this list";
 

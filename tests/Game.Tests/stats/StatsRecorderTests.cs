@@ -59,6 +59,33 @@ public sealed class StatsRecorderTests
                 long coins = Paid(() => Assert.True(StepPayment.TryPayCoins(1_200)));
                 return [(Figure.CoinsSpent, -coins)];
             },
+        ["a global upgrade"] = _ =>
+            {
+                LevelManager.UpdateProperty(LevelManager.GetUpgradeProperty("TapEarning"));
+                return [(Figure.UpgradesBought, 1)];
+            },
+        ["a fruit game won for coins"] = run =>
+            {
+                run.Object("Fruit Game").SetActive(true);
+                run.Host.Step();
+                BonusGameController.WinGame = true;
+                long coins = Paid(run.Find<BonusGameController>().WinMoney);
+                return [(Figure.BonusGamesPlayed, 1), (Figure.BonusGamesWon, 1), (Figure.CoinsFromBonusGames, coins)];
+            },
+        ["a gem won in a bonus game"] = run =>
+            {
+                run.Find<LuckyPrizesManager>().AddPointToPrize(null, inBonusGame: true);
+                return [(Figure.GemsWon, 1)];
+            },
+        ["a raffle ticket opened"] = run =>
+            {
+                run.Find<PrizeScreen>().Show(true, null);
+                run.Host.Step();
+                run.Find<LuckyPrizesManager>().buttonWinPrizesSpinClicked();
+                run.Host.Step();
+                Assert.True(run.Find<LuckyRaffleDraw>().tickets[0].activateObject!.GetComponent<Bounceworks.Engine.UI.Button>()!.Press());
+                return [(Figure.RaffleTicketsOpened, 1)];
+            },
         ["the level reward taken with a video"] = run =>
             {
                 foreach (var target in LevelManager.Instance!.CurrentLevelEnvironment!.Targets.ToList()) target.Hit(target.Health, Vector2.Zero);

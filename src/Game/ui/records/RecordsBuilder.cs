@@ -55,13 +55,13 @@ internal static class RecordsBuilder
         left = Group(card.Transform, screen, "Play", 30f, left,
         [
             ("Played", s => RecordsText.Duration(s.Record.PlayMs)),
-            ("In the background", s => RecordsText.Duration(s.Record[Figure.PlayMsBackground])),
-            ("Playing since", s => RecordsText.Date(s.Record[Figure.StartedAt])),
-            ("Levels completed", s => RecordsText.Number(s.Record[Figure.LevelsCompleted])),
+            ("In background", s => RecordsText.Duration(s.Record[Figure.PlayMsBackground])),
+            ("Since", s => RecordsText.Date(s.Record[Figure.StartedAt])),
+            ("Levels", s => RecordsText.Number(s.Record[Figure.LevelsCompleted])),
             ("Fastest level", s => RecordsText.LevelTime(s.Record[Figure.FastestLevelMs])),
             ("Blocks broken", s => RecordsText.Number(s.Record[Figure.BlocksBroken])),
             ("Taps", s => RecordsText.Number(s.Record[Figure.Taps])),
-            ("Upgrades bought", s => RecordsText.Number(s.Record[Figure.UpgradesBought])),
+            ("Upgrades", s => RecordsText.Number(s.Record[Figure.UpgradesBought])),
         ]);
         left = Group(card.Transform, screen, "Bonus and prizes", 30f, left - 20f,
         [
@@ -173,7 +173,7 @@ internal static class RecordsBuilder
             row.At(Top, Top, Top, new Vector2(0f, y), new Vector2(960f, 190f));
             var r = row.Transform;
             var star = UiKit.Panel(r, "Star", UiKit.StarSprite, UiKit.Gold);
-            star.At(new Vector2(0f, 0.5f), new Vector2(80f, 0f), new Vector2(100f, 100f));
+            star.At(new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(100f, 100f));
             var name = UiKit.Label(r, "Name", "", UiKit.Medium, UiKit.Gold, TextAnchor.MiddleLeft)
                 .At(TopLeft, TopLeft, TopLeft, new Vector2(160f, -10f), new Vector2(760f, 64f));
             name.Wrap = false;
@@ -231,15 +231,15 @@ internal static class RecordsBuilder
         var group = card.SceneObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var star = UiKit.Panel(card.Transform, "Star", UiKit.StarSprite, UiKit.Gold);
-        star.At(new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(68f, 68f));
+        star.At(new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(60f, 60f));
         star.RaycastTarget = false;
         var title = UiKit.Label(card.Transform, "Title", AchievementNotice.TITLE, UiKit.Small * 0.8f, UiKit.Gold, TextAnchor.MiddleLeft)
-            .At(TopLeft, TopLeft, TopLeft, new Vector2(108f, -8f), new Vector2(410f, 38f));
+            .At(TopLeft, TopLeft, TopLeft, new Vector2(102f, -8f), new Vector2(420f, 38f));
         title.Wrap = false;
         var name = UiKit.OutlinedLabel(card.Transform, "Name", "", UiKit.Small);
         name.Alignment = TextAnchor.MiddleLeft;
         name.Wrap = false;
-        name.At(TopLeft, TopLeft, TopLeft, new Vector2(108f, -46f), new Vector2(410f, 50f));
+        name.At(TopLeft, TopLeft, TopLeft, new Vector2(102f, -46f), new Vector2(420f, 50f));
         notice._card = card.RectTransform;
         notice._group = group;
         notice._name = name;
