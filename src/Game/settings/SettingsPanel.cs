@@ -5,7 +5,7 @@ using Bounceworks.Engine.UI;
 
 /// <summary>
 /// The settings screen over the game: sound, volume, fullscreen, calmer effects and the text size, which take
-/// effect and are written to the settings file at once; the save's export, import and reset, each behind a question; where the
+/// effect and are written to the settings file at once; a card of what the game does in the background; the save's export, import and reset, each behind a question; where the
 /// data lives, the licences and the privacy policy.
 /// </summary>
 public sealed class SettingsPanel : ShowHidable
