@@ -34,7 +34,8 @@ public class SoakTests(ITestOutputHelper output)
 
     /// <summary>
     /// Half an hour of a new game at the normal speed on seeds where the bot takes the ball's speed to 7 while the
-    /// guide still waits for the first 100 coins: levels and purchases keep coming.
+    /// guide still waits for the first 100 coins: levels and purchases keep coming, and a ball pop-over the bot
+    /// opens does not stay over the field once nothing in it can be bought.
     /// </summary>
     [Theory]
     [InlineData(7)]
@@ -46,8 +47,15 @@ public class SoakTests(ITestOutputHelper output)
     public void Half_an_hour_of_a_new_game_keeps_completing_levels_and_buying(int seed)
     {
         using var run = new GameRun(new MemoryKeyValueStore(), bot: true, seed: seed);
-        run.Play(1800);
+        var popOver = run.Host.Scene.FindObjectOfType<BallUpgradePopOverPanel>(includeInactive: true)!;
+        long frames = 0, idleOpen = 0;
+        run.Play(1800, () =>
+        {
+            frames++;
+            if (popOver.Showing && BotChoices.CheapestUpgrade() is null) idleOpen++;
+        });
         Assert.Equal(0, run.Host.ExceptionCount);
+        Assert.True(idleOpen < frames / 5, $"the ball pop-over stood open with nothing to buy {100 * idleOpen / frames} % of the time");
         Assert.True(run.Bot!.LevelsCompleted >= 3 && run.Bot.UpgradesBought >= 30,
             $"levels {run.Bot.LevelsCompleted}, upgrades {run.Bot.UpgradesBought}, guide steps {string.Join("", Enumerable.Range(0, 6).Select(i => run.Host.Store.GetInt(Tutorial.StepKey(i), 0)))}");
     }

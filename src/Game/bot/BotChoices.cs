@@ -47,6 +47,13 @@ public static class BotChoices
             .FirstOrDefault();
     }
 
+    /// <summary>The close button of a ball pop-over that is open and takes presses, or null.</summary>
+    public static Button? PopOverClose()
+    {
+        var pop = LevelManager.Instance?.SceneObject.Scene.FindObjectOfType<BallUpgradePopOverPanel>();
+        return pop is not null && Ready(pop) ? Pressable(pop.SceneObject, "Card/Close Button") : null;
+    }
+
     /// <summary>A tab head or ball tile that shows other upgrades: the closed tab, or a kind of ball on the balls page.</summary>
     public static Button? OtherShopPage(GameRandom random)
     {

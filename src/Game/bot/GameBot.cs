@@ -5,7 +5,7 @@ using Bounceworks.Engine.UI;
 /// <summary>
 /// A simple player for headless runs and soak tests. Every few tenths of a second it looks at the screen and
 /// does what a player would: closes messages, claims rewards, takes the gift, buys the cheapest upgrade it can
-/// afford every few seconds, and otherwise taps a target.
+/// afford every few seconds, closes a ball pop-over that has nothing left it can afford, and otherwise taps a target.
 /// It presses through the real input, at the screen position of what it presses.
 /// </summary>
 public sealed class GameBot : Component
@@ -85,6 +85,14 @@ public sealed class GameBot : Component
         {
             _upgradeWait = UpgradeInterval;
             Press(u);
+            return;
+        }
+        // An open ball pop-over with nothing in it the coins cover is closed, as a player would, so the taps reach
+        // the field again instead of the pop-over's dim.
+        if (BotChoices.PopOverClose() is { } close && BotChoices.CheapestUpgrade() is null && ScreenPoint.Of((RectTransform)close.Transform) is { } x)
+        {
+            Press(x);
+            Presses++;
             return;
         }
         // Nothing affordable on the open page: look at the other tab (or into a kind of ball) now and then.
