@@ -6,7 +6,7 @@ namespace Bounceworks.Bench;
 
 /// <summary>
 /// A scripted player of the match-3 game. It waits until the board has settled (every cell filled, every piece
-/// in its cell, nothing marked, for a moment), then drags one piece onto a neighbour: the greedy player takes the
+/// in its cell, for a moment), then drags one piece onto a neighbour: the greedy player takes the
 /// swap whose first clear takes the most pieces, the random player any swap that makes a line.
 /// </summary>
 public sealed class Match3Player
@@ -71,7 +71,9 @@ public sealed class Match3Player
             int c2 = c + dx, r2 = r + dy;
             if (c2 >= width || r2 >= height || kinds[c, r] is null || kinds[c2, r2] is null || kinds[c, r] == kinds[c2, r2]) continue;
             (kinds[c, r], kinds[c2, r2]) = (kinds[c2, r2], kinds[c, r]);
-            int cleared = MatchRules.FindLines(kinds).SelectMany(l => l).Distinct().Count();
+            // Only the lines through one of the two swapped cells: a line left standing elsewhere makes no swap work.
+            int cleared = MatchRules.FindLines(kinds).Where(l => l.Contains((c, r)) || l.Contains((c2, r2)))
+                .SelectMany(l => l).Distinct().Count();
             (kinds[c, r], kinds[c2, r2]) = (kinds[c2, r2], kinds[c, r]);
             if (cleared > 0) swaps.Add(new Swap(c, r, dx, dy, cleared));
         }
@@ -85,14 +87,17 @@ public sealed class Match3Player
         return best[_random.Next(best.Count)];
     }
 
-    /// <summary>Every cell filled, every piece in its cell and nothing marked for clearing.</summary>
+    /// <summary>
+    /// Every cell filled and every piece in its cell. A line a late scan marked after the last clear can stand on a
+    /// still board until the next swap clears it with the swap's own line, so marks do not count.
+    /// </summary>
     public static bool Settled(Board board)
     {
         for (int c = 0; c < board.width; c++)
         for (int r = 0; r < board.height; r++)
         {
             if (board.blankSpaces[c, r]) continue;
-            if (board.allDots[c, r] is not { } piece || !piece.IsAlive() || piece.isMatched) return false;
+            if (board.allDots[c, r] is not { } piece || !piece.IsAlive()) return false;
             if (piece.column != c || piece.row != r || Vector2.Distance(piece.Cell, new Vector2(c, r)) > 0.01f) return false;
         }
         return true;

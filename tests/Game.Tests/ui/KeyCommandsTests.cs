@@ -40,6 +40,23 @@ public sealed class KeyCommandsTests
     }
 
     [Fact]
+    public void Esc_on_the_fruit_rules_card_closes_the_card_only_and_keeps_the_ticket()
+    {
+        using var run = Started();
+        var controller = run.Find<CanvasController>();
+        run.Press(run.Button("Modes Button/Modes Button"));
+        run.Press(run.Button("Menu Canvas/Card/Fruits Button"));
+        var card = run.Object("Menu Canvas/" + ModesBuilder.FRUIT_CARD);
+        Assert.True(card.ActiveSelf);
+
+        Esc(run);
+        Assert.False(card.ActiveSelf);
+        Assert.True(controller.canvasMenu!.ActiveSelf);
+        Assert.False(BonusGameController.inBonusGame);
+        Assert.Equal(1, BonusTickets.Held);
+    }
+
+    [Fact]
     public void Esc_closes_the_prize_screen()
     {
         using var run = Started();
