@@ -20,6 +20,8 @@ public sealed class GardenBed : Component
     internal Text? _cardGoal;
     internal Text? _cardDate;
     internal Text? _count;
+    /// <summary>Sets out the plants, the first time the garden opens: a garden never visited costs no scene objects.</summary>
+    internal Action<GardenBed>? _setOut;
 
     // The plants that stood at the last visit in this run: those reached since grow in.
     private readonly HashSet<string> _stood = new(StringComparer.Ordinal);
@@ -35,6 +37,11 @@ public sealed class GardenBed : Component
 
     public void Refresh()
     {
+        if (_setOut is { } setOut)
+        {
+            _setOut = null;
+            setOut(this);
+        }
         var reached = AchievementTracker.Find(SceneObject.Scene)?.Record ?? AchievementRecord.Read(Host.Store);
         int count = 0;
         foreach (var (achievement, plant) in _plants)

@@ -32,6 +32,12 @@ internal static class GardenBuilder
     public static GardenBed Build(Transform content)
     {
         var bed = content.SceneObject.AddComponent<GardenBed>();
+        bed._setOut = b => SetOut(content, b);
+        return Card(content, bed);
+    }
+
+    private static void SetOut(Transform content, GardenBed bed)
+    {
         var all = AchievementList.All;
         int perRow = (all.Count + ROWS - 1) / ROWS;
         // Plots are handed out in a stride through the rows, so the first plants are spread over the garden.
@@ -44,9 +50,15 @@ internal static class GardenBuilder
             float scale = 0.5f + row * 0.11f;
             float x = (column + 0.5f + (row % 2 == 0 ? -0.25f : 0.25f)) / perRow;
             float y = 590f - row * 118f;
-            bed._plants.Add((all[i], Plant(content, all[i], new Vector2(Math.Clamp(x, 0.08f, 0.92f), 0f), y, scale, bed)));
+            var plant = Plant(content, all[i], new Vector2(Math.Clamp(x, 0.08f, 0.92f), 0f), y, scale, bed);
+            // Behind the count and the card, which were there first.
+            plant.Transform.SetSiblingIndex(bed._count!.Transform.GetSiblingIndex());
+            bed._plants.Add((all[i], plant));
         }
+    }
 
+    private static GardenBed Card(Transform content, GardenBed bed)
+    {
         var count = UiKit.OutlinedLabel(content, "Plant Count", "", UiKit.Small);
         count.At(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f));
         bed._count = count;
