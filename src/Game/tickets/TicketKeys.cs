@@ -4,26 +4,17 @@
 /// </summary>
 public static class TicketKeys
 {
-    private static readonly List<StoredKey> _all = new();
+    // Declared first: each entry below joins it as it is made, in the order written.
+    private static readonly KeyTable Table = new();
 
-    public static IReadOnlyList<StoredKey> All => _all;
+    public static IReadOnlyList<StoredKey> All => Table.All;
 
     /// <summary>Tickets held, 0 to <see cref="BonusTickets.MAX"/>; a new player starts with one.</summary>
-    public static readonly IntKey Held = Add(new IntKey("BonusTickets", BonusTickets.START));
+    public static readonly IntKey Held = Table.Add(new IntKey("BonusTickets", BonusTickets.START));
 
     /// <summary>Completed levels already paid in tickets; absent until the first count, which takes the levels as they stand.</summary>
-    public static readonly IntKey LevelsCounted = Add(new IntKey("BonusTicketsLevel", -1, "absent (not counted yet)"));
+    public static readonly IntKey LevelsCounted = Table.Add(new IntKey("BonusTicketsLevel", -1, "absent (not counted yet)"));
 
     /// <summary>The entry <paramref name="key"/> belongs to, or null when the tickets keep no such key.</summary>
-    public static StoredKey? Find(string key)
-    {
-        foreach (var entry in _all) if (entry.Matches(key)) return entry;
-        return null;
-    }
-
-    private static T Add<T>(T key) where T : StoredKey
-    {
-        _all.Add(key);
-        return key;
-    }
+    public static StoredKey? Find(string key) => Table.Find(key);
 }

@@ -4,30 +4,21 @@
 /// </summary>
 public static class TimeAwayKeys
 {
-    private static readonly List<StoredKey> _all = new();
+    // Declared first: each entry below joins it as it is made, in the order written.
+    private static readonly KeyTable Table = new();
 
     /// <summary>The table, in the order written here.</summary>
-    public static IReadOnlyList<StoredKey> All => _all;
+    public static IReadOnlyList<StoredKey> All => Table.All;
 
     /// <summary>
     /// Minutes the local clock was ahead of universal time at the last played frame (negative west of Greenwich),
     /// which makes the local last played moment a universal one; absent in saves from before it was kept.
     /// </summary>
-    public static readonly IntKey UtcOffsetMinutes = Add(new IntKey("TimeAway.UtcOffsetMinutes", 0, "absent (time away on the local clock)"));
+    public static readonly IntKey UtcOffsetMinutes = Table.Add(new IntKey("TimeAway.UtcOffsetMinutes", 0, "absent (time away on the local clock)"));
 
     /// <summary>The retired mark of the latest local moment ever seen; removed from a save that still has it.</summary>
     public const string RetiredLatestSeenTime = "LatestSeenTime";
 
     /// <summary>The entry <paramref name="key"/> belongs to, or null.</summary>
-    public static StoredKey? Find(string key)
-    {
-        foreach (var entry in _all) if (entry.Matches(key)) return entry;
-        return null;
-    }
-
-    private static T Add<T>(T key) where T : StoredKey
-    {
-        _all.Add(key);
-        return key;
-    }
+    public static StoredKey? Find(string key) => Table.Find(key);
 }
