@@ -1,15 +1,18 @@
 /// <summary>
 /// The order and timing of the achievement notices: one at a time, each for <see cref="Duration"/> seconds, sliding
 /// in and out at its ends. While a notice may not show (a card or a screen is open) nothing starts, and one on
-/// screen when a card opens goes back to the front of the queue, to be shown whole once the card is gone.
+/// screen when a card opens goes back to the front of the queue, to be shown whole once the card is gone and the
+/// way has stayed clear for <see cref="Settle"/> seconds, so it does not flash up between two cards.
 /// </summary>
 public sealed class NoticeLine<T> where T : class
 {
     public const float Duration = 3f;
     public const float Slide = 0.3f;
+    public const float Settle = 1f;
 
     private readonly LinkedList<T> _waiting = new();
     private float _shown;
+    private float _clear;
 
     /// <summary>The notice on screen, or null.</summary>
     public T? Current { get; private set; }
@@ -35,15 +38,17 @@ public sealed class NoticeLine<T> where T : class
         {
             if (Current is not null) _waiting.AddFirst(Current);
             Current = null;
+            _clear = 0f;
             return;
         }
+        _clear += seconds;
         if (Current is not null)
         {
             _shown += seconds;
             if (_shown < Duration) return;
             Current = null;
         }
-        if (_waiting.First is not { } next) return;
+        if (_clear < Settle || _waiting.First is not { } next) return;
         _waiting.RemoveFirst();
         Current = next.Value;
         _shown = 0f;

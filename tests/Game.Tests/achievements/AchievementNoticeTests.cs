@@ -27,7 +27,7 @@ public sealed class AchievementNoticeTests
         Assert.False(notice._card.SceneObject.ActiveInHierarchy);
 
         run.Find<StatsScreen>().Close();
-        run.GameSeconds(0.5);
+        run.GameSeconds(NoticeLine<Achievement>.Settle + 0.5);
         Assert.Equal("Finger Drummer", notice.Queue.Current?.Name);
         run.GameSeconds(NoticeLine<Achievement>.Duration + 0.2);
         Assert.False(notice._card.SceneObject.ActiveInHierarchy);

@@ -26,9 +26,10 @@ public sealed class NoticeLineTests
             line.Update(0.25f, mayShow: true);
             if (shown.Count == 0 || shown[^1].Current != line.Current) shown.Add((i * 0.25f, line.Current));
         }
-        Assert.Equal(["a", "b", "c", null], shown.Select(s => s.Current));
-        Assert.Equal(NoticeLine<string>.Duration, shown[1].At - shown[0].At);
+        Assert.Equal([null, "a", "b", "c", null], shown.Select(s => s.Current));
+        Assert.Equal(NoticeLine<string>.Settle, shown[1].At);
         Assert.Equal(NoticeLine<string>.Duration, shown[2].At - shown[1].At);
+        Assert.Equal(NoticeLine<string>.Duration, shown[3].At - shown[2].At);
     }
 
     [Fact]
@@ -37,7 +38,7 @@ public sealed class NoticeLineTests
         var line = new NoticeLine<string>();
         line.Add("a");
         line.Add("b");
-        // A card is open for the first second, and again from 2 s to 4 s.
+        // A card is open for the first second, and again from 2 s to 4 s; each time the way is clear a notice waits a second.
         var seen = Run(line, 12f, t => t is >= 1f and < 2f or >= 4f);
         Assert.Equal([null, "a", null, "a", "b", null], seen);
 
