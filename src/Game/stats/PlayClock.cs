@@ -10,12 +10,15 @@ public static class PlayClock
     public const double MaxFrameSeconds = 1.0;
 
     /// <summary>
-    /// The frame's real length in seconds, nothing while the player holds the game paused. Unclamped by the game's own
-    /// cap on a frame, so the few long turns a second of a window resting in the background count in full.
+    /// The frame's real length in seconds, nothing while the game stands still (held paused by the player, or in the
+    /// background when the player chose to pause it there). Unclamped by the game's own cap on a frame, so the few
+    /// long turns a second of a window resting in the background count in full.
     /// </summary>
-    public static double FrameSeconds(EngineHost host) => host.IsPlayerPaused ? 0 : Math.Min(host.Time.RealDeltaTime, MaxFrameSeconds);
+    public static double FrameSeconds(EngineHost host) =>
+        host.IsPlayerPaused || host.IsPaused ? 0 : Math.Min(host.Time.RealDeltaTime, MaxFrameSeconds);
 
-    public static bool InBackground(EngineHost host) => host.IsPaused;
+    /// <summary>Whether the frame was played with nobody looking: the window unfocused or minimized.</summary>
+    public static bool InBackground(EngineHost host) => host.IsInBackground;
 
     /// <summary>The wall clock in whole minutes since 1970 (local time), as the earnings history keeps it.</summary>
     public static long NowMinute(EngineHost host) => (long)(host.Clock.Now - DateTime.UnixEpoch).TotalMinutes;
