@@ -5,7 +5,8 @@ using Bounceworks.Engine.UI;
 /// <summary>
 /// The small card that says an achievement was reached: it slides down under the top bar, between the playfield's
 /// modes button and its statistics and settings buttons, for three seconds. It waits while any card or screen is
-/// open, so it never covers one, and several reached at once follow each other. The settings can turn it off.
+/// open, so it never covers one, and while nobody is looking (the window unfocused or minimized), so none is missed;
+/// several reached at once follow each other. The settings can turn it off.
 /// </summary>
 public sealed class AchievementNotice : Component
 {
@@ -44,7 +45,7 @@ public sealed class AchievementNotice : Component
     protected override void Update()
     {
         if (!Host.Settings.Current.AchievementNotices) _queue.Clear();
-        bool mayShow = _somethingOpen?.Invoke() != true;
+        bool mayShow = !Host.IsInBackground && _somethingOpen?.Invoke() != true;
         _queue.Update(Time.UnscaledDeltaTime, mayShow);
         if (!ReferenceEquals(_queue.Current, _showing))
         {

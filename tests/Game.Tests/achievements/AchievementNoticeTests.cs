@@ -34,6 +34,22 @@ public sealed class AchievementNoticeTests
     }
 
     [Fact]
+    public void A_goal_reached_behind_other_windows_waits_for_the_player_to_be_back()
+    {
+        using var run = NinetyNineTaps();
+        var notice = run.Find<AchievementNotice>();
+        run.Host.SetInBackground(true);
+        Tap();
+        run.GameSeconds(NoticeLine<Achievement>.Duration + 2);
+        Assert.True(run.Find<AchievementTracker>().Record.Has("taps_100"));
+        Assert.Null(notice.Queue.Current);
+
+        run.Host.SetInBackground(false);
+        run.GameSeconds(NoticeLine<Achievement>.Settle + 0.5);
+        Assert.Equal("Finger Drummer", notice.Queue.Current?.Name);
+    }
+
+    [Fact]
     public void With_the_notices_turned_off_a_goal_is_still_reached_but_not_shown()
     {
         using var run = NinetyNineTaps();
