@@ -62,8 +62,10 @@ public sealed class TapAnimController : Singleton<TapAnimController>
         }
         else Timer1 -= t;
 
-        // Nobody is there to watch while the window is in the background: the video waits until the player is back.
-        if (Timer1 <= 0f && !Host.IsInBackground)
+        // Nobody is there to watch while the window is in the background: the video waits until the player is back,
+        // and its countdown starts again then, so coming back to the game is not met by a video.
+        if (Host.IsInBackground) Timer1 = Timer;
+        else if (Timer1 <= 0f)
         {
             AdSdk.Agent.ShowRewardedVideo();
             Timer1 = Timer;

@@ -106,7 +106,7 @@ public sealed class IdlePlayTests
     }
 
     [Fact]
-    public void The_idle_video_waits_while_the_window_is_in_the_background_and_plays_once_the_player_is_back()
+    public void The_idle_video_waits_while_the_window_is_in_the_background_and_plays_after_a_whole_idle_stretch_once_the_player_is_back()
     {
         using var run = new MainRun(MainRun.Returning(MainRun.Start)).Begin();
         run.GameSeconds(5); // the ad network has a video ready
@@ -115,8 +115,12 @@ public sealed class IdlePlayTests
         run.GameSeconds(300);
         Assert.Equal(0, run.Network.VideosShown);
 
+        // Back at the game: not met by a video, which comes only once the player has been idle there as long as ever.
         run.Host.SetInBackground(false);
-        run.Host.Step();
+        float idle = run.Find<TapAnimController>().Timer;
+        run.GameSeconds(idle - 1);
+        Assert.Equal(0, run.Network.VideosShown);
+        run.GameSeconds(2);
         Assert.Equal(1, run.Network.VideosShown);
     }
 
