@@ -25,7 +25,7 @@ public sealed class BalanceBonus(HeadlessHost host, BalanceTally tally)
     /// <summary>Opens a bonus game through the menu's buttons when a ticket is held; false when none opened.</summary>
     public bool TryStart()
     {
-        if (BonusTickets.Held <= 0) return false;
+        if (!BonusTickets.CanPlay) return false;
         var scene = host.Scene;
         var canvases = scene.FindObjectOfType<CanvasController>(includeInactive: true);
         var menu = scene.FindObjectOfType<MenuControl>(includeInactive: true);

@@ -25,7 +25,7 @@ public sealed class CoveringWindowTests
     [MemberData(nameof(FullScreens))]
     public void A_full_screen_covers_the_modes_button_and_the_gear(string screen)
     {
-        using var run = new WindowRun().SkipTutorial();
+        using var run = new WindowRun().SkipTutorial().AtBonusLevel();
         var s = new ScriptWriter().Capture("main");
         if (screen == "prizes") s.Tap(Taps.Gem, settle: 90);
         else s.Tap(Taps.Modes).Tap(Taps.MenuFruit).Tap(Taps.FruitPlay, settle: 90);
@@ -66,7 +66,7 @@ public sealed class CoveringWindowTests
     [WindowFact]
     public void The_gift_tile_darkens_under_the_key_list_and_hides_under_the_fruit_game()
     {
-        using var run = new WindowRun().SkipTutorial();
+        using var run = new WindowRun().SkipTutorial().AtBonusLevel();
         // The gift tile is offered after 70 s of play; ten frames a second get there soon, and Esc claims the
         // finished level's card should one come up on the way.
         var s = new ScriptWriter().Wait(470);

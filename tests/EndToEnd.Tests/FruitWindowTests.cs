@@ -62,14 +62,14 @@ public sealed class FruitWindowTests
     [WindowFact]
     public void The_fruit_game_opens_from_the_menu_and_a_dragged_basket_changes_the_count()
     {
-        using var run = new WindowRun().SkipTutorial();
+        using var run = new WindowRun().SkipTutorial().AtBonusLevel();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png"), script = run.PathIn("menu-drag.txt");
-        // Modes button, "Fruit catch", "Play"; then hold the basket right of the middle, where with this seed the
-        // first fruit to catch (the third to fall) lands, about frame 335.
+        // Modes button, "Fruit catch", "Play"; then hold the basket left of the middle, where with this seed the
+        // third fruit, one to catch, lands (about frame 333), before the first, which falls past, costs one (365).
         File.WriteAllLines(script, [$"30 tap {Taps.Modes}", $"60 tap {Taps.MenuFruit}", $"80 tap {Taps.FruitPlay}",
-            "120 move 540 1150", "121 down 540 1150", "130 move 640 1150", "140 move 726 1150"]);
+            "120 move 540 1150", "121 down 540 1150", "130 move 460 1150", "140 move 380 1150"]);
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", script,
-            "--capture", $"110:{before}", "--capture", $"352:{after}", "--quit-after", "353"]);
+            "--capture", $"110:{before}", "--capture", $"345:{after}", "--quit-after", "346"]);
         Assert.True(run.ExitCode == 0, run.Output);
 
         var a = WindowRun.LoadPng(before);

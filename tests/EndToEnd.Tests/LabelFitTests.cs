@@ -66,7 +66,9 @@ public sealed class LabelFitTests(ITestOutputHelper output)
         ui.LevelCompletePopUp.Hide(false, null);
         ui.OfflineRewardPopUp!.Money = 123456; ui.OfflineRewardPopUp.Show(true, null); Look("offline card");
         ui.OfflineRewardPopUp.Hide(false, null);
-        TicketKeys.Held.Set(BonusTickets.MAX); // a ticket for each bonus game opened here
+        // The bonus games open, and a ticket for each one opened here.
+        LevelManager.CompletedLevel = BonusTickets.OPEN_FROM_LEVEL - 1;
+        TicketKeys.Held.Set(BonusTickets.MAX);
         Tap(Taps.Modes); Look("modes menu");
         Tap(Taps.MenuMatch3); Look("match-3");
         Press(Key.Escape); Tap(Taps.MenuGarden); Look("garden");

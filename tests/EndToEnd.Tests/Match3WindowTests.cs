@@ -45,15 +45,15 @@ public sealed class Match3WindowTests
     [WindowFact]
     public void Match_three_opens_from_the_menu_and_a_drag_that_makes_a_line_scores()
     {
-        using var run = new WindowRun().SkipTutorial();
+        using var run = new WindowRun().SkipTutorial().AtBonusLevel();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png");
-        // Modes button, then "Match-3". With seed 1 the second row from the bottom reads leaf, ruby, leaf, diamond,
-        // ruby, ruby, and a ruby sits above its diamond: dragging that ruby down makes a line of three rubies (and the
-        // diamond, risen, one of three diamonds).
+        // Modes button, then "Match-3" (the save at the level the bonus games open at). With seed 1 the second row
+        // from the bottom reads star, ruby, ruby, diamond, ruby, and a ruby sits below its diamond: dragging that ruby
+        // up makes a line of four rubies.
         var script = new List<string>
         {
             $"30 tap {Taps.Modes}", $"60 tap {Taps.MenuMatch3}",
-            "230 move 540 1486", "231 down 540 1486", "233 move 540 1540", "235 move 540 1590", "237 move 540 1640", "238 up 540 1640",
+            "230 move 540 1774", "231 down 540 1774", "233 move 540 1720", "235 move 540 1670", "237 move 540 1630", "238 up 540 1630",
         };
         int frame = 300;
         File.WriteAllLines(run.PathIn("menu-drag.txt"), script);

@@ -30,7 +30,7 @@ public sealed class TextAfterClipWindowTests
     // settings' text size "+" three times and close: the main screen as it is then.
     private static (StbImageSharp.ImageResult Main, Regions Regions) MainAfter(bool visitMatch3)
     {
-        using var run = new WindowRun().SkipTutorial();
+        using var run = new WindowRun().SkipTutorial().AtBonusLevel();
         var s = new ScriptWriter();
         if (visitMatch3)
             s.Tap(Taps.Modes).Tap(Taps.MenuMatch3, settle: 90).Resize(1200, 700).Resize(540, 960).Key("Escape").Key("Escape");
@@ -116,7 +116,7 @@ public sealed class TextAfterClipWindowTests
     private static Dictionary<string, (StbImageSharp.ImageResult Image, Regions Regions)> Sitting(ScriptWriter s, string dataDir, bool outlineCopies)
     {
         // Both runs open three bonus games: a ticket for each.
-        using var run = new WindowRun(dataDir).SkipTutorial().Tickets(3);
+        using var run = new WindowRun(dataDir).SkipTutorial().AtBonusLevel().Tickets(3);
         int quit = s.WriteTo(run.PathIn("script.txt"));
         run.Run(["--scene", "Main", "--seed", "1", "--frame-time", "0.016667", "--script", run.PathIn("script.txt"), "--quit-after", $"{quit + 1}"],
             environment: outlineCopies ? [("BOUNCEWORKS_OUTLINE_COPIES", "1")] : null);

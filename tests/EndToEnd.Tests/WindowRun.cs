@@ -51,6 +51,14 @@ internal sealed class WindowRun : IDisposable
         return this;
     }
 
+    /// <summary>Puts the save at the level the bonus games open at, for a run that opens one.</summary>
+    public WindowRun AtBonusLevel()
+    {
+        using var save = SqliteKeyValueStore.Open(StorePaths.SaveFile(DataDir));
+        save.SetInt(SaveKeys.CompletedLevel.Name, BonusTickets.OPEN_FROM_LEVEL - 1);
+        return this;
+    }
+
     /// <summary>Gives the save this many bonus tickets, for a run that opens several bonus games.</summary>
     public WindowRun Tickets(int held)
     {

@@ -97,7 +97,7 @@ internal static class ModesBuilder
         menu._match3Btn = MenuEntry(card.Transform, "Match3 Button", "Match-3", UiKit.Blue, -300f, () => gate.Play(controller.openMatch3Game));
         menu._fruitsBtn = MenuEntry(card.Transform, "Fruits Button", "Fruit catch", UiKit.Coral, -480f, () =>
         {
-            if (BonusTickets.Held > 0) fruitCard.SetActive(true);
+            if (BonusTickets.CanPlay) fruitCard.SetActive(true);
         });
         menu._garden3Btn = MenuEntry(card.Transform, "Garden Button", "Garden", UiKit.Green, -660f, controller.openGardenGame);
         gate._gated.AddRange([menu._match3Btn, menu._fruitsBtn]);

@@ -26,7 +26,7 @@ public sealed class TicketGate : Component
         return true;
     }
 
-    /// <summary>What the menu says for <paramref name="held"/> tickets, with the level that brings the next.</summary>
+    /// <summary>What the menu says for <paramref name="held"/> tickets, with the level that brings the next, once the games are open.</summary>
     public static string Describe(int held, int nextTicketLevel) => held switch
     {
         <= 0 => $"No tickets left.\nComplete level {nextTicketLevel} to get one.",
@@ -34,14 +34,19 @@ public sealed class TicketGate : Component
         _ => $"{held} tickets of {BonusTickets.MAX}: a bonus game uses one.\nEach level completed gives one.",
     };
 
+    /// <summary>What the menu says before the bonus games open.</summary>
+    public static string DescribeClosed(int held) =>
+        $"Bonus games open at level {BonusTickets.OPEN_FROM_LEVEL}.\n" + (held == 1 ? "You hold 1 ticket for them." : $"You hold {held} tickets for them.");
+
     private void Refresh()
     {
         int held = BonusTickets.Held;
-        foreach (var button in _gated) button.Interactable = held > 0;
-        int level = BonusTickets.NextTicketLevel;
-        if (held == _shown && (held > 0 || level == _shownLevel)) return;
+        bool open = BonusTickets.Open;
+        foreach (var button in _gated) button.Interactable = open && held > 0;
+        int level = open ? BonusTickets.NextTicketLevel : 0;
+        if (held == _shown && level == _shownLevel) return;
         _shown = held;
         _shownLevel = level;
-        if (_label is not null) _label.Value = Describe(held, level);
+        if (_label is not null) _label.Value = open ? Describe(held, level) : DescribeClosed(held);
     }
 }

@@ -10,7 +10,8 @@ public sealed class SoundsTests
     [InlineData(false)]  // "Main" opened by itself (--scene Main) brings its own sounds
     public void Every_sound_plays_where_the_game_asks_for_it_in_every_scene(bool throughStart)
     {
-        using var run = new MainRun(MainRun.Returning(), throughStart: throughStart).Begin();
+        // At the level the bonus games open at, so the fruit game below can be played.
+        using var run = new MainRun(MainRun.Returning(completedLevel: BonusTickets.OPEN_FROM_LEVEL - 1), throughStart: throughStart).Begin();
         run.Host.Step(5);
         Assert.Equal([SoundSynth.START], run.Played);
 

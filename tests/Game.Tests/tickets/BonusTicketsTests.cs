@@ -8,6 +8,8 @@ public sealed class BonusTicketsTests
 {
     private const string Match3 = "Menu Canvas/Card/Match3 Button", Fruit = "Menu Canvas/Card/Fruits Button", Garden = "Menu Canvas/Card/Garden Button";
 
+    private const int Open = BonusTickets.OPEN_FROM_LEVEL - 1; // completed levels when the games open
+
     private static MainRun Started(Action<MemoryKeyValueStore>? save = null) =>
         new MainRun(store => { MainRun.Returning()(store); save?.Invoke(store); }).Begin();
 
@@ -30,10 +32,10 @@ public sealed class BonusTicketsTests
     [Fact]
     public void Without_a_ticket_the_bonus_buttons_are_locked_and_the_menu_names_the_level_that_brings_one()
     {
-        using var run = Started(store => store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, 4));
+        using var run = Started(store => store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, Open));
         var controller = run.Find<CanvasController>();
         OpenMenu(run);
-        Assert.Equal(TicketGate.Describe(1, 5), MenuLine(run));
+        Assert.Equal(TicketGate.Describe(1, Open + 1), MenuLine(run));
 
         // The one ticket a player starts with opens the match-3 game once.
         run.Press(run.Button(Match3));
@@ -46,7 +48,7 @@ public sealed class BonusTicketsTests
         Assert.False(run.Button(Match3).IsInteractable());
         Assert.False(run.Button(Fruit).IsInteractable());
         Assert.True(run.Button(Garden).IsInteractable()); // the garden pays nothing and needs none
-        Assert.Equal("No tickets left.\nComplete level 5 to get one.", MenuLine(run));
+        Assert.Equal($"No tickets left.\nComplete level {Open + 1} to get one.", MenuLine(run));
 
         // Pressed anyway: nothing opens and no ticket goes below zero.
         run.Press(run.Button(Match3));
@@ -59,19 +61,29 @@ public sealed class BonusTicketsTests
     }
 
     [Fact]
-    public void Each_completed_level_gives_a_ticket_up_to_three_and_the_fruit_card_takes_one_on_play()
+    public void The_games_open_at_their_level_and_each_level_completed_then_gives_a_ticket_up_to_three()
     {
-        using var run = Started();
+        using var run = Started(store => store.SetInt(LevelManager.COMPLETED_LEVEL_KEY, Open - 1));
+        OpenMenu(run);
+        // A level short of the opening: the starting ticket is held, the buttons locked, and the line says when they open.
+        Assert.Equal(1, BonusTickets.Held);
+        Assert.False(run.Button(Match3).IsInteractable());
+        Assert.False(run.Button(Fruit).IsInteractable());
+        Assert.Equal($"Bonus games open at level {BonusTickets.OPEN_FROM_LEVEL}.\nYou hold 1 ticket for them.", MenuLine(run));
+        Assert.False(BonusTickets.Spend());
+        run.Press(run.Button("Menu Canvas/Card/Back Button"));
+
+        CompleteLevel(run); // the level before the opening pays no ticket
         Assert.Equal(1, BonusTickets.Held);
         CompleteLevel(run);
         Assert.Equal(2, BonusTickets.Held);
         CompleteLevel(run);
         CompleteLevel(run);
         Assert.Equal(BonusTickets.MAX, BonusTickets.Held); // the fourth ticket is not paid: the holder is full
-        Assert.Equal(3, LevelManager.CompletedLevel);
+        Assert.Equal(Open + 3, LevelManager.CompletedLevel);
 
         OpenMenu(run);
-        Assert.Equal(TicketGate.Describe(3, 4), MenuLine(run));
+        Assert.Equal(TicketGate.Describe(3, Open + 4), MenuLine(run));
         run.Press(run.Button(Fruit));
         var card = run.Object("Menu Canvas/" + ModesBuilder.FRUIT_CARD);
         Assert.True(card.ActiveSelf);
@@ -98,14 +110,14 @@ public sealed class BonusTicketsTests
             using (var host = new Bounceworks.Engine.Hosting.HeadlessHost(new() { Seed = 1, Store = store, ThrowOnHookException = true }))
             {
                 Assert.Equal(1, BonusTickets.Held);
-                LevelManager.CompletedLevel = 2;
-                Assert.Equal(3, BonusTickets.Held);
+                LevelManager.CompletedLevel = Open + 1;
+                Assert.Equal(2, BonusTickets.Held);
                 Assert.True(BonusTickets.Spend());
                 host.Quit();
             }
             using var save = SqliteKeyValueStore.Open(file);
-            Assert.Equal(2, save.GetInt(TicketKeys.Held.Name, -1));
-            Assert.Equal(2, save.GetInt(TicketKeys.LevelsCounted.Name, -1));
+            Assert.Equal(1, save.GetInt(TicketKeys.Held.Name, -1));
+            Assert.Equal(Open + 1, save.GetInt(TicketKeys.LevelsCounted.Name, -1));
             foreach (var entry in TicketKeys.All)
             {
                 Assert.Null(SaveKeys.Find(entry.Name));
@@ -124,7 +136,8 @@ public sealed class BonusTicketsTests
     [InlineData(12, 2, 10, 3)]       // two levels since the last count, from two tickets: capped at three
     [InlineData(12, 9, 11, 3)]       // a damaged count held to the cap
     [InlineData(12, -4, 12, 0)]      // and to zero
-    [InlineData(3, 1, 7, 1)]         // fewer levels than counted (a save from before a reset): counting starts again
+    [InlineData(6, 1, 9, 1)]         // fewer levels than counted (a save from before a reset): counting starts again
+    [InlineData(8, 0, 2, 3)]         // levels from before the opening pay nothing: four of the six since the count do
     public void The_count_a_save_holds_reads_as_tickets_between_zero_and_three(int completed, int? held, int? counted, int expected)
     {
         using var host = new Bounceworks.Engine.Hosting.HeadlessHost();
@@ -133,7 +146,8 @@ public sealed class BonusTicketsTests
         if (counted is { } c) TicketKeys.LevelsCounted.Set(c);
         Assert.Equal(expected, BonusTickets.Held);
         Assert.Equal(completed, TicketKeys.LevelsCounted.Get());
+        // One level more pays a ticket once the games are open (levels before the opening pay none).
         LevelManager.CompletedLevel = completed + 1;
-        Assert.Equal(Math.Min(expected + 1, BonusTickets.MAX), BonusTickets.Held);
+        Assert.Equal(completed + 1 >= BonusTickets.OPEN_FROM_LEVEL ? Math.Min(expected + 1, BonusTickets.MAX) : expected, BonusTickets.Held);
     }
 }

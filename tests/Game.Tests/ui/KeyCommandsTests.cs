@@ -8,6 +8,9 @@ public sealed class KeyCommandsTests
 {
     private static MainRun Started() => new MainRun(MainRun.Returning()).Begin();
 
+    /// <summary>A save at the level the bonus games open at.</summary>
+    private static MainRun AtBonusLevel() => new MainRun(MainRun.Returning(completedLevel: BonusTickets.OPEN_FROM_LEVEL - 1)).Begin();
+
     private static void Esc(MainRun run)
     {
         run.Host.PressKey(Key.Escape);
@@ -20,7 +23,7 @@ public sealed class KeyCommandsTests
     [InlineData("Fruits Button", "Fruit Rules/Card/Play Button")]
     public void Esc_leaves_a_mode_for_the_menu_and_then_the_menu_for_the_game(string modeButton, string? start = null)
     {
-        using var run = Started();
+        using var run = AtBonusLevel();
         var controller = run.Find<CanvasController>();
         run.Press(run.Button("Modes Button/Modes Button"));
         run.Press(run.Button("Menu Canvas/Card/" + modeButton));
@@ -42,7 +45,7 @@ public sealed class KeyCommandsTests
     [Fact]
     public void Esc_on_the_fruit_rules_card_closes_the_card_only_and_keeps_the_ticket()
     {
-        using var run = Started();
+        using var run = AtBonusLevel();
         var controller = run.Find<CanvasController>();
         run.Press(run.Button("Modes Button/Modes Button"));
         run.Press(run.Button("Menu Canvas/Card/Fruits Button"));

@@ -54,7 +54,9 @@ public class ModeCanvasesTests
         Assert.False(menu.ActiveSelf);
         Assert.False(CanvasController.inMenu);
 
-        TicketKeys.Held.Set(BonusTickets.MAX); // a ticket for each of the three bonus games below
+        // The bonus games open, and a ticket for each of the three below.
+        LevelManager.CompletedLevel = BonusTickets.OPEN_FROM_LEVEL - 1;
+        TicketKeys.Held.Set(BonusTickets.MAX);
         run.Press(run.Button("Modes Button/Modes Button"));
         Assert.True(menu.ActiveSelf);
         Assert.True(CanvasController.inMenu);
