@@ -22,8 +22,13 @@ internal sealed partial class PlayerWindow : IDisposable
         Find("Xvfb") is null ? "No Xvfb: the player-window tests start an X server of their own."
         : Find("xdotool") is null ? "No xdotool: the player-window tests hide and show the window with it." : null;
 
-    public PlayerWindow(params string[] args)
+    public PlayerWindow(params string[] args) : this(null, args) { }
+
+    /// <param name="prepare">Called with the data folder before the game starts, to lay out a save.</param>
+    /// <param name="args">The game's command line, after the data folder.</param>
+    public PlayerWindow(Action<string>? prepare, params string[] args)
     {
+        prepare?.Invoke(DataDir);
         var server = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) server.ArgumentList.Add(a);
         _server = Process.Start(server)!;
@@ -63,14 +68,36 @@ internal sealed partial class PlayerWindow : IDisposable
     }
 
     /// <summary>The coins in the running game's save, read beside it (the game commits every frame).</summary>
-    public long Coins()
+    public long Coins() => Saved("Coins");
+
+    /// <summary>A number in the running game's save, read beside it; 0 when it is not there.</summary>
+    public long Saved(string key)
     {
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection(
             $"Data Source={Bounceworks.Engine.Store.StorePaths.SaveFile(DataDir)};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT COALESCE(sval, CAST(ival AS TEXT)) FROM kv WHERE key = 'Coins'";
+        command.CommandText = "SELECT COALESCE(sval, CAST(ival AS TEXT)) FROM kv WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
         return command.ExecuteScalar() is string text ? long.Parse(text, System.Globalization.CultureInfo.InvariantCulture) : 0;
+    }
+
+    /// <summary>Waits, up to the bound on a hung run, for a number in the save to become <paramref name="value"/>; false when it never did.</summary>
+    public bool WaitForSaved(string key, long value)
+    {
+        var until = DateTime.UtcNow + Limit;
+        while (DateTime.UtcNow < until && !_game.HasExited)
+        {
+            if (Saved(key) == value) return true;
+            Thread.Sleep(100);
+        }
+        return Saved(key) == value;
+    }
+
+    /// <summary>The game's output so far, for a failure's message.</summary>
+    public string Output()
+    {
+        lock (_lines) return string.Join('\n', _lines);
     }
 
     /// <summary>Why no other window can take the focus here, or null when one can.</summary>

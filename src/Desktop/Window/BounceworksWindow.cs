@@ -452,6 +452,7 @@ public sealed class BounceworksWindow : XnaGame
         _batch?.Dispose();
         _atlas?.Dispose();
         _text?.Dispose();
+        _input.Dispose();
         base.UnloadContent();
     }
 
