@@ -125,7 +125,7 @@ public sealed class Board : Component
     private SceneObject MakePiece(int c, int r, string?[,] kinds)
     {
         var names = dots.Select(d => d.Name).ToArray();
-        int pick = ShuffleRules.DrawKind(kinds, c, r, names, Random, LogRedraw);
+        int pick = ShuffleRules.DrawKind(kinds, c, r, names, Random);
         var obj = dots[pick].Instantiate(Grid);
         SetCell(obj, c, r + offSet);
         var piece = obj.GetComponent<TouchMove>() ?? throw new InvalidOperationException($"Piece '{obj.Name}' has no TouchMove.");
@@ -134,8 +134,6 @@ public sealed class Board : Component
         allDots[c, r] = piece;
         return obj;
     }
-
-    private void LogRedraw(int redraw) => Log.Log(redraw.ToString(CultureInfo.InvariantCulture));
 
     private static void SetCell(SceneObject obj, float c, float r)
     {
@@ -274,7 +272,7 @@ public sealed class Board : Component
         yield return new WaitForSeconds(0.5f);
         // Pieces cleared during the waits are gone by now; their cells stay empty for the next refill.
         pieces.RemoveAll(p => !p.IsAlive());
-        var dealt = ShuffleRules.Deal(pieces, p => p.Tag, blankSpaces, Random, LogRedraw);
+        var dealt = ShuffleRules.Deal(pieces, p => p.Tag, blankSpaces, Random);
         for (int c = 0; c < width; c++)
         for (int r = 0; r < height; r++)
         {

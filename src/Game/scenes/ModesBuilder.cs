@@ -184,7 +184,8 @@ internal static class ModesBuilder
         sky.RectTransform.Stretch();
         Gradient.AddTo(sky, Color.FromHex("#BFE6FF"), Color.FromHex("#4A90D9"));
         var sun = UiKit.Panel(content, "Sun", UiKit.StarSprite, UiKit.Gold);
-        sun.At(new Vector2(1f, 1f), new Vector2(-200f, -200f), new Vector2(240f, 240f));
+        // Pivoted on its middle, so it turns in place.
+        sun.At(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(0.5f), new Vector2(-320f, -320f), new Vector2(240f, 240f));
         sun.SceneObject.AddComponent<RotateAnim>()._speed = 12f;
         foreach (var (x, size) in new[] { (0.2f, 900f), (0.75f, 1100f) })
         {

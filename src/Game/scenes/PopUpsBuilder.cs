@@ -83,7 +83,8 @@ internal static class PopUpsBuilder
         var heading = UiKit.Label(card.Transform, "Title", "A gift for you!", UiKit.Large, UiKit.Gold);
         heading.At(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(820f, 100f));
         var star = UiKit.Panel(card.Transform, "Gift", UiKit.StarSprite, UiKit.Gold);
-        star.At(new Vector2(0.5f, 1f), new Vector2(0f, -205f), new Vector2(150f, 150f));
+        // Pivoted on its middle, so it turns in place between the title and the amount rather than swinging up over the title.
+        star.At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f), new Vector2(0f, -238f), new Vector2(130f, 130f));
         star.SceneObject.AddComponent<RotateAnim>()._speed = 25f;
         var money = RewardAmount(card.Transform, -380f);
 

@@ -92,8 +92,9 @@ public static class PrizeScreenBuilder
         title.RectTransform.Stretch(220f, 0f, 220f, 0f);
         var back = PrizeUi.Box(header.Transform, "BackButton", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 110f));
         PrizeUi.Button(back, BackLabel, PrizePalette.Back).OnClick.AddListener(screen.Exit);
-        var star = PrizeUi.Box(header.Transform, "Star", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 110f));
+        var star = PrizeUi.Box(header.Transform, "Star", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0.5f), new Vector2(-75f, 0f), new Vector2(110f, 110f));
         PrizeUi.Picture(star, new Picture(PrizePalette.StarSprite, PrizePalette.Gold));
+        // It turns about its middle, so it stays inside the header.
         star.AddComponent<RotateAnim>()._speed = 30f;
     }
 

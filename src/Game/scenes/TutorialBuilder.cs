@@ -109,7 +109,8 @@ internal static class TutorialBuilder
         var heading = UiKit.Label(card.Transform, "Title", title, UiKit.Large, UiKit.Gold);
         heading.At(new Vector2(0.5f, 1f), new Vector2(0f, next is null ? -20f : -30f), new Vector2(860f, next is null ? 84f : 90f));
         var body = UiKit.Label(card.Transform, "Message", message, UiKit.Medium, UiKit.SoftWhite);
-        body.At(new Vector2(0.5f, 1f), new Vector2(0f, next is null ? -100f : -130f), new Vector2(860f, next is null ? 144f : 250f));
+        // The body keeps a margin of its own inside the card; at the largest text a line wraps sooner instead.
+        body.At(new Vector2(0.5f, 1f), new Vector2(0f, next is null ? -100f : -124f), new Vector2(820f, next is null ? 144f : 272f));
         if (next is null)
         {
             foreach (var image in card.SceneObject.GetComponentsInChildren<Image>()) image.RaycastTarget = false;

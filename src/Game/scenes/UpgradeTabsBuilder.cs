@@ -52,7 +52,7 @@ internal static class UpgradeTabsBuilder
         value.At(Centre, new Vector2(40f, 8f), new Vector2(204f, 60f));
         value.Wrap = false;
 
-        // Wide enough for a bulk price ("×10 12.4 k") beside the coin.
+        // Wide enough for a bulk price ("×10 · 12.4 k") beside the coin.
         var (priceGroup, price) = PricePill(image.Transform, new Vector2(306f, 84f), new Vector2(0f, 18f));
         var video = VideoPill(image.Transform, new Vector2(306f, 84f), new Vector2(0f, 18f));
 

@@ -18,6 +18,8 @@ internal static class SettingsBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private const float RowHeight = 112f;
     private const float CardWidth = 940f;
+    // The buttons that stand in pairs: wide enough that "Restore a backup" keeps a margin at the largest text.
+    private const float PairWidth = 420f, PairX = 222f;
 
     public static SettingsPanel Build(PopUpPanel messageBox)
     {
@@ -57,17 +59,17 @@ internal static class SettingsBuilder
 
         y -= RowHeight + 40f;
         var export = UiKit.Button(card.Transform, "Export Button", "Export save", UiKit.Blue, UiKit.Small);
-        export.At(Top, new Vector2(-215f, y), new Vector2(400f, 100f));
+        export.At(Top, new Vector2(-PairX, y), new Vector2(PairWidth, 100f));
         export.OnClick.AddListener(panel.OnExport);
         var import = UiKit.Button(card.Transform, "Import Button", "Import save", UiKit.Blue, UiKit.Small);
-        import.At(Top, new Vector2(215f, y), new Vector2(400f, 100f));
+        import.At(Top, new Vector2(PairX, y), new Vector2(PairWidth, 100f));
         import.OnClick.AddListener(panel.OnImport);
         y -= 125f;
         var restore = UiKit.Button(card.Transform, "Restore Button", SettingsPanel.RESTORE_BUTTON, UiKit.Blue, UiKit.Small);
-        restore.At(Top, new Vector2(-215f, y), new Vector2(400f, 100f));
+        restore.At(Top, new Vector2(-PairX, y), new Vector2(PairWidth, 100f));
         restore.OnClick.AddListener(panel.OnRestore);
         var reset = UiKit.Button(card.Transform, "Reset Button", "Reset progress", UiKit.Coral, UiKit.Small);
-        reset.At(Top, new Vector2(215f, y), new Vector2(400f, 100f));
+        reset.At(Top, new Vector2(PairX, y), new Vector2(PairWidth, 100f));
         reset.OnClick.AddListener(panel.OnReset);
 
         y -= 125f;
@@ -77,10 +79,10 @@ internal static class SettingsBuilder
 
         y -= 150f;
         var licences = UiKit.Button(card.Transform, "Licences Button", "Licences", UiKit.CardLight, UiKit.Small);
-        licences.At(Top, new Vector2(-215f, y), new Vector2(400f, 96f));
+        licences.At(Top, new Vector2(-PairX, y), new Vector2(PairWidth, 96f));
         licences.OnClick.AddListener(panel.OnLicences);
         var privacy = UiKit.Button(card.Transform, "Privacy Button", "Privacy policy", UiKit.CardLight, UiKit.Small);
-        privacy.At(Top, new Vector2(215f, y), new Vector2(400f, 96f));
+        privacy.At(Top, new Vector2(PairX, y), new Vector2(PairWidth, 96f));
         privacy.OnClick.AddListener(panel.OnPrivacy);
 
         var close = UiKit.Button(card.Transform, "Close Button", "Close", UiKit.Green);

@@ -189,9 +189,10 @@ public sealed class SettingsPanel : ShowHidable
     {
         int reached = AchievementRecord.Read(Host.Store).Count;
         if (reached == 0) { Reset(keepAchievements: false); return; }
-        // "No", the first answer (and Esc), keeps them: nothing reached is lost by a slip.
+        // "No", the first answer (and Esc), keeps them: nothing reached is lost by a slip. "Yes" clears them, so it is red.
         _messageBox?.ShowAsConfirmation(CLEAR_ACHIEVEMENTS_TITLE,
-            $"{reached} reached achievement{(reached == 1 ? "" : "s")} can stay with the new game.", clear => Reset(keepAchievements: !clear));
+            $"{reached} reached achievement{(reached == 1 ? "" : "s")} can stay with the new game.", clear => Reset(keepAchievements: !clear),
+            destructive: true);
     });
 
     private void Reset(bool keepAchievements)

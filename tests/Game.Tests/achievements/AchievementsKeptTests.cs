@@ -56,6 +56,8 @@ public sealed class AchievementsKeptTests
         run.PressInSettings("Reset Button");
         run.Answer(yes: true);
         Assert.Equal(SettingsPanel.CLEAR_ACHIEVEMENTS_TITLE, run.MessageBox._titleTxt!.Value);
+        // Clearing them loses something, so its "Yes" is the red one, as the first question's is.
+        Assert.Equal([false, true], run.MessageBox.MViewModel!.Buttons.Select(b => b.Destructive));
         run.Answer(yes: clear);
         run.StepUntilMain();
 

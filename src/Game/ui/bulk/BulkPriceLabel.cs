@@ -4,8 +4,8 @@ using Bounceworks.Engine.UI;
 
 /// <summary>
 /// The price label of an upgrade tile under its tab's ×10 or Max switch: how many steps a press buys and what
-/// they cost together ("×7 12.4 k"), following the balance. A step the balance does not cover yet reads as the
-/// next single step ("×1 540"). Under ×1 the tile's own label stands: the price of its step in plain digits.
+/// they cost together ("×7 · 12.4 k"), following the balance. A step the balance does not cover yet reads as the
+/// next single step ("×1 · 540"). The dot keeps the count from reading as the price's first digits. Under ×1 the tile's own label stands: the price of its step in plain digits.
 /// </summary>
 public sealed class BulkPriceLabel : Component
 {
@@ -91,6 +91,6 @@ public sealed class BulkPriceLabel : Component
     {
         if (amount == BulkAmount.One) return firstPrice.ToString(CultureInfo.InvariantCulture);
         var (steps, cost) = plan.Steps == 0 ? (1, (long)firstPrice) : (plan.Steps, plan.Cost);
-        return "×" + steps.ToString(CultureInfo.InvariantCulture) + " " + NumberFormat.Format(cost, NumberFormat.DEFAULT_MAX_LENGTH, culture);
+        return "×" + steps.ToString(CultureInfo.InvariantCulture) + " · " + NumberFormat.Format(cost, NumberFormat.DEFAULT_MAX_LENGTH, culture);
     }
 }

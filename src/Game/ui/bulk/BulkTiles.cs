@@ -15,7 +15,7 @@ internal static class BulkTiles
         label._priceTxt = price;
         label._tab = tab;
         label._offer = offer;
-        // "×10 1.2 M" on one line, shrunk to fit rather than broken at a space.
+        // "×10 · 1.2 M" on one line, shrunk to fit rather than broken at a space.
         price.Wrap = false;
         tile.AddComponent<HoldRepeat>()._mayRepeat = coinStep;
     }

@@ -104,8 +104,10 @@ internal static class RecordsBuilder
         {
             UiKit.Label(card, label.Trim() + " Label", label, RowText, UiKit.SoftWhite, TextAnchor.MiddleLeft)
                 .At(TopLeft, TopLeft, new Vector2(0f, 0.5f), new Vector2(x, y), new Vector2(300f, RowHeight));
+            // The value's box reaches under the end of the name's: a date ("14 Dec 2027") needs the room, and a
+            // right-aligned value meets a left-aligned name only when both are long, which no row's are.
             var value = UiKit.Label(card, label.Trim() + " Value", "", RowText, Color.White, TextAnchor.MiddleRight)
-                .At(TopLeft, TopLeft, new Vector2(0f, 0.5f), new Vector2(x + 300f, y), new Vector2(170f, RowHeight));
+                .At(TopLeft, TopLeft, new Vector2(0f, 0.5f), new Vector2(x + 230f, y), new Vector2(240f, RowHeight));
             value.Wrap = false;
             screen._rows.Add((value, text));
             y -= RowHeight;

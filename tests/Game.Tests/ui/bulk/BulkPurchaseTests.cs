@@ -120,7 +120,7 @@ public sealed class BulkPurchaseTests : IDisposable
         using var shop = new BulkShop(File("video.db"), long.MaxValue / 4, upgrades: BulkAmount.Max,
             prepare: s => s.SetString(SaveKeys.SystemProperties.Name, ShopScreen.SetWithStep(LevelManagerTables(), "TapEarning", 101)));
         var tile = shop.Tile("TapEarning");
-        Assert.StartsWith("×4 ", tile._priceTxt!.Value);
+        Assert.StartsWith("×4 · ", tile._priceTxt!.Value);
 
         BulkShop.Press(tile);
         shop.Host.Step();
@@ -169,7 +169,7 @@ public sealed class BulkPurchaseTests : IDisposable
         shop.Host.PressKey(Bounceworks.Engine.Input.Key.B);
         Assert.Equal((BulkAmount.One, BulkAmount.Ten), (BulkChoice.Get(shop.Host, BulkTab.Upgrades), BulkChoice.Get(shop.Host, BulkTab.Balls)));
         Assert.Equal(BulkAmount.Ten, shop.PopOver.SceneObject.GetComponentInChildren<BulkSwitch>()!.Shown);
-        Assert.StartsWith("×10 ", shop.Row("Speed")._priceTxt!.Value);
+        Assert.StartsWith("×10 · ", shop.Row("Speed")._priceTxt!.Value);
 
         // 1 leaves the pop-over for the upgrades tab.
         shop.Host.PressKey(Bounceworks.Engine.Input.Key.D1);
