@@ -63,8 +63,20 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            MarkChanged();
             _sceneObject?.Scene.RefreshEnabledState(this);
         }
+    }
+
+    /// <summary>Notes that what this component draws may have changed (see <see cref="Transform.MarkChanged"/>).</summary>
+    internal void MarkChanged() => _sceneObject?.Transform.MarkChanged();
+
+    /// <summary>Sets a drawn value, noting a change only when it differs.</summary>
+    internal void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkChanged();
     }
 
     /// <summary>Enabled, attached, on an object active in the hierarchy, and not destroyed.</summary>

@@ -16,6 +16,8 @@ public sealed class SceneObject
     internal bool DestroyQueued;
     /// <summary>The pool this object was made by and goes back to, if any.</summary>
     internal TemplatePool? Pool;
+    /// <summary>On a top object: changes whenever anything in its tree changes what the tree draws.</summary>
+    internal long TreeStamp;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -70,11 +72,16 @@ public sealed class SceneObject
         if (Destroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        Transform.MarkChanged();
         Scene.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        _components.Remove(component);
+        Transform.MarkChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

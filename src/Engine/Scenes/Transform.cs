@@ -21,7 +21,23 @@ public class Transform
     private static long s_clock;
     private long _stamp = Interlocked.Increment(ref s_clock);
 
-    private void Touch() => _stamp = Interlocked.Increment(ref s_clock);
+    private void Touch()
+    {
+        _stamp = Interlocked.Increment(ref s_clock);
+        MarkChanged();
+    }
+
+    // The interface keeps what each canvas drew until something in its tree changes: every change that can alter
+    // what a tree draws gives the tree's top object a new number from this clock.
+    private static long s_treeClock;
+
+    /// <summary>Notes that what this object's tree draws may have changed (its top object's <see cref="SceneObject.TreeStamp"/>).</summary>
+    internal void MarkChanged()
+    {
+        var top = this;
+        while (top._parent is not null) top = top._parent;
+        top.SceneObject.TreeStamp = Interlocked.Increment(ref s_treeClock);
+    }
 
     /// <summary>
     /// A number that changes whenever this transform's world pose may have changed (its own or a parent's pose,
@@ -155,6 +171,7 @@ public class Transform
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own child.");
         Vector3 world = Position;
         float rotation = Rotation;
+        MarkChanged();
         SceneObject.Scene.Reparent(SceneObject, parent);
         _parent?._children.Remove(this);
         _parent = parent;
@@ -166,6 +183,7 @@ public class Transform
 
     internal void DetachFromParentFor(Scene scene, SceneObject obj)
     {
+        MarkChanged();
         if (_parent is null) scene.RemoveRoot(obj);
         _parent?._children.Remove(this);
         _parent = null;
@@ -203,6 +221,7 @@ public class Transform
         if (_parent is null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        MarkChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
