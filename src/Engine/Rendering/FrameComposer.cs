@@ -117,29 +117,30 @@ public sealed class FrameComposer
     // ---- kept canvases ---------------------------------------------------------------------
 
     /// <summary>
-    /// A screen-space canvas's commands as last composed, and what they were composed under: its tree's stamp
-    /// (which every change in the tree renews, see <see cref="Transform.MarkChanged"/>), the screen, the text
-    /// size and the canvas's place among the sorting layers.
+    /// A screen-space canvas's commands as last composed, and what they were composed under: the canvas's own
+    /// stamp (renewed by every change to what it draws, see <see cref="Transform.MarkDrawn"/>), the latest stamp of
+    /// its object and the objects above it (renewed by a change that moves, hides or reshapes what lies under them,
+    /// see <see cref="Transform.MarkChanged"/>), the screen, the text size and its place among the sorting layers.
     /// </summary>
     private sealed class KeptCanvas
     {
-        public long Stamp;
+        public long Drawn, Above;
         public int Width, Height, Layer, Order;
         public float TextScale;
         public DrawCommand[] Commands = new DrawCommand[16];
         public int Count;
         public int Frame;
 
-        public bool Matches(long stamp, Screen screen, float textScale, int layer, int order) =>
-            Stamp == stamp && Width == screen.Width && Height == screen.Height && TextScale.Equals(textScale)
+        public bool Matches(long drawn, long above, Screen screen, float textScale, int layer, int order) =>
+            Drawn == drawn && Above == above && Width == screen.Width && Height == screen.Height && TextScale.Equals(textScale)
             && Layer == layer && Order == order;
     }
 
     private void ComposeKept(Canvas canvas, Screen screen)
     {
-        long stamp = TreeStamp(canvas);
+        long drawn = canvas.DrawnStamp, above = StampAbove(canvas);
         int layer = canvas.SortingLayerIndex, order = canvas.SortingOrder;
-        if (_kept.TryGetValue(canvas, out var kept) && kept.Matches(stamp, screen, _textScale, layer, order))
+        if (_kept.TryGetValue(canvas, out var kept) && kept.Matches(drawn, above, screen, _textScale, layer, order))
         {
             _list.Append(kept.Commands.AsSpan(0, kept.Count));
             kept.Frame = _frame;
@@ -154,7 +155,8 @@ public sealed class FrameComposer
         else if (made.Length < kept.Count) Array.Clear(kept.Commands, made.Length, kept.Count - made.Length);
         made.CopyTo(kept.Commands);
         kept.Count = made.Length;
-        kept.Stamp = stamp;
+        kept.Drawn = drawn;
+        kept.Above = above;
         kept.Width = screen.Width;
         kept.Height = screen.Height;
         kept.TextScale = _textScale;
@@ -163,11 +165,12 @@ public sealed class FrameComposer
         kept.Frame = _frame;
     }
 
-    private static long TreeStamp(Canvas canvas)
+    private static long StampAbove(Canvas canvas)
     {
-        var top = canvas.Transform;
-        while (top.Parent is not null) top = top.Parent;
-        return top.SceneObject.TreeStamp;
+        long stamp = 0;
+        for (var t = canvas.Transform; t is not null; t = t.Parent)
+            stamp = Math.Max(stamp, t.SceneObject.SubtreeStamp);
+        return stamp;
     }
 
     /// <summary>Lets go of the canvases that drew nothing this frame, so destroyed ones are not kept alive.</summary>

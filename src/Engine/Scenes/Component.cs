@@ -68,11 +68,22 @@ public abstract class Component
         }
     }
 
-    /// <summary>Notes that what this component draws may have changed (see <see cref="Transform.MarkChanged"/>).</summary>
+    /// <summary>Notes that what this object and its subtree draw may have changed (see <see cref="Transform.MarkChanged"/>).</summary>
     internal void MarkChanged() => _sceneObject?.Transform.MarkChanged();
 
-    /// <summary>Sets a drawn value, noting a change only when it differs.</summary>
+    /// <summary>Notes that what this object itself draws may have changed (see <see cref="Transform.MarkDrawn"/>).</summary>
+    internal void MarkDrawn() => _sceneObject?.Transform.MarkDrawn();
+
+    /// <summary>Sets a value this object draws with, noting a change only when it differs.</summary>
     internal void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkDrawn();
+    }
+
+    /// <summary>Sets a value that shapes the drawing of the whole subtree, noting a change only when it differs.</summary>
+    internal void SetShaping<T>(ref T field, T value)
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;

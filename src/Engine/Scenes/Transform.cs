@@ -27,16 +27,43 @@ public class Transform
         MarkChanged();
     }
 
-    // The interface keeps what each canvas drew until something in its tree changes: every change that can alter
-    // what a tree draws gives the tree's top object a new number from this clock.
-    private static long s_treeClock;
+    // The interface keeps what each canvas drew until something it draws changes. Changes take numbers from one
+    // clock: a change that can move, hide or reshape a whole subtree stamps its object, and every change stamps the
+    // canvases that draw the object (up to the first canvas above that draws apart, with its own sorting).
+    private static long s_drawClock;
 
-    /// <summary>Notes that what this object's tree draws may have changed (its top object's <see cref="SceneObject.TreeStamp"/>).</summary>
+    /// <summary>
+    /// Notes that what this object and everything under it draws may have changed: its place, size, parent,
+    /// children, activity or components (<see cref="SceneObject.SubtreeStamp"/>, and see <see cref="MarkDrawn"/>).
+    /// </summary>
     internal void MarkChanged()
     {
-        var top = this;
-        while (top._parent is not null) top = top._parent;
-        top.SceneObject.TreeStamp = Interlocked.Increment(ref s_treeClock);
+        long stamp = Interlocked.Increment(ref s_drawClock);
+        SceneObject.SubtreeStamp = stamp;
+        StampCanvases(stamp);
+    }
+
+    /// <summary>Notes that what this object itself draws may have changed (a text, a colour, a picture).</summary>
+    internal void MarkDrawn() => StampCanvases(Interlocked.Increment(ref s_drawClock));
+
+    // Stamps the canvases on this object and above it, up to the first one above that draws apart from its parent
+    // (the parent's drawing leaves that subtree out). Stamping further than needed costs only a redraw.
+    private void StampCanvases(long stamp)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            var obj = t.SceneObject;
+            if (obj.CanvasCount == 0) continue;
+            var components = obj.Components;
+            UI.Canvas? first = null;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UI.Canvas canvas)
+                {
+                    canvas.DrawnStamp = stamp;
+                    if (first is null && !canvas.Destroyed) first = canvas;
+                }
+            if (t != this && first is { OverrideSorting: true, Enabled: true }) return;
+        }
     }
 
     /// <summary>

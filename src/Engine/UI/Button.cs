@@ -26,7 +26,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         {
             if (ReferenceEquals(_targetGraphic, value)) return;
             _targetGraphic = value;
-            MarkChanged();
+            MarkDrawn();
         }
     }
     public Color DisabledTint { get => _disabledTint; set => SetDrawn(ref _disabledTint, value); }

@@ -22,18 +22,18 @@ public sealed class Canvas : Component
     private float _matchWidthOrHeight = 0.5f;
     private RectF? _area;
 
-    public CanvasRenderMode RenderMode { get => _renderMode; set => SetDrawn(ref _renderMode, value); }
-    public string SortingLayerName { get => _sortingLayerName; set => SetDrawn(ref _sortingLayerName, value); }
-    public int SortingOrder { get => _sortingOrder; set => SetDrawn(ref _sortingOrder, value); }
-    public bool OverrideSorting { get => _overrideSorting; set => SetDrawn(ref _overrideSorting, value); }
-    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetDrawn(ref _referenceResolution, value); }
-    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => SetDrawn(ref _matchWidthOrHeight, value); }
+    public CanvasRenderMode RenderMode { get => _renderMode; set => SetShaping(ref _renderMode, value); }
+    public string SortingLayerName { get => _sortingLayerName; set => SetShaping(ref _sortingLayerName, value); }
+    public int SortingOrder { get => _sortingOrder; set => SetShaping(ref _sortingOrder, value); }
+    public bool OverrideSorting { get => _overrideSorting; set => SetShaping(ref _overrideSorting, value); }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetShaping(ref _referenceResolution, value); }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => SetShaping(ref _matchWidthOrHeight, value); }
 
     /// <summary>
     /// Where a root screen-space canvas's own rect lies on the screen, in canvas units (bottom-left, size); the
     /// whole screen when null. A layout uses it to keep a column of the interface in one part of a wide window.
     /// </summary>
-    public RectF? Area { get => _area; set => SetDrawn(ref _area, value); }
+    public RectF? Area { get => _area; set => SetShaping(ref _area, value); }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
@@ -109,4 +109,7 @@ public sealed class Canvas : Component
     /// <summary>Index of the sorting layer in the host's order.</summary>
     public int SortingLayerIndex => _layerIndex.IndexOf(Host.SortingLayers, SortingLayerName);
     private LayerIndexCache _layerIndex;
+
+    /// <summary>Renewed whenever something this canvas draws may have changed (see <see cref="Transform.MarkDrawn"/>).</summary>
+    internal long DrawnStamp;
 }

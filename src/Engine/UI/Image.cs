@@ -23,7 +23,7 @@ public sealed class Image : Graphic
             // The drawing names the very sprite, so an equal copy is a change too.
             if (ReferenceEquals(_sprite, value)) return;
             _sprite = value;
-            MarkChanged();
+            MarkDrawn();
         }
     }
     public ImageType Type { get => _type; set => SetDrawn(ref _type, value); }

@@ -29,7 +29,7 @@ public sealed class Text : Graphic
             if (ReferenceEquals(_value, value)) return;
             bool same = string.Equals(_value, value, StringComparison.Ordinal);
             _value = value;
-            if (!same) MarkChanged();
+            if (!same) MarkDrawn();
         }
     }
     public float FontSize { get => _fontSize; set => SetDrawn(ref _fontSize, value); }

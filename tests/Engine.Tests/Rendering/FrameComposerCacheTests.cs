@@ -27,6 +27,7 @@ public sealed class FrameComposerCacheTests
         public readonly Image Bar;
         public readonly Text CardText;
         public readonly LayoutGroup List;
+        public readonly Image NestedChild;
 
         public Field()
         {
@@ -65,7 +66,7 @@ public sealed class FrameComposerCacheTests
             Nested = ComposerScene.AddImage(Panel.Transform, "nested", new Vector2(300, 0), new Vector2(100, 100)).SceneObject.AddComponent<Canvas>();
             Nested.OverrideSorting = true;
             Nested.SortingOrder = 50;
-            ComposerScene.AddImage(Nested.Transform, "nested-child", Vector2.Zero, new Vector2(50, 50));
+            NestedChild = ComposerScene.AddImage(Nested.Transform, "nested-child", Vector2.Zero, new Vector2(50, 50));
 
             Popup = S.AddCanvas("popup", order: 10);
             var dim = ComposerScene.AddImage(Popup.Transform, "dim", new Vector2(540, 960), new Vector2(1080, 1920));
@@ -166,6 +167,12 @@ public sealed class FrameComposerCacheTests
         ["a canvas's reference and match changed"] = f => { f.Popup.ReferenceResolution = new Vector2(720, 1280); f.Popup.MatchWidthOrHeight = 1f; },
         ["a canvas's object moved"] = f => f.Popup.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f),
         ["an element moved out of the interface"] = f => f.CardText.Transform.SetParent(null),
+        ["an element of a nested canvas recoloured"] = f => f.NestedChild.Color = Color.Black,
+        ["an element of a nested canvas resized"] = f => f.NestedChild.RectTransform.SizeDelta = new Vector2(80, 20),
+        ["a nested canvas's parent moved"] = f => f.Panel.RectTransform.AnchoredPosition = new Vector2(500, 1600),
+        ["a nested canvas's parent faded"] = f => f.Panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.3f,
+        ["a nested canvas moved under another parent"] = f => f.Nested.Transform.SetParent(f.CardText.Transform, worldPositionStays: false),
+        ["a canvas added to an element without sorting of its own"] = f => f.Title.SceneObject.AddComponent<Canvas>(),
         ["the text size stepped up and back within a frame"] = f => { f.S.Host.Screen.SetUiScale(130); f.S.Host.Screen.SetUiScale(100); },
         ["the screen resized"] = f => f.S.Host.Screen.SetSize(720, 1280),
         ["the camera moved and zoomed"] = f => { var cam = f.S.Host.Scene.FindObjectOfType<Camera>()!; cam.Transform.Position = new Vector3(1f, 1f, -10f); cam.OrthographicSize = 4f; },
@@ -194,6 +201,14 @@ public sealed class FrameComposerCacheTests
 
         f.CardText.Value = "Level complete!";
         f.StepAndCompare("the card's text changed");
+        Assert.Equal((2, 1), (f.S.Composer.KeptCanvases, f.S.Composer.ComposedCanvases));
+
+        // A canvas drawn apart inside another keeps its commands while the one around it changes, and the other way about.
+        f.Title.Value = "Level 13";
+        f.StepAndCompare("the title changed around a nested canvas");
+        Assert.Equal((2, 1), (f.S.Composer.KeptCanvases, f.S.Composer.ComposedCanvases));
+        f.NestedChild.Color = Color.Grey;
+        f.StepAndCompare("the nested canvas's element recoloured");
         Assert.Equal((2, 1), (f.S.Composer.KeptCanvases, f.S.Composer.ComposedCanvases));
 
         // Values set again unchanged, as layouts and labels do every frame, are no change.
