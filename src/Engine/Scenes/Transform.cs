@@ -24,27 +24,27 @@ public class Transform
     private void Touch()
     {
         _stamp = Interlocked.Increment(ref s_clock);
-        MarkChanged();
+        Stamp(_stamp);
     }
 
-    // The interface keeps what each canvas drew until something it draws changes. Changes take numbers from one
-    // clock: a change that can move, hide or reshape a whole subtree stamps its object, and every change stamps the
-    // canvases that draw the object (up to the first canvas above that draws apart, with its own sorting).
-    private static long s_drawClock;
+    // The interface keeps what each canvas drew until something it draws changes. Changes take numbers from the
+    // same clock: a change that can move, hide or reshape a whole subtree stamps its object, and every change
+    // stamps the canvases that draw the object (up to the first canvas above that draws apart, with its own sorting).
 
     /// <summary>
     /// Notes that what this object and everything under it draws may have changed: its place, size, parent,
     /// children, activity or components (<see cref="SceneObject.SubtreeStamp"/>, and see <see cref="MarkDrawn"/>).
     /// </summary>
-    internal void MarkChanged()
+    internal void MarkChanged() => Stamp(Interlocked.Increment(ref s_clock));
+
+    /// <summary>Notes that what this object itself draws may have changed (a text, a colour, a picture).</summary>
+    internal void MarkDrawn() => StampCanvases(Interlocked.Increment(ref s_clock));
+
+    private void Stamp(long stamp)
     {
-        long stamp = Interlocked.Increment(ref s_drawClock);
         SceneObject.SubtreeStamp = stamp;
         StampCanvases(stamp);
     }
-
-    /// <summary>Notes that what this object itself draws may have changed (a text, a colour, a picture).</summary>
-    internal void MarkDrawn() => StampCanvases(Interlocked.Increment(ref s_drawClock));
 
     // Stamps the canvases on this object and above it, up to the first one above that draws apart from its parent
     // (the parent's drawing leaves that subtree out). Stamping further than needed costs only a redraw.
