@@ -28,6 +28,7 @@ public sealed class FrameComposerCacheTests
         public readonly Text CardText;
         public readonly LayoutGroup List;
         public readonly Image NestedChild;
+        public readonly Canvas Inner;
 
         public Field()
         {
@@ -67,6 +68,10 @@ public sealed class FrameComposerCacheTests
             Nested.OverrideSorting = true;
             Nested.SortingOrder = 50;
             NestedChild = ComposerScene.AddImage(Nested.Transform, "nested-child", Vector2.Zero, new Vector2(50, 50));
+            // A canvas that draws with its parent's until it is given a sorting of its own.
+            Inner = ComposerScene.AddImage(Panel.Transform, "inner", new Vector2(-300, 0), new Vector2(100, 100)).SceneObject.AddComponent<Canvas>();
+            Inner.SortingOrder = 70;
+            ComposerScene.AddImage(Inner.Transform, "inner-child", Vector2.Zero, new Vector2(40, 40));
 
             Popup = S.AddCanvas("popup", order: 10);
             var dim = ComposerScene.AddImage(Popup.Transform, "dim", new Vector2(540, 960), new Vector2(1080, 1920));
@@ -172,6 +177,7 @@ public sealed class FrameComposerCacheTests
         ["a nested canvas's parent moved"] = f => f.Panel.RectTransform.AnchoredPosition = new Vector2(500, 1600),
         ["a nested canvas's parent faded"] = f => f.Panel.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.3f,
         ["a nested canvas moved under another parent"] = f => f.Nested.Transform.SetParent(f.CardText.Transform, worldPositionStays: false),
+        ["a canvas inside another starts sorting on its own"] = f => f.Inner.OverrideSorting = true,
         ["a canvas added to an element without sorting of its own"] = f => f.Title.SceneObject.AddComponent<Canvas>(),
         ["the text size stepped up and back within a frame"] = f => { f.S.Host.Screen.SetUiScale(130); f.S.Host.Screen.SetUiScale(100); },
         ["the screen resized"] = f => f.S.Host.Screen.SetSize(720, 1280),
