@@ -15,7 +15,7 @@ namespace Bounceworks.Engine.Rendering;
 /// Between frames only values that know when they go stale are kept: the scene's own list of what draws, each
 /// drawable's layer index (until its layer name or the order of layers changes) and each text's auto-size
 /// (until its text, box or sizes change), and each screen-space canvas's commands, handed over as they were
-/// while nothing in the canvas's tree has changed (see <see cref="KeptCanvas"/>); the list is the one working
+/// while nothing they draw has changed (see <see cref="KeptCanvas"/>); the list is the one working
 /// everything out afresh would give.
 /// </summary>
 public sealed class FrameComposer
