@@ -12,7 +12,7 @@ namespace Bounceworks.Bench;
 public static class ComposeBench
 {
     public sealed record Figures(int Balls, int Frames, double MedianUs, double P90Us, double MeanUs, double MinUs,
-        int MedianCommands, int MedianComponents, double BytesPerCompose, int Levels);
+        int MedianCommands, int MedianComponents, double BytesPerCompose, int Levels, long KeptCanvases, long ComposedCanvases);
 
     public static Figures Run(int balls, int frames, int warmUpFrames = 600)
     {
@@ -29,7 +29,7 @@ public static class ComposeBench
         var times = new double[frames];
         var commands = new int[frames];
         var components = new int[frames];
-        long bytes = 0;
+        long bytes = 0, kept = 0, composed = 0;
         for (int i = 0; i < frames; i++)
         {
             run.Step();
@@ -41,14 +41,17 @@ public static class ComposeBench
             times[i] = (ended - started) * 1e6 / Stopwatch.Frequency;
             commands[i] = list.Count;
             components[i] = host.Scene.AllComponents.Count;
+            kept += composer.KeptCanvases;
+            composed += composer.ComposedCanvases;
         }
         var sorted = times.Order().ToArray();
         return new Figures(run.BallCount, frames, sorted[frames / 2], sorted[(int)(frames * 0.9)], times.Average(), sorted[0],
             commands.Order().ElementAt(frames / 2), components.Order().ElementAt(frames / 2), (double)bytes / frames,
-            LevelManager.CompletedLevel - levelsBefore);
+            LevelManager.CompletedLevel - levelsBefore, kept, composed);
     }
 
     public static void Print(Figures f) => Console.WriteLine(
         FormattableString.Invariant($"compose {f.Balls}: median {f.MedianUs:F1} us, p90 {f.P90Us:F1} us, mean {f.MeanUs:F1} us, min {f.MinUs:F1} us over {f.Frames} frames; ") +
-        FormattableString.Invariant($"{f.MedianCommands} commands from {f.MedianComponents} components (medians); {f.BytesPerCompose:F0} B per compose; {f.Levels} levels claimed"));
+        FormattableString.Invariant($"{f.MedianCommands} commands from {f.MedianComponents} components (medians); {f.BytesPerCompose:F0} B per compose; {f.Levels} levels claimed; ") +
+        FormattableString.Invariant($"interface canvases kept {f.KeptCanvases} of {f.KeptCanvases + f.ComposedCanvases}"));
 }

@@ -109,11 +109,12 @@ public sealed class BounceworksWindow : XnaGame
         string content = _host.Resources.ContentRoot;
         // BOUNCEWORKS_OUTLINE_COPIES=1 draws text outlines the slow way, to compare the baked ones against;
         // BOUNCEWORKS_NO_CLEAR_FOLD=1 draws the backdrop whole over the cleared background, and
-        // BOUNCEWORKS_NO_TEXT_KEEP=1 lays every text out afresh every frame, for the same reason.
+        // BOUNCEWORKS_NO_TEXT_KEEP=1 lays every text out afresh every frame, and BOUNCEWORKS_NO_UI_KEEP=1 composes
+        // every canvas of the interface afresh every frame, for the same reason.
         _foldBackdrop = Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_CLEAR_FOLD") != "1";
         _text = new TextRenderer(content, GraphicsDevice, bakeOutlines: Environment.GetEnvironmentVariable("BOUNCEWORKS_OUTLINE_COPIES") != "1",
             keepRuns: Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_TEXT_KEEP") != "1");
-        _composer = new FrameComposer(_text.Measurer);
+        _composer = new FrameComposer(_text.Measurer, keepInterface: Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_UI_KEEP") != "1");
         _atlas = new SpriteAtlas(GraphicsDevice, content, _log, _painting());
         _batch = new QuadBatch(GraphicsDevice);
         _renderer = new DrawListRenderer(_batch, _atlas, _text);

@@ -28,6 +28,16 @@ public sealed class DrawList
     }
     internal void Add(in DrawCommand command) => Next() = command;
 
+    /// <summary>Copies commands kept from an earlier frame onto the end of the list.</summary>
+    internal void Append(ReadOnlySpan<DrawCommand> commands)
+    {
+        int needed = _count + commands.Length;
+        if (needed > _commands.Length) Array.Resize(ref _commands, Math.Max(needed, _commands.Length * 2));
+        commands.CopyTo(_commands.AsSpan(_count));
+        _count = needed;
+        if (_count > _written) _written = _count;
+    }
+
     /// <summary>
     /// A blank command at the end of the list, filled in place (a command is too big to copy about freely). Fill it
     /// before asking for the next one: a list that grows moves its commands.

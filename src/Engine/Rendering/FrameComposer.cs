@@ -14,7 +14,9 @@ namespace Bounceworks.Engine.Rendering;
 /// group alpha, button tint, gradient, fill, nine-slice borders, text size and mask scissor resolved.
 /// Between frames only values that know when they go stale are kept: the scene's own list of what draws, each
 /// drawable's layer index (until its layer name or the order of layers changes) and each text's auto-size
-/// (until its text, box or sizes change); the list is the one working everything out afresh would give.
+/// (until its text, box or sizes change), and each screen-space canvas's commands, handed over as they were
+/// while nothing they draw has changed (see <see cref="KeptCanvas"/>); the list is the one working
+/// everything out afresh would give.
 /// </summary>
 public sealed class FrameComposer
 {
@@ -28,7 +30,23 @@ public sealed class FrameComposer
 
     private Space _space;
 
-    public FrameComposer(ITextMeasurer? measurer = null) => _measurer = measurer ?? ApproximateTextMeasurer.Instance;
+    private readonly bool _keepInterface;
+    private readonly Dictionary<Canvas, KeptCanvas> _kept = new();
+    private readonly List<Canvas> _gone = new();
+    private int _frame;
+
+    /// <param name="keepInterface">Whether an unchanged screen-space canvas hands over last frame's commands;
+    /// false composes every canvas afresh every frame (to compare against).</param>
+    public FrameComposer(ITextMeasurer? measurer = null, bool keepInterface = true)
+    {
+        _measurer = measurer ?? ApproximateTextMeasurer.Instance;
+        _keepInterface = keepInterface;
+    }
+
+    /// <summary>Screen-space canvases of the last frame whose commands were handed over from the frame before.</summary>
+    public int KeptCanvases { get; private set; }
+    /// <summary>Screen-space canvases of the last frame composed afresh.</summary>
+    public int ComposedCanvases { get; private set; }
 
     /// <summary>A sprite for particle bursts that name none.</summary>
     public static readonly Sprite DefaultParticleSprite = Sprite.Of("particle", SpriteLook.Circle, 32);
@@ -76,14 +94,93 @@ public sealed class FrameComposer
         if (camera is not null) ComposeWorld(scene, camera, host);
 
         CanvasTraversal.CollectCanvases(scene, _canvases);
+        _frame++;
+        KeptCanvases = ComposedCanvases = 0;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             if (RootOf(canvas).RenderMode != CanvasRenderMode.ScreenSpace) continue;
-            _space = new Space { World = false, Scale = canvas.ScaleFactor, ScreenHeight = screen.Height };
-            ComposeCanvas(canvas);
+            if (_keepInterface) ComposeKept(canvas, screen);
+            else ComposeScreenCanvas(canvas, screen);
         }
+        if (_keepInterface && _kept.Count > KeptCanvases + ComposedCanvases) ForgetGone();
         return _list;
+    }
+
+    private void ComposeScreenCanvas(Canvas canvas, Screen screen)
+    {
+        _space = new Space { World = false, Scale = canvas.ScaleFactor, ScreenHeight = screen.Height };
+        ComposeCanvas(canvas);
+        ComposedCanvases++;
+    }
+
+    // ---- kept canvases ---------------------------------------------------------------------
+
+    /// <summary>
+    /// A screen-space canvas's commands as last composed, and what they were composed under: the canvas's own
+    /// stamp (renewed by every change to what it draws, see <see cref="Transform.MarkDrawn"/>), the latest stamp of
+    /// its object and the objects above it (renewed by a change that moves, hides or reshapes what lies under them,
+    /// see <see cref="Transform.MarkChanged"/>), the screen, the text size and its place among the sorting layers.
+    /// </summary>
+    private sealed class KeptCanvas
+    {
+        public long Drawn, Above;
+        public int Width, Height, Layer, Order;
+        public float TextScale;
+        public DrawCommand[] Commands = new DrawCommand[16];
+        public int Count;
+        public int Frame;
+
+        public bool Matches(long drawn, long above, Screen screen, float textScale, int layer, int order) =>
+            Drawn == drawn && Above == above && Width == screen.Width && Height == screen.Height && TextScale.Equals(textScale)
+            && Layer == layer && Order == order;
+    }
+
+    private void ComposeKept(Canvas canvas, Screen screen)
+    {
+        long drawn = canvas.DrawnStamp, above = StampAbove(canvas);
+        int layer = canvas.SortingLayerIndex, order = canvas.SortingOrder;
+        if (_kept.TryGetValue(canvas, out var kept) && kept.Matches(drawn, above, screen, _textScale, layer, order))
+        {
+            _list.Append(kept.Commands.AsSpan(0, kept.Count));
+            kept.Frame = _frame;
+            KeptCanvases++;
+            return;
+        }
+        int start = _list.Count;
+        ComposeScreenCanvas(canvas, screen);
+        if (kept is null) _kept.Add(canvas, kept = new KeptCanvas());
+        var made = _list.Commands[start..];
+        if (kept.Commands.Length < made.Length) kept.Commands = new DrawCommand[Math.Max(made.Length, kept.Commands.Length * 2)];
+        else if (made.Length < kept.Count) Array.Clear(kept.Commands, made.Length, kept.Count - made.Length);
+        made.CopyTo(kept.Commands);
+        kept.Count = made.Length;
+        kept.Drawn = drawn;
+        kept.Above = above;
+        kept.Width = screen.Width;
+        kept.Height = screen.Height;
+        kept.TextScale = _textScale;
+        kept.Layer = layer;
+        kept.Order = order;
+        kept.Frame = _frame;
+    }
+
+    private static long StampAbove(Canvas canvas)
+    {
+        long stamp = 0;
+        for (var t = canvas.Transform; t is not null; t = t.Parent)
+            stamp = Math.Max(stamp, t.SceneObject.SubtreeStamp);
+        return stamp;
+    }
+
+    /// <summary>Lets go of the canvases that drew nothing this frame, so destroyed ones are not kept alive.</summary>
+    private void ForgetGone()
+    {
+        _gone.Clear();
+        foreach (var (canvas, kept) in _kept)
+            if (kept.Frame != _frame) _gone.Add(canvas);
+        for (int i = 0; i < _gone.Count; i++) _kept.Remove(_gone[i]);
+        _gone.Clear();
     }
 
     // ---- world pass ------------------------------------------------------------------------

@@ -63,8 +63,31 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            MarkChanged();
             _sceneObject?.Scene.RefreshEnabledState(this);
         }
+    }
+
+    /// <summary>Notes that what this object and its subtree draw may have changed (see <see cref="Transform.MarkChanged"/>).</summary>
+    internal void MarkChanged() => _sceneObject?.Transform.MarkChanged();
+
+    /// <summary>Notes that what this object itself draws may have changed (see <see cref="Transform.MarkDrawn"/>).</summary>
+    internal void MarkDrawn() => _sceneObject?.Transform.MarkDrawn();
+
+    /// <summary>Sets a value this object draws with, noting a change only when it differs.</summary>
+    internal void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkDrawn();
+    }
+
+    /// <summary>Sets a value that shapes the drawing of the whole subtree, noting a change only when it differs.</summary>
+    internal void SetShaping<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkChanged();
     }
 
     /// <summary>Enabled, attached, on an object active in the hierarchy, and not destroyed.</summary>

@@ -106,6 +106,7 @@ public sealed class Scene
 
     internal void RefreshActivation(SceneObject obj)
     {
+        obj.Transform.MarkChanged();
         UpdateHierarchyFlags(obj);
         if (_constructionDepth > 0) { _constructed.Add(obj); return; }
         SyncTree(obj);
@@ -287,6 +288,7 @@ public sealed class Scene
     public void DestroyNow(SceneObject obj)
     {
         if (obj.Destroyed) return;
+        obj.Transform.MarkChanged();
         DisableTree(obj);
         DestroyTree(obj);
         obj.Transform.DetachFromParentFor(this, obj);
@@ -323,6 +325,7 @@ public sealed class Scene
         c.StopAllCoroutines();
         if (c.Awoken) Host.RunHook(c, Hook.OnDestroy);
         c.Destroyed = true;
+        c.SceneObject.Transform.MarkChanged();
         c.Delayed?.CancelAll();
         _componentsDirty = true;
     }

@@ -16,6 +16,10 @@ public sealed class SceneObject
     internal bool DestroyQueued;
     /// <summary>The pool this object was made by and goes back to, if any.</summary>
     internal TemplatePool? Pool;
+    /// <summary>Renewed whenever something here changes what this object's whole subtree draws (see <see cref="Transform.MarkChanged"/>).</summary>
+    internal long SubtreeStamp;
+    /// <summary>How many canvases are among the components (destroyed ones until they are removed).</summary>
+    internal int CanvasCount;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -70,11 +74,17 @@ public sealed class SceneObject
         if (Destroyed) throw new InvalidOperationException($"Cannot add {typeof(T).Name} to destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        if (component is Canvas) CanvasCount++;
+        Transform.MarkChanged();
         Scene.OnComponentAdded(component);
         return component;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        Transform.MarkChanged();
+        if (_components.Remove(component) && component is Canvas) CanvasCount--;
+    }
 
     public T? GetComponent<T>() where T : class
     {

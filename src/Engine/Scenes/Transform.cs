@@ -21,7 +21,50 @@ public class Transform
     private static long s_clock;
     private long _stamp = Interlocked.Increment(ref s_clock);
 
-    private void Touch() => _stamp = Interlocked.Increment(ref s_clock);
+    private void Touch()
+    {
+        _stamp = Interlocked.Increment(ref s_clock);
+        Stamp(_stamp);
+    }
+
+    // The interface keeps what each canvas drew until something it draws changes. Changes take numbers from the
+    // same clock: a change that can move, hide or reshape a whole subtree stamps its object, and every change
+    // stamps the canvases that draw the object (up to the first canvas above that draws apart, with its own sorting).
+
+    /// <summary>
+    /// Notes that what this object and everything under it draws may have changed: its place, size, parent,
+    /// children, activity or components (<see cref="SceneObject.SubtreeStamp"/>, and see <see cref="MarkDrawn"/>).
+    /// </summary>
+    internal void MarkChanged() => Stamp(Interlocked.Increment(ref s_clock));
+
+    /// <summary>Notes that what this object itself draws may have changed (a text, a colour, a picture).</summary>
+    internal void MarkDrawn() => StampCanvases(Interlocked.Increment(ref s_clock));
+
+    private void Stamp(long stamp)
+    {
+        SceneObject.SubtreeStamp = stamp;
+        StampCanvases(stamp);
+    }
+
+    // Stamps the canvases on this object and above it, up to the first one above that draws apart from its parent
+    // (the parent's drawing leaves that subtree out). Stamping further than needed costs only a redraw.
+    private void StampCanvases(long stamp)
+    {
+        for (var t = this; t is not null; t = t._parent)
+        {
+            var obj = t.SceneObject;
+            if (obj.CanvasCount == 0) continue;
+            var components = obj.Components;
+            UI.Canvas? first = null;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is UI.Canvas canvas)
+                {
+                    canvas.DrawnStamp = stamp;
+                    if (first is null && !canvas.Destroyed) first = canvas;
+                }
+            if (t != this && first is { OverrideSorting: true, Enabled: true }) return;
+        }
+    }
 
     /// <summary>
     /// A number that changes whenever this transform's world pose may have changed (its own or a parent's pose,
@@ -155,6 +198,7 @@ public class Transform
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own child.");
         Vector3 world = Position;
         float rotation = Rotation;
+        MarkChanged();
         SceneObject.Scene.Reparent(SceneObject, parent);
         _parent?._children.Remove(this);
         _parent = parent;
@@ -166,6 +210,7 @@ public class Transform
 
     internal void DetachFromParentFor(Scene scene, SceneObject obj)
     {
+        MarkChanged();
         if (_parent is null) scene.RemoveRoot(obj);
         _parent?._children.Remove(this);
         _parent = null;
@@ -203,6 +248,7 @@ public class Transform
         if (_parent is null) return;
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        MarkChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

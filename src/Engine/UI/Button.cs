@@ -14,9 +14,22 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private Vector3 _restScale = Vector3.One;
 
     public ClickEvent OnClick { get; } = new();
-    public bool Interactable { get; set; } = true;
-    public Image? TargetGraphic { get; set; }
-    public Color DisabledTint { get; set; } = new(0.62f, 0.62f, 0.66f, 1f);
+    private bool _interactable = true;
+    private Image? _targetGraphic;
+    private Color _disabledTint = new(0.62f, 0.62f, 0.66f, 1f);
+
+    public bool Interactable { get => _interactable; set => SetDrawn(ref _interactable, value); }
+    public Image? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            if (ReferenceEquals(_targetGraphic, value)) return;
+            _targetGraphic = value;
+            MarkDrawn();
+        }
+    }
+    public Color DisabledTint { get => _disabledTint; set => SetDrawn(ref _disabledTint, value); }
     public float PressedScale { get; set; } = 0.94f;
 
     /// <summary>Whether the pointer went down on the button and has not come up yet.</summary>

@@ -14,18 +14,26 @@ public enum CanvasRenderMode : byte { ScreenSpace, WorldSpace }
 /// </summary>
 public sealed class Canvas : Component
 {
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
-    public string SortingLayerName { get; set; } = "Default";
-    public int SortingOrder { get; set; }
-    public bool OverrideSorting { get; set; }
-    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private string _sortingLayerName = "Default";
+    private int _sortingOrder;
+    private bool _overrideSorting;
+    private Vector2 _referenceResolution = new(1080, 1920);
+    private float _matchWidthOrHeight = 0.5f;
+    private RectF? _area;
+
+    public CanvasRenderMode RenderMode { get => _renderMode; set => SetShaping(ref _renderMode, value); }
+    public string SortingLayerName { get => _sortingLayerName; set => SetShaping(ref _sortingLayerName, value); }
+    public int SortingOrder { get => _sortingOrder; set => SetShaping(ref _sortingOrder, value); }
+    public bool OverrideSorting { get => _overrideSorting; set => SetShaping(ref _overrideSorting, value); }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetShaping(ref _referenceResolution, value); }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => SetShaping(ref _matchWidthOrHeight, value); }
 
     /// <summary>
     /// Where a root screen-space canvas's own rect lies on the screen, in canvas units (bottom-left, size); the
     /// whole screen when null. A layout uses it to keep a column of the interface in one part of a wide window.
     /// </summary>
-    public RectF? Area { get; set; }
+    public RectF? Area { get => _area; set => SetShaping(ref _area, value); }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor
@@ -101,4 +109,7 @@ public sealed class Canvas : Component
     /// <summary>Index of the sorting layer in the host's order.</summary>
     public int SortingLayerIndex => _layerIndex.IndexOf(Host.SortingLayers, SortingLayerName);
     private LayerIndexCache _layerIndex;
+
+    /// <summary>Renewed whenever something this canvas draws may have changed (see <see cref="Transform.MarkDrawn"/>).</summary>
+    internal long DrawnStamp;
 }

@@ -6,11 +6,14 @@ namespace Bounceworks.Engine.UI;
 /// <summary>Base of drawn interface elements: a colour and whether the element catches the pointer.</summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+    private CornerColors? _vertexColors;
+
+    public Color Color { get => _color; set => SetDrawn(ref _color, value); }
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Per-corner colour factors (bottom-left, top-left, top-right, bottom-right), set by mesh effects such as a gradient.</summary>
-    public CornerColors? VertexColors { get; set; }
+    public CornerColors? VertexColors { get => _vertexColors; set => SetDrawn(ref _vertexColors, value); }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 

@@ -12,14 +12,38 @@ public sealed class RectTransform : Transform
 {
     internal RectTransform(SceneObject owner) : base(owner) { }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100f, 100f);
+    private Vector2? _rootSize;
+
+    // A layout sets the same values again every frame; only a real change is one the drawing must see.
+    private void SetLaidOut<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        MarkChanged();
+    }
+
+    public Vector2 AnchorMin { get => _anchorMin; set => SetLaidOut(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => SetLaidOut(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => SetLaidOut(ref _pivot, value); }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set => SetLaidOut(ref _anchoredPosition, value); }
+    public Vector2 SizeDelta { get => _sizeDelta; set => SetLaidOut(ref _sizeDelta, value); }
 
     /// <summary>Set by a canvas on its root: the canvas's size in canvas units.</summary>
-    internal Vector2? RootSize { get; set; }
+    internal Vector2? RootSize
+    {
+        get => _rootSize;
+        set
+        {
+            if (_rootSize.Equals(value)) return;
+            _rootSize = value;
+            MarkChanged();
+        }
+    }
 
     private RectTransform? ParentRect => Parent as RectTransform;
 

@@ -12,14 +12,33 @@ public sealed class Text : Graphic
 {
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = "";
-    public float FontSize { get; set; } = 44f;
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-    public bool Wrap { get; set; } = true;
-    public bool AutoSize { get; set; } = true;
-    public float MinFontSize { get; set; } = 18f;
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
+    private string _value = "";
+    private float _fontSize = 44f;
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    private bool _wrap = true;
+    private bool _autoSize = true;
+    private float _minFontSize = 18f;
+    private Color _outlineColor = Color.Clear;
+    private float _outlineWidth;
+
+    public string Value
+    {
+        get => _value;
+        set
+        {
+            if (ReferenceEquals(_value, value)) return;
+            bool same = string.Equals(_value, value, StringComparison.Ordinal);
+            _value = value;
+            if (!same) MarkDrawn();
+        }
+    }
+    public float FontSize { get => _fontSize; set => SetDrawn(ref _fontSize, value); }
+    public TextAnchor Alignment { get => _alignment; set => SetDrawn(ref _alignment, value); }
+    public bool Wrap { get => _wrap; set => SetDrawn(ref _wrap, value); }
+    public bool AutoSize { get => _autoSize; set => SetDrawn(ref _autoSize, value); }
+    public float MinFontSize { get => _minFontSize; set => SetDrawn(ref _minFontSize, value); }
+    public Color OutlineColor { get => _outlineColor; set => SetDrawn(ref _outlineColor, value); }
+    public float OutlineWidth { get => _outlineWidth; set => SetDrawn(ref _outlineWidth, value); }
 
     /// <summary>The composer's last auto-size for this text.</summary>
     internal TextFitMemo Fit;
