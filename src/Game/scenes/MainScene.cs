@@ -77,6 +77,11 @@ public static class MainScene
         var prizeScreen = PrizeScreenBuilder.Build(UiKit.ScreenCanvas("Prizes", CanvasRole.WideScreen, BOTTOM_PANEL_ORDER, FRONT_LAYER).Transform);
         var exchange = prizeScreen.GetComponentInChildren<ChangeButton>(includeInactive: true)?.SceneObject;
         if (exchange is not null) UiKit.OwnCanvas(exchange, FRONT_LAYER, BOTTOM_PANEL_ORDER);
+        // The prize screen's own cards (a prize won, an error) dim the whole screen, the exchange button too: each
+        // draws from a canvas of its own made after the button's, so it comes over it.
+        var prizeCards = prizeScreen.GetComponent<LuckyPrizesManager>();
+        foreach (var card in new[] { prizeCards?.CongratsPanel, prizeCards?.ErrorPanel })
+            if (card is not null) UiKit.OwnCanvas(card, FRONT_LAYER, BOTTOM_PANEL_ORDER);
         var prizeButton = HudBuilder.AddPrizeButton(hud, prizeScreen);
         AddFruitGame(modes, prizeScreen);
         var match3 = AddMatch3Game(modes);

@@ -41,3 +41,29 @@ public class MainComposeTests(ITestOutputHelper output)
         Assert.True(cardFrames > 60 && fieldFrames > 300, $"{cardFrames} frames with the card, {fieldFrames} mid-level");
     }
 }
+
+/// <summary>The prize screen's cards draw over everything on the screen, its exchange button drawn apart included.</summary>
+public class PrizeCardLayerTests
+{
+    [Fact]
+    public void A_won_prizes_card_and_its_dim_draw_after_the_exchange_button()
+    {
+        using var run = new MainRun().Begin();
+        var prizes = run.Find<LuckyPrizesManager>()!;
+        run.Find<PrizeScreen>()!.Show(true, null);
+        run.GameSeconds(1);
+        prizes.CongratsPanel!.SetActive(true);
+        run.Host.Step();
+        var list = new FrameComposer().Compose(run.Host);
+
+        int lastExchange = -1, firstCard = int.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var source = list.Commands[i].Source.SceneObject;
+            if (source.GetComponentInParent<ChangeButton>() is not null) lastExchange = i;
+            if (source.Transform == prizes.CongratsPanel.Transform || source.Transform.IsChildOf(prizes.CongratsPanel.Transform)) firstCard = Math.Min(firstCard, i);
+        }
+        Assert.True(lastExchange >= 0 && firstCard < int.MaxValue, $"exchange up to {lastExchange}, card from {firstCard}");
+        Assert.True(lastExchange < firstCard, $"the exchange button draws at {lastExchange}, over the card from {firstCard}");
+    }
+}
