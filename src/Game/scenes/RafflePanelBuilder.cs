@@ -15,7 +15,7 @@ internal static class RafflePanelBuilder
     public const int TICKETS = 9;
     public const int HISTORY_ROWS = 5;
     public const int SLOTS = 3;
-    public const string NoHistory = "No tickets in the last five days.\nOpen one today!";
+    public const string NoHistory = "No tickets on the five days before today.\nTheir draws show here.";
 
     private const float TicketWidth = 300f;
     private const float TicketHeight = 140f;
