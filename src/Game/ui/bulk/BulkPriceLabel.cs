@@ -84,6 +84,8 @@ public sealed class BulkPriceLabel : Component
         _writtenPlan = _plan;
         _writtenAmount = _amount;
         _priceTxt.Value = _written;
+        // The tile's value line follows the same purchase: one step under ×1 or while none is paid for.
+        _offer!.ShowValueAfter(_amount == BulkAmount.One ? 1 : Math.Max(1, _plan.Steps));
     }
 
     /// <summary>The label for a choice and what it buys; <paramref name="firstPrice"/> is the price of the step on offer.</summary>

@@ -9,4 +9,7 @@ public interface IBulkOffer
 
     /// <summary>Fills <paramref name="into"/> with the coin prices of the steps ahead (<see cref="StepsAhead"/>).</summary>
     void PricesAhead(List<int> into);
+
+    /// <summary>Says on the tile what its upgrade does after <paramref name="steps"/> steps; a tile that says nothing of it leaves this as it is.</summary>
+    void ShowValueAfter(int steps) { }
 }

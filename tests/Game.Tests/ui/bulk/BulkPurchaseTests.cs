@@ -48,9 +48,15 @@ public sealed class BulkPurchaseTests : IDisposable
         {
             var tile = bulk.Tile(id);
             Assert.Equal(BulkPriceLabel.Text(amount, new BulkPlan(expected, CostOfFirst(table, expected)), tile.Price), tile._priceTxt!.Value);
+            string valueLine = tile.ValueLine;
+            float before = LevelManager.Properties.FirstOrDefault(p => p.Id == id)?.Value ?? tile.MViewModel!.SystemProperty.Value;
+            float nextStep = tile.MViewModel!.SystemProperty.Value;
             BulkShop.Press(tile);
             bulk.Host.Step(Math.Max(expected, 1));
             Assert.Equal(expected, LevelManager.Properties.Single(p => p.Id == id).Index);
+            // The value line said what the whole purchase would do: now, and after the steps it bought.
+            float after = expected == 0 ? nextStep : LevelManager.Properties.Single(p => p.Id == id).Value;
+            Assert.Equal(UpgradeValueText.Of(before, after, factor: id != BottomBarSystemTabPanel.TAP_EARNING), valueLine);
             Assert.Equal(balance - CostOfFirst(table, expected), ResourceManager.Coins);
             bulkEvents = bulk.Events;
         }
