@@ -34,51 +34,62 @@ public sealed class DataFolderLock : IDisposable
     {
         problem = null;
         string path = Path.Combine(dataDir, FileName);
-        Exception failure;
-        try
+        var taken = TryOpen(() =>
         {
             Directory.CreateDirectory(dataDir);
-            outcome = Outcome.Taken;
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
-        }
-        catch (IOException e) when (IsHeld(e))
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }, out bool held, out var failure);
+        if (taken is not null || held)
         {
-            outcome = Outcome.HeldElsewhere;
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            failure = e;
+            outcome = held ? Outcome.HeldElsewhere : Outcome.Taken;
+            return taken;
         }
 
         if (!IsThere(path))
         {
             outcome = Outcome.CannotBeMade;
-            problem = $"Data folder: the lock file '{path}' could not be made ({failure.Message}); another copy of the game could use the folder at the same time.";
+            problem = $"Data folder: the lock file '{path}' could not be made ({failure!.Message}); another copy of the game could use the folder at the same time.";
             return null;
         }
         // A file this user may read but not write (left by a start under another user, or on a read-only disk)
         // still takes the lock: the lock lives on the open file, not on what may be written to it.
         if (File.Exists(path) && DanglingTarget(path) is null)
         {
-            try
+            taken = TryOpen(() => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None), out held, out var readFailure);
+            if (taken is not null || held)
             {
-                outcome = Outcome.Taken;
-                return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None));
+                outcome = held ? Outcome.HeldElsewhere : Outcome.Taken;
+                return taken;
             }
-            catch (IOException e) when (IsHeld(e))
-            {
-                outcome = Outcome.HeldElsewhere;
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                failure = e;
-            }
+            failure = readFailure;
         }
         outcome = Outcome.CannotBeTaken;
-        problem = CannotBeTakenMessage(path, failure);
+        problem = CannotBeTakenMessage(path, failure!);
         return null;
+    }
+
+    /// <summary>
+    /// One try at the lock: the lock, or null with <paramref name="held"/> set when another copy holds the file, or
+    /// null with the <paramref name="failure"/> that kept this copy from opening it.
+    /// </summary>
+    private static DataFolderLock? TryOpen(Func<FileStream> open, out bool held, out Exception? failure)
+    {
+        held = false;
+        failure = null;
+        try
+        {
+            return new DataFolderLock(open());
+        }
+        catch (IOException e) when (IsHeld(e))
+        {
+            held = true;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e;
+            return null;
+        }
     }
 
     /// <summary>The line a copy that cannot take the lock stops with: the file, why, and what to do.</summary>
