@@ -104,7 +104,18 @@ internal static class OtherUser
     public static string? WhyUnavailable =>
         !OperatingSystem.IsLinux() ? "Another user's file is made with Linux permissions only"
         : IsRoot && !HasSetpriv ? "Running as root without setpriv: the game cannot be started as another user"
+        : IsRoot && ClosedOnTheWay(DesktopProcess.AppPath) is { } closed
+            ? $"The built game cannot be reached by another user: the folder '{closed}' on its way is closed to others (a checkout under a private folder, as mktemp makes)"
         : null;
+
+    /// <summary>The first folder above <paramref name="path"/> that other users may not enter, or null when none is.</summary>
+    private static string? ClosedOnTheWay(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        for (var dir = Directory.GetParent(path); dir is not null; dir = dir.Parent)
+            if ((File.GetUnixFileMode(dir.FullName) & UnixFileMode.OtherExecute) == 0) return dir.FullName;
+        return null;
+    }
 
     /// <summary>As root, the folder (and the way to it) is opened to "nobody", who owns the folder.</summary>
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
