@@ -254,4 +254,51 @@ public class Match3BoardTests
         // The snap in the last tenth of a cell lands on a frame boundary: within one 30 fps frame of the 60 fps glide.
         Assert.InRange(arrival, 1.0 / 15 - 1.0 / 30 - 1e-4, 1.0 / 15 + 1.0 / 30 + 1e-4);
     }
+
+    // A whole seeded game, the first working swap taken each time the board comes to rest: what stands after every
+    // swap. The board keeps its own time, so frames of any length must give the same game as 1/60 s ones.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(25)]
+    [InlineData(10)]
+    [InlineData(144)]
+    public void The_same_swaps_give_the_same_board_score_and_moves_at_any_frame_rate(int fps)
+    {
+        var reference = PlayOut(1f / 60f);
+        Assert.Equal(reference, PlayOut(1f / fps));
+        var (_, score, moves) = reference[^1];
+        Assert.True(moves <= 0 || score >= Match3Builder.WIN_SCORE, $"the game stopped at {moves} moves, {score} points");
+        // Cascades happened, and used a move each.
+        Assert.True(reference.Count - 1 < Match3Builder.MOVES - moves, $"{reference.Count - 1} swaps used {Match3Builder.MOVES - moves} moves");
+    }
+
+    private static List<(string Board, int Score, int Moves)> PlayOut(float frameTime)
+    {
+        using var run = new Match3Run(7, frameTime);
+        var board = run.Board;
+        var states = new List<(string, int, int)>();
+        while (true)
+        {
+            run.Host.StepUntil(() => board.AtRest, (int)(30f / frameTime));
+            var kinds = board.Kinds();
+            Assert.Empty(MatchRules.FindLines(kinds));
+            Assert.DoesNotContain(board.allDots.Cast<TouchMove?>(), p => p is { isMatched: true });
+            states.Add((string.Join(",", kinds.Cast<string?>()), ScoreManagerMatch3.score, run.Moves));
+            if (Match3Controller.currentState == GameState.gameover) return states;
+            var (c, r, dx, dy) = FirstWorkingSwap(kinds);
+            run.Drag(c, r, dx, dy);
+        }
+    }
+
+    private static (int C, int R, int Dx, int Dy) FirstWorkingSwap(string?[,] kinds)
+    {
+        for (int c = 0; c < kinds.GetLength(0); c++)
+        for (int r = 0; r < kinds.GetLength(1); r++)
+        {
+            if (kinds[c, r] is null) continue;
+            if (c + 1 < kinds.GetLength(0) && kinds[c + 1, r] is not null && MatchRules.SwitchAndCheck(kinds, c, r, 1, 0)) return (c, r, 1, 0);
+            if (r + 1 < kinds.GetLength(1) && kinds[c, r + 1] is not null && MatchRules.SwitchAndCheck(kinds, c, r, 0, 1)) return (c, r, 0, 1);
+        }
+        throw new InvalidOperationException("No swap makes a line on a board at rest.");
+    }
 }
