@@ -45,7 +45,7 @@ public class Match3BoardTests
         Assert.Same(a, run.Board.allDots[0, 0]);
         Assert.Same(b, run.Board.allDots[1, 0]);
         Assert.Equal(new Vector2(0, 0), a.Cell);
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
         Assert.Equal(0, ScoreManagerMatch3.score);
     }
 
@@ -85,10 +85,10 @@ public class Match3BoardTests
         run.Host.StepUntil(() => ScoreManagerMatch3.score > 0, 120);
         double cleared = run.Host.Time.ScaledTotal;
         Assert.Equal(60, ScoreManagerMatch3.score);
-        run.Host.StepUntil(() => run.Moves < 50, 200);
+        run.Host.StepUntil(() => run.Moves < Match3Builder.MOVES, 200);
         Assert.InRange(run.Host.Time.ScaledTotal - cleared, 1.24, 1.3);
         run.Settle(3f);
-        Assert.Equal(49, run.Moves);
+        Assert.Equal(Match3Builder.MOVES - 1, run.Moves);
         Assert.Equal(60, ScoreManagerMatch3.score);
         Assert.Empty(MatchRules.FindLines(run.Board.Kinds()));
         Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, run.Board.allDots.Cast<TouchMove?>().Count(p => p is not null));
@@ -115,7 +115,7 @@ public class Match3BoardTests
             last = ScoreManagerMatch3.score;
         }
         Assert.Equal([60, 120, 180], gains);
-        Assert.Equal(47, run.Moves);
+        Assert.Equal(Match3Builder.MOVES - 3, run.Moves);
         Assert.Equal(1, run.Board.streakValue);
     }
 
@@ -137,7 +137,7 @@ public class Match3BoardTests
         Assert.Empty(MatchRules.FindLines(board.Kinds()));
         Assert.Equal(kinds, board.Kinds().Cast<string?>().OrderBy(k => k).ToList());
         Assert.All(board.allDots.Cast<TouchMove?>().OfType<TouchMove>(), p => Assert.Equal(new Vector2(p.column, p.row), p.Cell));
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class Match3BoardTests
         Assert.Equal(before + shown, ResourceManager.Coins);
         Assert.False(board.SceneObject.ActiveInHierarchy);
         Assert.False(Match3Controller.inMatch3);
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public class Match3BoardTests
         int breakables = Match3Builder.Layout.Count(t => t.tileKind == TileKind.Breakable);
         Assert.Equal(breakables, run.Board.markers!.ChildCount);
         Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, run.Board.allDots.Cast<TouchMove?>().Count(p => p is not null));
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
         Assert.True(Match3Controller.inMatch3);
     }
 
