@@ -292,7 +292,7 @@ public sealed class Board : Component
         yield return new WaitForSeconds(0.5f);
         // Pieces cleared during the waits are gone by now; their cells stay empty for the next refill.
         pieces.RemoveAll(p => !p.InPlay);
-        var dealt = ShuffleRules.Deal(pieces, p => p.Tag, blankSpaces, _random);
+        var dealt = ShuffleRules.DealWithoutLines(pieces, p => p.Tag, blankSpaces, _random);
         for (int c = 0; c < width; c++)
         for (int r = 0; r < height; r++)
         {

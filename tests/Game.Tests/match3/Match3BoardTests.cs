@@ -131,7 +131,7 @@ public class Match3BoardTests
         Assert.True(board.IsDeadlocked());
         var kinds = board.Kinds().Cast<string?>().OrderBy(k => k).ToList();
 
-        board.StartCoroutine(board.ShuffleBoard());
+        board.Clock.Start(board.ShuffleBoard());
         run.Settle(4f);
         Assert.False(board.IsDeadlocked());
         Assert.Empty(MatchRules.FindLines(board.Kinds()));
