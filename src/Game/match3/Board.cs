@@ -214,6 +214,9 @@ public sealed class Board : Component
                 if (allDots[c, k] is not { } above) continue;
                 above.row = r;
                 allDots[c, k] = null;
+                // The cell is the piece's from now on, not from its first step of the fall: a refill or another
+                // collapse before that step would otherwise give the same cell a second piece.
+                allDots[c, r] = above;
                 break;
             }
         }

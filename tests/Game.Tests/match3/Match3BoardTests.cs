@@ -256,7 +256,8 @@ public class Match3BoardTests
     }
 
     // A whole seeded game, the first working swap taken each time the board comes to rest: what stands after every
-    // swap. The board keeps its own time, so frames of any length must give the same game as 1/60 s ones.
+    // swap. The board keeps its own time, so frames of any length must give the same game as 1/60 s ones; and at
+    // every rest no line stands, marked or not, and no piece lies under another.
     [Theory]
     [InlineData(30)]
     [InlineData(25)]
@@ -283,6 +284,9 @@ public class Match3BoardTests
             var kinds = board.Kinds();
             Assert.Empty(MatchRules.FindLines(kinds));
             Assert.DoesNotContain(board.allDots.Cast<TouchMove?>(), p => p is { isMatched: true });
+            // Every piece on the board holds a cell of its own: none lies hidden under another.
+            int pieces = board.grid!.Children.Count(t => t.SceneObject.GetComponent<TouchMove>() is { InPlay: true });
+            Assert.Equal(board.allDots.Cast<TouchMove?>().Count(p => p is not null), pieces);
             states.Add((string.Join(",", kinds.Cast<string?>()), ScoreManagerMatch3.score, run.Moves));
             if (Match3Controller.currentState == GameState.gameover) return states;
             var (c, r, dx, dy) = FirstWorkingSwap(kinds);
