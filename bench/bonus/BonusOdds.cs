@@ -5,7 +5,7 @@ namespace Bounceworks.Bench;
 
 /// <summary>
 /// <c>bonus-odds</c>: the scripted players of the two bonus games, each over the same seeded games on the real
-/// scene, headless at a fixed frame time, and one line with the share of games each won.
+/// scene, headless at a fixed frame time (1/60 s, or <c>--fps N</c>), and one line with the share of games each won.
 /// </summary>
 public static class BonusOdds
 {
@@ -14,11 +14,12 @@ public static class BonusOdds
     public static int Run(string[] args)
     {
         int games = Option(args, "--games", Games);
+        float frameTime = 1f / Option(args, "--fps", (int)MathF.Round(1f / BonusScene.FrameTime));
         var started = Stopwatch.StartNew();
-        double chaser = Share(games, seed => PlayFruit(seed, chaser: true));
-        double still = Share(games, seed => PlayFruit(seed, chaser: false));
-        var greedy = Match3Results(games, greedy: true);
-        var random = Match3Results(games, greedy: false);
+        double chaser = Share(games, seed => PlayFruit(seed, chaser: true, frameTime));
+        double still = Share(games, seed => PlayFruit(seed, chaser: false, frameTime));
+        var greedy = Play(games, seed => PlayMatch3(seed, greedy: true, frameTime));
+        var random = Play(games, seed => PlayMatch3(seed, greedy: false, frameTime));
         Console.Error.WriteLine(FormattableString.Invariant(
             $"bonus-odds: {games} games each in {started.Elapsed.TotalSeconds:F0} s; match-3 scores greedy median {Median(greedy.Select(g => g.Score))}, random median {Median(random.Select(g => g.Score))}; swaps greedy median {Median(greedy.Select(g => g.Swaps))}"));
         Console.WriteLine(FormattableString.Invariant(
@@ -26,25 +27,22 @@ public static class BonusOdds
         return 0;
     }
 
-    public static bool PlayFruit(int seed, bool chaser)
+    public static bool PlayFruit(int seed, bool chaser, float frameTime = BonusScene.FrameTime)
     {
-        using var scene = new BonusScene(seed);
+        using var scene = new BonusScene(seed, frameTime);
         var player = chaser ? FruitPlayer.Chaser(scene.Host) : FruitPlayer.Still(scene.Host);
         return scene.PlayFruit(player);
     }
 
-    public static (bool Won, int Score, int Swaps) PlayMatch3(int seed, bool greedy)
+    public static (bool Won, int Score, int Swaps) PlayMatch3(int seed, bool greedy, float frameTime = BonusScene.FrameTime)
     {
-        using var scene = new BonusScene(seed);
+        using var scene = new BonusScene(seed, frameTime);
         var player = greedy ? Match3Player.GreedyPlayer(scene.Host, seed) : Match3Player.RandomPlayer(scene.Host, seed);
         return scene.PlayMatch3(player);
     }
 
     private static double Share(int games, Func<int, bool> play) =>
         Play(games, play).Count(won => won) / (double)games;
-
-    private static List<(bool Won, int Score, int Swaps)> Match3Results(int games, bool greedy) =>
-        Play(games, seed => PlayMatch3(seed, greedy));
 
     /// <summary>Games 1 to <paramref name="games"/>, each seeded by its number, a few at once on threads of their own.</summary>
     private static List<T> Play<T>(int games, Func<int, T> play)

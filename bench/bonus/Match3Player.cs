@@ -5,13 +5,13 @@ using Bounceworks.Engine.UI;
 namespace Bounceworks.Bench;
 
 /// <summary>
-/// A scripted player of the match-3 game. It waits until the board has settled (every cell filled, every piece
-/// in its cell, for a moment), then drags one piece onto a neighbour: the greedy player takes the
+/// A scripted player of the match-3 game. It waits until the board is at rest (every cell filled, every piece in
+/// its cell, the last move counted) for a moment, then drags one piece onto a neighbour: the greedy player takes the
 /// swap whose first clear takes the most pieces, the random player any swap that makes a line.
 /// </summary>
 public sealed class Match3Player
 {
-    /// <summary>How long the board must stand still before the player's next drag.</summary>
+    /// <summary>How long the board must stand at rest before the player's next drag.</summary>
     public const float SettleSeconds = 0.6f;
     private const int DragFrames = 3;
 
@@ -48,7 +48,7 @@ public sealed class Match3Player
             return;
         }
         if (Match3Controller.currentState == GameState.gameover) return;
-        _still = Settled(board) ? _still + frameTime : 0f;
+        _still = board.AtRest ? _still + frameTime : 0f;
         if (_still < SettleSeconds) return;
         var kinds = board.Kinds();
         var swaps = Swaps(kinds);
@@ -85,22 +85,6 @@ public sealed class Match3Player
         int most = swaps.Max(s => s.Cleared);
         var best = swaps.Where(s => s.Cleared == most).ToList();
         return best[_random.Next(best.Count)];
-    }
-
-    /// <summary>
-    /// Every cell filled and every piece in its cell. A line a late scan marked after the last clear can stand on a
-    /// still board until the next swap clears it with the swap's own line, so marks do not count.
-    /// </summary>
-    public static bool Settled(Board board)
-    {
-        for (int c = 0; c < board.width; c++)
-        for (int r = 0; r < board.height; r++)
-        {
-            if (board.blankSpaces[c, r]) continue;
-            if (board.allDots[c, r] is not { } piece || !piece.IsAlive()) return false;
-            if (piece.column != c || piece.row != r || Vector2.Distance(piece.Cell, new Vector2(c, r)) > 0.01f) return false;
-        }
-        return true;
     }
 
     /// <summary>Press on the piece, drag one cell towards its neighbour over a few frames, release.</summary>

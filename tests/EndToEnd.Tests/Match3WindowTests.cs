@@ -10,15 +10,16 @@ public sealed class Match3WindowTests
     /// <summary>The middle of the cell of column <paramref name="column"/>, row <paramref name="row"/> (from the bottom), where its piece is drawn.</summary>
     private static Box Cell(Regions r, int column, int row) => r[$"{Preview}/Viewport/View/Grid/( {column}, {row} )"].Inset(14, 6);
 
-    private static bool Gold((byte R, byte G, byte B) p) => p.R > 200 && p.G > 150 && p.B < 130;
+    private static bool Green((byte R, byte G, byte B) p) => p.G > 150 && p.R < 120 && p.B < 140;
     private static bool Red((byte R, byte G, byte B) p) => p.R > 200 && p.G < 120 && p.B < 120;
 
     [WindowFact]
-    public void A_drag_swaps_a_star_into_a_row_of_stars_and_the_score_changes()
+    public void A_drag_swaps_a_square_into_a_row_of_squares_and_the_score_changes()
     {
         using var run = new WindowRun();
         string before = run.PathIn("before.png"), after = run.PathIn("after.png");
-        // With seed 1 the third row from the bottom reads star, star, ruby, star: dragging the ruby right brings the star into a line of three stars.
+        // With seed 1 the third row from the bottom reads square, square, ruby, square: dragging the ruby right brings the
+        // square into a line of three squares.
         File.WriteAllLines(run.PathIn("drag.txt"),
         [
             "130 move 396 1486", "131 down 396 1486",
@@ -32,9 +33,9 @@ public sealed class Match3WindowTests
         var a = WindowRun.LoadPng(before);
         var b = WindowRun.LoadPng(after);
         var r = WindowRun.RegionsOf(before);
-        // The swapped cells (the third row from the bottom is row 2): the ruby of column 2 and the star of column 3 trade places.
+        // The swapped cells (the third row from the bottom is row 2): the ruby of column 2 and the square of column 3 trade places.
         Assert.True(Pixels.CountWhere(a, Cell(r, 2, 2), Red) > 300, "no ruby at column 2 before the drag");
-        Assert.True(Pixels.CountWhere(a, Cell(r, 3, 2), Gold) > 150, "no star at column 3 before the drag");
+        Assert.True(Pixels.CountWhere(a, Cell(r, 3, 2), Green) > 300, "no square at column 3 before the drag");
         Assert.True(Pixels.CountWhere(b, Cell(r, 3, 2), Red) > 300, "the ruby did not move to column 3");
         // The score counter's digits (white) differ between "0" and the points of the cleared line.
         int whiteBefore = Pixels.CountWhere(a, r[Preview + Score], p => Pixels.Luma(p) > 230);
@@ -48,12 +49,11 @@ public sealed class Match3WindowTests
         using var run = new WindowRun().SkipTutorial().AtBonusLevel();
         string before = run.PathIn("menu-before.png"), after = run.PathIn("menu-after.png");
         // Modes button, then "Match-3" (the save at the level the bonus games open at). With seed 1 the second row
-        // from the bottom reads star, ruby, ruby, diamond, ruby, and a ruby sits below its diamond: dragging that ruby
-        // up makes a line of four rubies.
+        // from the bottom ends square, square, star, square: dragging that star right makes a line of three squares.
         var script = new List<string>
         {
             $"30 tap {Taps.Modes}", $"60 tap {Taps.MenuMatch3}",
-            "230 move 540 1774", "231 down 540 1774", "233 move 540 1720", "235 move 540 1670", "237 move 540 1630", "238 up 540 1630",
+            "230 move 828 1630", "231 down 828 1630", "233 move 902 1630", "235 move 972 1630", "237 move 1044 1630", "238 up 1044 1630",
         };
         int frame = 300;
         File.WriteAllLines(run.PathIn("menu-drag.txt"), script);

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Bounceworks.Engine.Randomness;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.Scenes;
 using Bounceworks.Engine.Timing;
@@ -43,6 +45,9 @@ public sealed class Board : Component
     /// <summary>The game's controller, whose moves this board counts down.</summary>
     public Match3Controller? controller;
 
+    /// <summary>The board's own time: the glides and every timed sequence of the game run on it.</summary>
+    public BoardClock Clock { get; } = new();
+
     public ScoreManagerMatch3? ScoreManager { get; private set; }
     public HintManager? HintManager { get; private set; }
     public FindMatches? FindMatches { get; private set; }
@@ -55,6 +60,12 @@ public sealed class Board : Component
 
     private Transform Grid => grid ?? Transform;
 
+    // The pieces in play, in the order they were made: the order they glide in on each step of the clock.
+    private readonly List<TouchMove> _pieces = new();
+
+    // The game's own draws, so what else draws from the run's random source between frames changes no piece.
+    private GameRandom _random = new(0);
+
     protected override void Start() => StartUp();
 
     /// <summary>Finds its helpers, makes the cell maps and builds a fresh grid.</summary>
@@ -66,11 +77,14 @@ public sealed class Board : Component
         breakableTiles = new BackgroundTile?[width, height];
         blankSpaces = new bool[width, height];
         ScoreManagerMatch3.score = 0;
+        _random = new GameRandom(Random.Range(0, int.MaxValue));
         SetUp();
     }
 
     public void SetUp()
     {
+        Clock.Reset();
+        streakValue = 1;
         Match3Controller.currentState = GameState.move;
         ScoreManagerMatch3.score = 0;
         Controller.Moves = Controller.saveMoves;
@@ -104,6 +118,8 @@ public sealed class Board : Component
     public void Clear()
     {
         foreach (var child in Grid.Children) Destroy(child.SceneObject);
+        foreach (var piece in _pieces) piece.Clear();
+        _pieces.Clear();
         allDots = new TouchMove?[0, 0];
     }
 
@@ -125,13 +141,15 @@ public sealed class Board : Component
     private SceneObject MakePiece(int c, int r, string?[,] kinds)
     {
         var names = dots.Select(d => d.Name).ToArray();
-        int pick = ShuffleRules.DrawKind(kinds, c, r, names, Random);
+        int pick = ShuffleRules.DrawKind(kinds, c, r, names, _random);
         var obj = dots[pick].Instantiate(Grid);
         SetCell(obj, c, r + offSet);
         var piece = obj.GetComponent<TouchMove>() ?? throw new InvalidOperationException($"Piece '{obj.Name}' has no TouchMove.");
+        piece.Attach(this);
         piece.row = r;
         piece.column = c;
         allDots[c, r] = piece;
+        _pieces.Add(piece);
         return obj;
     }
 
@@ -161,7 +179,7 @@ public sealed class Board : Component
         for (int r = 0; r < allDots.GetLength(1); r++)
             if (allDots[c, r] is not null) DestroyMatchesAt(c, r);
         FindMatches?.currentMatches.Clear();
-        StartCoroutine(DecreaseRowCo2());
+        Clock.Start(DecreaseRowCo2());
     }
 
     public void DestroyMatchesAt(int column, int row)
@@ -175,6 +193,8 @@ public sealed class Board : Component
             SetCell(effect, piece.Cell.X, piece.Cell.Y);
             DestroyLater(effect, 0.5f);
         }
+        piece.Clear();
+        _pieces.Remove(piece);
         Destroy(piece.SceneObject);
         ScoreManager?.IncreaseScore(ScoreRules.PiecePoints(basePieceValue, streakValue));
         allDots[column, row] = null;
@@ -194,11 +214,14 @@ public sealed class Board : Component
                 if (allDots[c, k] is not { } above) continue;
                 above.row = r;
                 allDots[c, k] = null;
+                // The cell is the piece's from now on, not from its first step of the fall: a refill or another
+                // collapse before that step would otherwise give the same cell a second piece.
+                allDots[c, r] = above;
                 break;
             }
         }
         yield return new WaitForSeconds(refillDelay * 0.5f);
-        StartCoroutine(FillBoardCo());
+        Clock.Start(FillBoardCo());
     }
 
     public void RefillBoard()
@@ -234,7 +257,7 @@ public sealed class Board : Component
         FindMatches?.currentMatches.Clear();
         if (IsDeadlocked())
         {
-            StartCoroutine(ShuffleBoard());
+            Clock.Start(ShuffleBoard());
             Log.Log("Deadlocked!!!");
         }
         yield return new WaitForSeconds(refillDelay);
@@ -271,8 +294,8 @@ public sealed class Board : Component
             if (piece is not null) pieces.Add(piece);
         yield return new WaitForSeconds(0.5f);
         // Pieces cleared during the waits are gone by now; their cells stay empty for the next refill.
-        pieces.RemoveAll(p => !p.IsAlive());
-        var dealt = ShuffleRules.Deal(pieces, p => p.Tag, blankSpaces, Random);
+        pieces.RemoveAll(p => !p.InPlay);
+        var dealt = ShuffleRules.DealWithoutLines(pieces, p => p.Tag, blankSpaces, _random);
         for (int c = 0; c < width; c++)
         for (int r = 0; r < height; r++)
         {
@@ -282,13 +305,33 @@ public sealed class Board : Component
             piece.column = c;
             piece.row = r;
         }
-        if (IsDeadlocked()) StartCoroutine(ShuffleBoard());
+        if (IsDeadlocked()) Clock.Start(ShuffleBoard());
     }
 
     // ---- moves, prizes and closing -----------------------------------------------------------
 
+    /// <summary>
+    /// Every cell filled, every piece in its cell and nothing waiting on the clock: the board stands as the
+    /// player sees it until the next swap.
+    /// </summary>
+    public bool AtRest
+    {
+        get
+        {
+            if (Clock.Busy) return false;
+            for (int c = 0; c < allDots.GetLength(0); c++)
+            for (int r = 0; r < allDots.GetLength(1); r++)
+            {
+                if (blankSpaces[c, r]) continue;
+                if (allDots[c, r] is not { } piece || piece.column != c || piece.row != r || piece.Cell != new Vector2(c, r)) return false;
+            }
+            return true;
+        }
+    }
+
     protected override void Update()
     {
+        Clock.Advance(Time.DeltaTime, Step);
         var controller = Controller;
         if (MovesScore is not null) MovesScore.Value = controller.Moves.ToString(CultureInfo.InvariantCulture);
         if (Match3Controller.currentState is GameState.wait or GameState.move)
@@ -308,6 +351,15 @@ public sealed class Board : Component
         {
             Match3Controller.currentState = GameState.move;
         }
+    }
+
+    // One step of the clock: the pieces glide, and a game out of moves or at its goal stops its cascades at
+    // once, on this step and not at the end of the frame, which may hold several steps.
+    private void Step(float dt)
+    {
+        for (int i = 0; i < _pieces.Count; i++) _pieces[i].Glide(dt);
+        if (Controller.Moves <= 0 || (ScoreManager is { } keeper && ScoreManagerMatch3.score >= keeper.WinScor))
+            Match3Controller.currentState = GameState.gameover;
     }
 
     /// <summary>

@@ -12,10 +12,11 @@ public sealed class FindMatches : Component
 
     protected override void Start() => board ??= GetComponent<Board>() ?? SceneObject.Scene.FindObjectOfType<Board>();
 
-    /// <summary>Starts a scan of the whole grid, which runs <see cref="SCAN_DELAY"/> seconds from now.</summary>
+    /// <summary>Starts a scan of the whole grid, which runs <see cref="SCAN_DELAY"/> seconds from now on the board's clock.</summary>
     public void FindAllMatches()
     {
-        if (SceneObject.ActiveInHierarchy) StartCoroutine(FindAllMatchesCo());
+        board ??= GetComponent<Board>() ?? SceneObject.Scene.FindObjectOfType<Board>();
+        if (board is not null && SceneObject.ActiveInHierarchy) board.Clock.Start(FindAllMatchesCo());
     }
 
     private IEnumerator FindAllMatchesCo()

@@ -5,8 +5,8 @@ using Bounceworks.Engine.Timing;
 using Bounceworks.Engine.UI;
 
 /// <summary>
-/// One match-3 piece: glides into its cell (registering itself there and asking for a match scan while it
-/// moves), and turns a press, drag and release on it into a swap with the neighbour in the drag's direction.
+/// One match-3 piece: glides into its cell on the board's clock (registering itself there and asking for a
+/// match scan while it moves), and turns a press, drag and release on it into a swap with the neighbour in the drag's direction.
 /// A swap that makes no line is taken back half a second later.
 /// </summary>
 public sealed class TouchMove : Component, IPointerDownHandler, IPointerUpHandler
@@ -44,16 +44,34 @@ public sealed class TouchMove : Component, IPointerDownHandler, IPointerUpHandle
 
     protected override void Start()
     {
+        if (_board is not null) return;
         _board = GetComponentInParent<Board>();
         _hintManager = _board?.HintManager ?? _board?.GetComponent<HintManager>();
         _findMatches = _board?.FindMatches ?? _board?.GetComponent<FindMatches>();
     }
 
-    protected override void Update()
+    /// <summary>Cleared from the board: gone from play, though its object lasts until the frame ends.</summary>
+    public bool Cleared { get; private set; }
+
+    /// <summary>On the board: alive and not cleared.</summary>
+    public bool InPlay => !Cleared && IsAlive();
+
+    /// <summary>Puts the piece on <paramref name="board"/> at once, before its first frame.</summary>
+    public void Attach(Board board)
+    {
+        _board = board;
+        _hintManager = board.HintManager ?? board.GetComponent<HintManager>();
+        _findMatches = board.FindMatches ?? board.GetComponent<FindMatches>();
+    }
+
+    /// <summary>Takes the piece off the board; the board destroys its object.</summary>
+    public void Clear() => Cleared = true;
+
+    /// <summary>One step of the board's clock: a glide towards the piece's cell, first across, then up or down.</summary>
+    public void Glide(float dt)
     {
         targetX = column;
         targetY = row;
-        float dt = Time.DeltaTime;
         var p = Cell;
         if (MathF.Abs(targetX - p.X) > PieceGlide.SnapDistance)
         {
@@ -141,13 +159,13 @@ public sealed class TouchMove : Component, IPointerDownHandler, IPointerUpHandle
         otherDot.row -= direction.dy;
         column += direction.dx;
         row += direction.dy;
-        StartCoroutine(CheckMoveCo());
+        _board.Clock.Start(CheckMoveCo(), () => InPlay);
     }
 
     private IEnumerator CheckMoveCo()
     {
         yield return new WaitForSeconds(SWAP_CHECK_DELAY);
-        if (otherDot is null || !otherDot.IsAlive()) yield break;
+        if (otherDot is null || !otherDot.InPlay) yield break;
         if (isMatched || otherDot.isMatched)
         {
             _board?.DestroyMatches();

@@ -18,8 +18,8 @@ public static class Match3Builder
     public const string AlmTitle = "Goal reached!";
     public const string AlmMessage = "Blue gem points";
     /// <summary>The moves a game starts with, and the score that wins the gem prize within them.</summary>
-    public const int MOVES = 50;
-    public const int WIN_SCORE = 9500;
+    public const int MOVES = 60;
+    public const int WIN_SCORE = 10600;
     public static readonly string Goal = $"Make lines of three. Score {WIN_SCORE} to win gems!";
     /// <summary>Said before the first swap, because the moves counter drops by more than one after a chain.</summary>
     public const string CascadeRule = "A cascade uses a move for each clear.";

@@ -47,4 +47,21 @@ public sealed class BonusOddsTests
         Assert.True(random <= 2, $"the random player won {random} of {Seeds.Length}");
         Assert.True(greedy > random, $"greedy {greedy}, random {random}");
     }
+
+    // A window in the background draws 25 frames a second, a busy one fewer: the same games must come out.
+    [Theory]
+    [InlineData(25)]
+    [InlineData(10)]
+    public void The_match3_players_win_and_score_the_same_at_longer_frames(int fps)
+    {
+        foreach (int seed in Seeds.Take(4))
+        foreach (bool greedy in new[] { true, false })
+            Assert.Equal(PlayMatch3(seed, greedy, BonusScene.FrameTime), PlayMatch3(seed, greedy, 1f / fps));
+    }
+
+    private static (bool Won, int Score, int Swaps) PlayMatch3(int seed, bool greedy, float frameTime)
+    {
+        using var scene = new BonusScene(seed, frameTime);
+        return scene.PlayMatch3(greedy ? Match3Player.GreedyPlayer(scene.Host, seed) : Match3Player.RandomPlayer(scene.Host, seed));
+    }
 }

@@ -45,7 +45,7 @@ public class Match3BoardTests
         Assert.Same(a, run.Board.allDots[0, 0]);
         Assert.Same(b, run.Board.allDots[1, 0]);
         Assert.Equal(new Vector2(0, 0), a.Cell);
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
         Assert.Equal(0, ScoreManagerMatch3.score);
     }
 
@@ -85,10 +85,10 @@ public class Match3BoardTests
         run.Host.StepUntil(() => ScoreManagerMatch3.score > 0, 120);
         double cleared = run.Host.Time.ScaledTotal;
         Assert.Equal(60, ScoreManagerMatch3.score);
-        run.Host.StepUntil(() => run.Moves < 50, 200);
+        run.Host.StepUntil(() => run.Moves < Match3Builder.MOVES, 200);
         Assert.InRange(run.Host.Time.ScaledTotal - cleared, 1.24, 1.3);
         run.Settle(3f);
-        Assert.Equal(49, run.Moves);
+        Assert.Equal(Match3Builder.MOVES - 1, run.Moves);
         Assert.Equal(60, ScoreManagerMatch3.score);
         Assert.Empty(MatchRules.FindLines(run.Board.Kinds()));
         Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, run.Board.allDots.Cast<TouchMove?>().Count(p => p is not null));
@@ -115,7 +115,7 @@ public class Match3BoardTests
             last = ScoreManagerMatch3.score;
         }
         Assert.Equal([60, 120, 180], gains);
-        Assert.Equal(47, run.Moves);
+        Assert.Equal(Match3Builder.MOVES - 3, run.Moves);
         Assert.Equal(1, run.Board.streakValue);
     }
 
@@ -131,13 +131,13 @@ public class Match3BoardTests
         Assert.True(board.IsDeadlocked());
         var kinds = board.Kinds().Cast<string?>().OrderBy(k => k).ToList();
 
-        board.StartCoroutine(board.ShuffleBoard());
+        board.Clock.Start(board.ShuffleBoard());
         run.Settle(4f);
         Assert.False(board.IsDeadlocked());
         Assert.Empty(MatchRules.FindLines(board.Kinds()));
         Assert.Equal(kinds, board.Kinds().Cast<string?>().OrderBy(k => k).ToList());
         Assert.All(board.allDots.Cast<TouchMove?>().OfType<TouchMove>(), p => Assert.Equal(new Vector2(p.column, p.row), p.Cell));
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
     }
 
     [Fact]
@@ -160,7 +160,7 @@ public class Match3BoardTests
         Assert.Equal(before + shown, ResourceManager.Coins);
         Assert.False(board.SceneObject.ActiveInHierarchy);
         Assert.False(Match3Controller.inMatch3);
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public class Match3BoardTests
         int breakables = Match3Builder.Layout.Count(t => t.tileKind == TileKind.Breakable);
         Assert.Equal(breakables, run.Board.markers!.ChildCount);
         Assert.Equal(Match3Builder.WIDTH * Match3Builder.HEIGHT - 3, run.Board.allDots.Cast<TouchMove?>().Count(p => p is not null));
-        Assert.Equal(50, run.Moves);
+        Assert.Equal(Match3Builder.MOVES, run.Moves);
         Assert.True(Match3Controller.inMatch3);
     }
 
@@ -253,5 +253,56 @@ public class Match3BoardTests
         double arrival = run.Host.Time.ScaledTotal - start;
         // The snap in the last tenth of a cell lands on a frame boundary: within one 30 fps frame of the 60 fps glide.
         Assert.InRange(arrival, 1.0 / 15 - 1.0 / 30 - 1e-4, 1.0 / 15 + 1.0 / 30 + 1e-4);
+    }
+
+    // A whole seeded game, the first working swap taken each time the board comes to rest: what stands after every
+    // swap. The board keeps its own time, so frames of any length must give the same game as 1/60 s ones; and at
+    // every rest no line stands, marked or not, and no piece lies under another.
+    [Theory]
+    [InlineData(30)]
+    [InlineData(25)]
+    [InlineData(10)]
+    [InlineData(144)]
+    public void The_same_swaps_give_the_same_board_score_and_moves_at_any_frame_rate(int fps)
+    {
+        var reference = PlayOut(1f / 60f);
+        Assert.Equal(reference, PlayOut(1f / fps));
+        var (_, score, moves) = reference[^1];
+        Assert.True(moves <= 0 || score >= Match3Builder.WIN_SCORE, $"the game stopped at {moves} moves, {score} points");
+        // Cascades happened, and used a move each.
+        Assert.True(reference.Count - 1 < Match3Builder.MOVES - moves, $"{reference.Count - 1} swaps used {Match3Builder.MOVES - moves} moves");
+    }
+
+    private static List<(string Board, int Score, int Moves)> PlayOut(float frameTime)
+    {
+        using var run = new Match3Run(7, frameTime);
+        var board = run.Board;
+        var states = new List<(string, int, int)>();
+        while (true)
+        {
+            run.Host.StepUntil(() => board.AtRest, (int)(30f / frameTime));
+            var kinds = board.Kinds();
+            Assert.Empty(MatchRules.FindLines(kinds));
+            Assert.DoesNotContain(board.allDots.Cast<TouchMove?>(), p => p is { isMatched: true });
+            // Every piece on the board holds a cell of its own: none lies hidden under another.
+            int pieces = board.grid!.Children.Count(t => t.SceneObject.GetComponent<TouchMove>() is { InPlay: true });
+            Assert.Equal(board.allDots.Cast<TouchMove?>().Count(p => p is not null), pieces);
+            states.Add((string.Join(",", kinds.Cast<string?>()), ScoreManagerMatch3.score, run.Moves));
+            if (Match3Controller.currentState == GameState.gameover) return states;
+            var (c, r, dx, dy) = FirstWorkingSwap(kinds);
+            run.Drag(c, r, dx, dy);
+        }
+    }
+
+    private static (int C, int R, int Dx, int Dy) FirstWorkingSwap(string?[,] kinds)
+    {
+        for (int c = 0; c < kinds.GetLength(0); c++)
+        for (int r = 0; r < kinds.GetLength(1); r++)
+        {
+            if (kinds[c, r] is null) continue;
+            if (c + 1 < kinds.GetLength(0) && kinds[c + 1, r] is not null && MatchRules.SwitchAndCheck(kinds, c, r, 1, 0)) return (c, r, 1, 0);
+            if (r + 1 < kinds.GetLength(1) && kinds[c, r + 1] is not null && MatchRules.SwitchAndCheck(kinds, c, r, 0, 1)) return (c, r, 0, 1);
+        }
+        throw new InvalidOperationException("No swap makes a line on a board at rest.");
     }
 }

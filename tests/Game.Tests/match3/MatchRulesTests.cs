@@ -118,6 +118,27 @@ public class MatchRulesTests
         Assert.Empty(MatchRules.FindLines(g)); // the deal avoids lines too
     }
 
+    // With four kinds a plain deal leaves a line about one time in six: the last pieces left all complete one.
+    [Fact]
+    public void Dealing_four_kinds_again_never_leaves_a_line_where_a_plain_deal_often_does()
+    {
+        var blank = new bool[7, 9];
+        blank[3, 4] = blank[0, 8] = blank[6, 8] = true;
+        var random = new GameRandom(5);
+        int plainWithLines = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            var pieces = Enumerable.Range(0, 60).Select(_ => Five[random.Range(0, 4)]).ToList();
+            if (MatchRules.FindLines(ShuffleRules.Deal([.. pieces], k => k, blank, random)).Count > 0) plainWithLines++;
+            var kinds = pieces.Order().ToList();
+            var dealt = ShuffleRules.DealWithoutLines(pieces, k => k, blank, random);
+            Assert.Empty(MatchRules.FindLines(dealt));
+            Assert.Equal(kinds, dealt.Cast<string?>().OfType<string>().Order().ToList());
+            Assert.Empty(pieces);
+        }
+        Assert.True(plainWithLines > 10, $"a plain deal left a line {plainWithLines} times in 200");
+    }
+
     [Fact]
     public void Dealing_fewer_pieces_than_cells_leaves_the_last_cells_empty()
     {
