@@ -60,6 +60,8 @@ public sealed class Board : Component
 
     private Transform Grid => grid ?? Transform;
 
+    private Action<float>? _step;
+
     // The pieces in play, in the order they were made: the order they glide in on each step of the clock.
     private readonly List<TouchMove> _pieces = new();
 
@@ -331,7 +333,7 @@ public sealed class Board : Component
 
     protected override void Update()
     {
-        Clock.Advance(Time.DeltaTime, Step);
+        Clock.Advance(Time.DeltaTime, _step ??= Step);
         var controller = Controller;
         if (MovesScore is not null) MovesScore.Value = controller.Moves.ToString(CultureInfo.InvariantCulture);
         if (Match3Controller.currentState is GameState.wait or GameState.move)
