@@ -71,6 +71,7 @@ public static class MainScene
         var tapHints = TapHintsBuilder.Build(tapHintsCanvas.Transform);
         var effectsCanvas = UiKit.ScreenCanvas("Effects", CanvasRole.Field, 5, HUD_LAYER);
         var effects = PopUpsBuilder.BuildEffects(effectsCanvas.Transform);
+        effects._amountLayer = BuildAmountCanvas();
         var modes = ModesBuilder.Build();
         // Same layer and order as the bottom panel and built after it, so it covers the panel; its exchange
         // button, built after the screen, draws over it from its own canvas.
@@ -306,6 +307,22 @@ public static class MainScene
         frame.Color = UiKit.NavyTop.WithAlpha(0.55f);
         frame.SortingLayerName = "Background";
         return frame;
+    }
+
+    /// <summary>
+    /// The world-space canvas the hits' amounts float on: over the balls, under the target numbers (same layer, an
+    /// order lower), sized so a reference unit of the interface is a reference unit here too.
+    /// </summary>
+    private static Transform BuildAmountCanvas()
+    {
+        var obj = SceneObject.CreateUI("Hit Amounts", null);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.SortingLayerName = "Effects";
+        canvas.SortingOrder = -1;
+        obj.RectTransform.SizeDelta = Vector2.Zero;
+        obj.Transform.LocalScale = new Vector3(UnitsPerReference, UnitsPerReference, 1f);
+        return obj.Transform;
     }
 
     /// <summary>The world-space canvas the target numbers live on, drawn over the targets.</summary>

@@ -9,7 +9,8 @@ using Game;
 /// Shows the tap effect under the finger and a floating "+" and the coins where a hit paid. The level
 /// manager reports hits at world points and the pointer is in screen pixels; both are turned into the
 /// panel's own space first, so the effects land right on a screen-space canvas as on a world-space one. An amount
-/// earned on a block's underside sinks away from it instead of rising, so it never floats over the block's number.
+/// earned on a block's underside sinks away from it instead of rising. With an amount layer the hits' amounts float
+/// there, drawn under the blocks' numbers, so a number stays readable however many amounts pass over its block.
 /// </summary>
 public sealed class EffectPanel : Component
 {
@@ -22,6 +23,12 @@ public sealed class EffectPanel : Component
     /// <summary>The money text's states: rising from a hit on a block's top or sides, sinking from one on its underside.</summary>
     public const string FLOAT_STATE = "Float";
     public const string SINK_STATE = "Sink";
+
+    /// <summary>
+    /// A world-space canvas, drawn over the balls and under the blocks' numbers, where the hits' amounts float;
+    /// without one they float in the panel itself.
+    /// </summary>
+    public Transform? _amountLayer;
 
     public Template? MoneyUIEffect => _moneyUIEffect;
     public Template? TapEffect => _tapEffect;
@@ -88,9 +95,13 @@ public sealed class EffectPanel : Component
     {
         if (_moneyUIEffect is null) return;
         var panel = Shared(this);
-        var at = panel.WorldToPanel(point);
+        var layer = panel._amountLayer;
+        var at = layer is not null ? new Vector3(point, 0f) : panel.WorldToPanel(point);
         if (panel.Gather(at, coins)) return;
-        var effect = panel.PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, at);
+        var effect = layer is not null
+            ? TemplatePool.Take(_moneyUIEffect, layer, at).GetComponent<global::MoneyUIEffect>()
+                ?? throw new InvalidOperationException($"The effect template '{_moneyUIEffect.Name}' makes no MoneyUIEffect.")
+            : panel.PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, at);
         // The state starts on the copy's next frame, from the default chosen here (a copy may come back from the pool).
         if (effect.GetComponent<Animator>() is { } anim && anim.HasState(Animator.StringToHash(SINK_STATE)))
             anim.DefaultState = FromBelow(target, point) ? SINK_STATE : FLOAT_STATE;
@@ -121,7 +132,7 @@ public sealed class EffectPanel : Component
         {
             var (effect, from, _) = _gathering[i];
             // Within a text's height of where it started: a new text there would cover it.
-            float reach = effect.SceneObject.RectTransform.SizeDelta.Y;
+            float reach = effect.SceneObject.RectTransform.SizeDelta.Y * (effect.Transform.Parent?.LossyScale.Y ?? 1f);
             if (Vector3.Distance(from, at) > reach) continue;
             effect.Add(coins);
             return true;

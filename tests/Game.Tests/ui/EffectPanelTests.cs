@@ -1,6 +1,7 @@
 using System.Numerics;
 using Bounceworks.Engine.Rendering;
 using Bounceworks.Engine.UI;
+using Game;
 
 namespace GameTests.ui;
 
@@ -150,6 +151,36 @@ public class EffectPanelTests
         Assert.Equal(["+30", "+2", "+5"], Live(panel).Skip(before).Select(e => e._text!.Value));
     }
 
+    [Fact]
+    public void In_the_game_a_hits_amount_draws_over_the_balls_and_under_every_blocks_number()
+    {
+        using var run = new MainRun().Begin();
+        var panel = UIManager.Instance!.EffectPanel!;
+        var targets = LevelManager.Instance!.CurrentLevelEnvironment!.Targets;
+        // An amount earned on each block's top, where it rises over the block above.
+        foreach (var target in targets)
+        {
+            target.Health = 100_000;
+            target.Hit(7, new Vector2(target.Transform.Position.X, target.Transform.Position.Y + 0.4f));
+        }
+        run.GameSeconds(0.3f);
+        var list = new FrameComposer().Compose(run.Host);
+
+        int lastBall = -1, firstAmount = int.MaxValue, lastAmount = -1, firstLabel = int.MaxValue;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var source = list.Commands[i].Source;
+            if (source is SpriteRenderer && source.SceneObject.GetComponent<Ball>() is not null) lastBall = i;
+            if (source.SceneObject.GetComponent<MoneyUIEffect>() is not null) { firstAmount = Math.Min(firstAmount, i); lastAmount = i; }
+            if (source.SceneObject.GetComponentInParent<TargetUI>() is not null) firstLabel = Math.Min(firstLabel, i);
+        }
+        Assert.True(lastBall >= 0 && lastAmount >= 0 && firstLabel < int.MaxValue, $"balls up to {lastBall}, amounts up to {lastAmount}, labels from {firstLabel}");
+        Assert.True(lastBall < firstAmount, $"a ball draws at {lastBall}, over the amounts from {firstAmount}");
+        Assert.True(lastAmount < firstLabel, $"an amount draws at {lastAmount}, over the blocks' numbers from {firstLabel}");
+        Assert.True(Live(panel).Count >= targets.Count, $"{Live(panel).Count} amounts for {targets.Count} blocks");
+    }
+
+    /// <summary>The hits' amounts in play, wherever the panel floats them.</summary>
     private static List<MoneyUIEffect> Live(EffectPanel panel) =>
-        panel.SceneObject.GetComponentsInChildren<MoneyUIEffect>().Where(e => e.SceneObject.ActiveInHierarchy).ToList();
+        (panel._amountLayer?.SceneObject ?? panel.SceneObject).GetComponentsInChildren<MoneyUIEffect>().Where(e => e.SceneObject.ActiveInHierarchy).ToList();
 }
