@@ -34,6 +34,7 @@ public sealed class FrameComposer
     private readonly Dictionary<Canvas, KeptCanvas> _kept = new();
     private readonly List<Canvas> _gone = new();
     private int _frame;
+    private long _version;
 
     /// <param name="keepInterface">Whether an unchanged screen-space canvas hands over last frame's commands;
     /// false composes every canvas afresh every frame (to compare against).</param>
@@ -130,6 +131,7 @@ public sealed class FrameComposer
         public DrawCommand[] Commands = new DrawCommand[16];
         public int Count;
         public int Frame;
+        public long Version;
 
         public bool Matches(long drawn, long above, Screen screen, float textScale, int layer, int order) =>
             Drawn == drawn && Above == above && Width == screen.Width && Height == screen.Height && TextScale.Equals(textScale)
@@ -142,7 +144,9 @@ public sealed class FrameComposer
         int layer = canvas.SortingLayerIndex, order = canvas.SortingOrder;
         if (_kept.TryGetValue(canvas, out var kept) && kept.Matches(drawn, above, screen, _textScale, layer, order))
         {
+            int at = _list.Count;
             _list.Append(kept.Commands.AsSpan(0, kept.Count));
+            _list.AddCanvasPart(canvas, at, kept.Version);
             kept.Frame = _frame;
             KeptCanvases++;
             return;
@@ -163,6 +167,8 @@ public sealed class FrameComposer
         kept.Layer = layer;
         kept.Order = order;
         kept.Frame = _frame;
+        kept.Version = ++_version;
+        _list.AddCanvasPart(canvas, start, kept.Version);
     }
 
     private static long StampAbove(Canvas canvas)
