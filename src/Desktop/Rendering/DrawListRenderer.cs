@@ -28,7 +28,8 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private Vector2 _solidUv;
     private bool _flipX;
     private EngineColor _color;
-    private CornerColors? _corners;
+    private bool _hasCorners;
+    private CornerColors _corners;
     private XnaColor _flat;
     // The command being drawn and whether its quads may be cut around what is painted over them.
     private int _index;
@@ -289,8 +290,9 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         _uy = cmd.AxisY / _h;
         _flipX = cmd.FlipX;
         _color = cmd.Color;
-        _corners = cmd.Corners;
-        if (_corners is null) _flat = Flat(_color, _shade);
+        _hasCorners = cmd.Corners.HasValue;
+        if (_hasCorners) _corners = cmd.Corners.GetValueOrDefault();
+        else _flat = Flat(_color, _shade);
         Resolve(cmd.Sprite);
         // Colours blend across each quad's own corners, so only quads of one flat colour and unturned keep their
         // look when cut into pieces.
@@ -458,24 +460,42 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private void EmitPiece(float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1)
     {
         ref var v = ref batch.NextQuad(_region.Texture);
-        Fill(ref v, x0, y0, uv0);
-        Fill(ref Unsafe.Add(ref v, 1), x1, y0, new Vector2(uv1.X, uv0.Y));
-        Fill(ref Unsafe.Add(ref v, 2), x0, y1, new Vector2(uv0.X, uv1.Y));
-        Fill(ref Unsafe.Add(ref v, 3), x1, y1, uv1);
+        if (_hasCorners)
+        {
+            Fill(ref v, x0, y0, uv0);
+            Fill(ref Unsafe.Add(ref v, 1), x1, y0, new Vector2(uv1.X, uv0.Y));
+            Fill(ref Unsafe.Add(ref v, 2), x0, y1, new Vector2(uv0.X, uv1.Y));
+            Fill(ref Unsafe.Add(ref v, 3), x1, y1, uv1);
+            return;
+        }
+        // As Fill places each corner (origin, then along x, then along y), each axis step worked out once.
+        NVector2 ax0 = _ux * x0, ax1 = _ux * x1, ay0 = _uy * y0, ay1 = _uy * y1;
+        var flat = _flat;
+        Put(ref v, _origin + ax0 + ay0, flat, uv0);
+        Put(ref Unsafe.Add(ref v, 1), _origin + ax1 + ay0, flat, new Vector2(uv1.X, uv0.Y));
+        Put(ref Unsafe.Add(ref v, 2), _origin + ax0 + ay1, flat, new Vector2(uv0.X, uv1.Y));
+        Put(ref Unsafe.Add(ref v, 3), _origin + ax1 + ay1, flat, uv1);
+    }
+
+    private static void Put(ref VertexPositionColorTexture vertex, NVector2 p, XnaColor color, Vector2 uv)
+    {
+        vertex.Position = new Vector3(p.X, p.Y, 0f);
+        vertex.Color = color;
+        vertex.TextureCoordinate = uv;
     }
 
     private void Fill(ref VertexPositionColorTexture vertex, float x, float y, Vector2 uv)
     {
         var p = _origin + _ux * x + _uy * y;
         vertex.Position = new Vector3(p.X, p.Y, 0f);
-        vertex.Color = _corners is null ? _flat : ColorAt(x / _w, y / _h);
+        vertex.Color = _hasCorners ? ColorAt(x / _w, y / _h) : _flat;
         vertex.TextureCoordinate = uv;
     }
 
     private VertexPositionColorTexture MakeVertex(float x, float y, float s, float t)
     {
         var p = _origin + _ux * x + _uy * y;
-        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), _corners is null ? _flat : ColorAt(x / _w, y / _h), TexelAt(s, t));
+        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), _hasCorners ? ColorAt(x / _w, y / _h) : _flat, TexelAt(s, t));
     }
 
     /// <summary>Texture coordinates of a texel position in the region (a plain patch samples its centre).</summary>
@@ -489,8 +509,9 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private XnaColor ColorAt(float u, float v)
     {
         var c = _color;
-        if (_corners is { } k)
+        if (_hasCorners)
         {
+            var k = _corners;
             // Bilinear between the corner factors; v = 0 is the top edge.
             var top = EngineColor.Lerp(k.TopLeft, k.TopRight, u);
             var bottom = EngineColor.Lerp(k.BottomLeft, k.BottomRight, u);

@@ -258,14 +258,38 @@ public sealed class FrameComposer
             _keys[i] = ((ulong)item.Layer << LayerShift) | ((ulong)(uint)(item.Order ^ int.MinValue) << OrderShift) | (uint)item.Index;
         }
         // Items mostly come in drawing order already (creation order within one layer and order); sorting them
-        // again would only cost the time.
+        // again would only cost the time. Out of order, they are mostly as out of order as last frame: the same
+        // keys sort the same, so last frame's order is taken again.
         for (int i = 1; i < items.Length; i++)
             if (_keys[i] < _keys[i - 1])
             {
-                Array.Sort(_keys, 0, items.Length);
+                SortKeys(items.Length);
                 break;
             }
         return true;
+    }
+
+    // The keys last sorted, as they came and as sorted.
+    private ulong[] _unsortedKeys = [], _sortedKeys = [];
+    private int _sortedCount = -1;
+
+    private void SortKeys(int count)
+    {
+        var keys = _keys.AsSpan(0, count);
+        if (count == _sortedCount && keys.SequenceEqual(_unsortedKeys.AsSpan(0, count)))
+        {
+            _sortedKeys.AsSpan(0, count).CopyTo(keys);
+            return;
+        }
+        if (_unsortedKeys.Length < count)
+        {
+            _unsortedKeys = new ulong[_keys.Length];
+            _sortedKeys = new ulong[_keys.Length];
+        }
+        keys.CopyTo(_unsortedKeys);
+        Array.Sort(_keys, 0, count);
+        keys.CopyTo(_sortedKeys);
+        _sortedCount = count;
     }
 
     private static int CompareWorldItems(WorldItem a, WorldItem b)
