@@ -50,6 +50,10 @@ public sealed class DrawTimer(bool keep = true)
     /// <summary>What the last frame drew.</summary>
     public void Counted(int quads, int texts) { _quads = quads; _texts = texts; }
 
+    /// <summary>Interface canvases of the last frame handed over from last frame's quads, and drawn afresh.</summary>
+    public void CountedCanvases(int replayed, int drawn) { _replayed += replayed; _drawnCanvases += drawn; }
+    private long _replayed, _drawnCanvases;
+
     /// <summary>Median over the frames after the first <paramref name="warmUp"/>.</summary>
     public string Summary(int warmUp = 30)
     {
@@ -59,7 +63,7 @@ public sealed class DrawTimer(bool keep = true)
         double p95 = samples[(int)(samples.Count * 0.95)];
         var presents = _presentMs.Skip(Math.Min(warmUp, _presentMs.Count / 2)).OrderBy(x => x).ToList();
         double present = presents.Count > 0 ? presents[presents.Count / 2] : 0;
-        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count} present_median={present:F3} quads={_quads} texts={_texts} compose_median={Median(_composeMs, warmUp):F3} analyse_median={Median(_analyseMs, warmUp):F3} end_frame_median={Median(_endFrameMs, warmUp):F3}{(_recordMs.Count > 0 ? FormattableString.Invariant($" record_median={Median(_recordMs, warmUp):F3}") : "")}");
+        return FormattableString.Invariant($"draw_ms: median={median:F3} p95={p95:F3} frames={samples.Count} present_median={present:F3} quads={_quads} texts={_texts} compose_median={Median(_composeMs, warmUp):F3} analyse_median={Median(_analyseMs, warmUp):F3} end_frame_median={Median(_endFrameMs, warmUp):F3}{(_recordMs.Count > 0 ? FormattableString.Invariant($" record_median={Median(_recordMs, warmUp):F3}") : "")} canvases_replayed={_replayed} canvases_drawn={_drawnCanvases}");
     }
 
     private static double Median(List<double> values, int warmUp)

@@ -15,7 +15,9 @@ namespace Bounceworks.Desktop.Rendering;
 /// Draws a frame's <see cref="DrawList"/>: the camera background, then every command in order — sprites
 /// from the atlas (stretched, nine-sliced or partly filled), text runs, each under its mask's scissor.
 /// </summary>
-public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRenderer text)
+/// <param name="keepVertices">Whether an interface canvas drawn as last frame hands over last frame's quads; false draws
+/// every command afresh every frame (to compare against).</param>
+public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRenderer text, bool keepVertices = true)
 {
     // Per-quad state for the vertex helpers, kept in fields so drawing allocates nothing: the quad's corner and
     // unit axes, its region and texture size, its colour premultiplied once (or its corner factors to blend).
@@ -26,7 +28,8 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private Vector2 _solidUv;
     private bool _flipX;
     private EngineColor _color;
-    private CornerColors? _corners;
+    private bool _hasCorners;
+    private CornerColors _corners;
     private XnaColor _flat;
     // The command being drawn and whether its quads may be cut around what is painted over them.
     private int _index;
@@ -40,7 +43,6 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private readonly ClearFold _fold = new(sprite => atlas.Resolve(sprite).Solid);
     // The sprite resolved last and its region: runs of quads (the balls, a grid of blocks) share one sprite.
     private Sprite? _lastSprite;
-    private AtlasRegion _lastRegion;
     private bool _lastResolved;
     // This frame's backdrop painted by the clear (-1: none), and the corners of its flat inside on screen, kept as
     // the very floats its pieces are drawn from so the background around it meets them exactly.
@@ -48,9 +50,17 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private float _insideX0, _insideY0, _insideX1, _insideY1;
     private bool _skipCentre;
 
+    private readonly KeptCanvasVertices _kept = new();
+    private PartPlan[] _plans = new PartPlan[16];
+
+    /// <summary>Interface canvases of the last frame handed over from last frame's quads, and drawn afresh.</summary>
+    public (int Replayed, int Drawn) KeptCanvases => (_kept.Replayed, _kept.Drawn);
+
     /// <summary>
     /// Works out what of the frame's list is hidden or folded and lays out its outlined text, baking the outlines
     /// it needs; call before the frame's drawing starts (baking draws into textures of its own), then <see cref="Draw"/>.
+    /// An interface canvas drawn as it was last frame, in the same surroundings, is handed over from its tape
+    /// (<see cref="KeptCanvasVertices"/>): its texts are neither laid out nor drawn again.
     /// </summary>
     public void Analyse(DrawList list)
     {
@@ -60,11 +70,57 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         _fold.Analyse(list, _occlusion, _dimming);
         _folded = -1;
         text.BeginFrame();
+        PlanParts(list);
         var commands = list.Commands;
+        var parts = list.CanvasParts;
+        int k = 0, unsettled = text.Unsettled;
         for (int i = 0; i < commands.Length; i++)
+        {
+            if (k < parts.Length && i == parts[k].Start)
+            {
+                unsettled = text.Unsettled;
+                if (_plans[k].Replay)
+                {
+                    i += parts[k].Count - 1;
+                    k++;
+                    continue;
+                }
+            }
             if (commands[i].Kind == DrawKind.Text && !_occlusion.IsHidden(i) && !_dimming.IsFolded(i))
                 text.Prepare(commands[i], i);
+            if (k < parts.Length && i == parts[k].Start + parts[k].Count - 1)
+            {
+                if (text.Unsettled != unsettled) _plans[k].Settled = false;
+                k++;
+            }
+        }
         text.BakeOutlines();
+    }
+
+    /// <summary>For each canvas part of the list: handed over from its tape, taped afresh, or (not kept) drawn as it comes.</summary>
+    private void PlanParts(DrawList list)
+    {
+        var parts = list.CanvasParts;
+        if (_plans.Length < parts.Length) _plans = new PartPlan[Math.Max(parts.Length, _plans.Length * 2)];
+        if (!keepVertices) { Array.Clear(_plans, 0, parts.Length); return; }
+        _kept.BeginFrame();
+        int generation = text.OutlineGeneration;
+        for (int k = 0; k < parts.Length; k++)
+        {
+            ref readonly var part = ref parts[k];
+            // The backdrop painted by the clear is drawn without its inside, so what draws it is never kept.
+            if (_fold.Index >= part.Start && _fold.Index < part.Start + part.Count) { _plans[k] = default; continue; }
+            var entry = _kept.For(part, _occlusion, _dimming, generation, out bool current);
+            _plans[k] = new PartPlan { Entry = entry, Replay = current, Settled = true };
+        }
+    }
+
+    /// <summary>What the renderer does with one canvas part this frame.</summary>
+    private struct PartPlan
+    {
+        public KeptCanvasVertices.Entry? Entry; // null: drawn as it comes, nothing kept
+        public bool Replay;                     // handed over from the entry's tape
+        public bool Settled;                    // drawn afresh, it looks the same when drawn again
     }
 
     /// <summary>
@@ -107,21 +163,48 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         if (drawBackground) _folded = -1;
         if (drawBackground || _folded >= 0) DrawBackground(list, folded: _folded >= 0);
         var commands = list.Commands;
+        var parts = list.CanvasParts;
+        int k = 0;
         for (int i = 0; i < commands.Length; i++)
         {
-            ref readonly var cmd = ref commands[i];
-            if (_occlusion.IsHidden(i) || _dimming.IsFolded(i)) continue;
-            // A backdrop whose inside is the clear keeps only its borders, if it has any.
-            _skipCentre = i == _folded;
-            if (_skipCentre && _fold.Border == System.Numerics.Vector4.Zero) continue;
-            _shade = _dimming.FactorOf(i);
-            batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
-            _index = i;
-            if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd, i, _shade);
-            else DrawQuadCommand(cmd);
+            if (k < parts.Length && i == parts[k].Start && _plans[k].Entry is { } entry)
+            {
+                if (_plans[k].Replay)
+                {
+                    batch.Replay(entry.Tape);
+                    i += parts[k].Count - 1;
+                    k++;
+                    continue;
+                }
+                batch.StartTaping(entry.Tape);
+            }
+            DrawCommandAt(commands, i);
+            if (k < parts.Length && i == parts[k].Start + parts[k].Count - 1)
+            {
+                if (_plans[k].Entry is { } taped)
+                {
+                    batch.StopTaping();
+                    KeptCanvasVertices.Taped(taped, parts[k], _occlusion, _dimming, text.OutlineGeneration, _plans[k].Settled);
+                }
+                k++;
+            }
         }
         _skipCentre = false;
         batch.SetScissor(null);
+    }
+
+    private void DrawCommandAt(ReadOnlySpan<DrawCommand> commands, int i)
+    {
+        ref readonly var cmd = ref commands[i];
+        if (_occlusion.IsHidden(i) || _dimming.IsFolded(i)) return;
+        // A backdrop whose inside is the clear keeps only its borders, if it has any.
+        _skipCentre = i == _folded;
+        if (_skipCentre && _fold.Border == System.Numerics.Vector4.Zero) return;
+        _shade = _dimming.FactorOf(i);
+        batch.SetScissor(cmd.HasClip ? ToRectangle(cmd.Clip) : null);
+        _index = i;
+        if (cmd.Kind == DrawKind.Text) text.Draw(batch, cmd, i, _shade);
+        else DrawQuadCommand(cmd);
     }
 
     /// <summary>The camera background over the whole view, or with the folded backdrop's inside left out (the clear has painted it).</summary>
@@ -175,7 +258,24 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
             DrawSliced(cmd.Slice, rw, rh);
             return;
         }
-        Emit(0, 0, _w, _h, 0, 0, rw, rh);
+        EmitWhole(rw, rh);
+    }
+
+    /// <summary>The whole quad over its whole region, as <see cref="Emit"/> draws it, its texture coordinates kept for a run of quads of one sprite.</summary>
+    private void EmitWhole(float rw, float rh)
+    {
+        if (_trimmable && _w * _h >= DrawOcclusion.MinTrimmedArea)
+        {
+            Emit(0, 0, _w, _h, 0, 0, rw, rh);
+            return;
+        }
+        if (!_wholeKnown || _wholeFlip != _flipX)
+        {
+            _whole0 = TexelAt(0, 0);
+            _whole1 = TexelAt(rw, rh);
+            (_wholeKnown, _wholeFlip) = (true, _flipX);
+        }
+        EmitPiece(0, 0, _w, _h, _whole0, _whole1);
     }
 
     /// <summary>Takes a quad's geometry and region into the per-quad fields; false when it draws nothing.</summary>
@@ -190,27 +290,51 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
         _uy = cmd.AxisY / _h;
         _flipX = cmd.FlipX;
         _color = cmd.Color;
-        _corners = cmd.Corners;
-        if (_corners is null) _flat = TextRenderer.Premultiplied(_color, _shade);
-        _region = Resolve(cmd.Sprite);
-        var tex = _region.Texture;
-        _texWidth = tex.Width;
-        _texHeight = tex.Height;
-        if (_region.Solid) _solidUv = new Vector2((_region.X + _region.Width / 2f) / _texWidth, (_region.Y + _region.Height / 2f) / _texHeight);
+        _hasCorners = cmd.Corners.HasValue;
+        if (_hasCorners) _corners = cmd.Corners.GetValueOrDefault();
+        else _flat = Flat(_color, _shade);
+        Resolve(cmd.Sprite);
         // Colours blend across each quad's own corners, so only quads of one flat colour and unturned keep their
         // look when cut into pieces.
         _trimmable = cmd.Corners is null && MathF.Abs(cmd.AxisX.Y) < 1e-3f && MathF.Abs(cmd.AxisY.X) < 1e-3f;
         return true;
     }
 
-    private AtlasRegion Resolve(Sprite? sprite)
+    /// <summary>A flat colour premultiplied and shaded; runs of quads (the balls) share one, so the last is kept.</summary>
+    private XnaColor Flat(EngineColor color, float shade)
     {
-        if (_lastResolved && ReferenceEquals(sprite, _lastSprite)) return _lastRegion;
-        _lastRegion = atlas.Resolve(sprite);
+        if (_flatKnown && Same(color.R, _flatColor.R) && Same(color.G, _flatColor.G) && Same(color.B, _flatColor.B) && Same(color.A, _flatColor.A)
+            && Same(shade, _flatShade))
+            return _lastFlat;
+        (_flatColor, _flatShade, _flatKnown) = (color, shade, true);
+        return _lastFlat = TextRenderer.Premultiplied(color, shade);
+    }
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+    private EngineColor _flatColor;
+    private float _flatShade;
+    private bool _flatKnown;
+    private XnaColor _lastFlat;
+
+    /// <summary>
+    /// Takes the sprite's region into the per-quad fields, with its texture's size and plain patch's centre; a run
+    /// of quads sharing a sprite (the balls, a grid of blocks) resolves it once.
+    /// </summary>
+    private void Resolve(Sprite? sprite)
+    {
+        if (_lastResolved && ReferenceEquals(sprite, _lastSprite)) return;
+        _region = atlas.Resolve(sprite);
         _lastSprite = sprite;
         _lastResolved = true;
-        return _lastRegion;
+        _wholeKnown = false;
+        var tex = _region.Texture;
+        _texWidth = tex.Width;
+        _texHeight = tex.Height;
+        if (_region.Solid) _solidUv = new Vector2((_region.X + _region.Width / 2f) / _texWidth, (_region.Y + _region.Height / 2f) / _texHeight);
     }
+
+    // The texture coordinates of the whole region's corners, for the sprite resolved last and the flip they were worked out for.
+    private bool _wholeKnown, _wholeFlip;
+    private Vector2 _whole0, _whole1;
 
     private void DrawSliced(System.Numerics.Vector4 slice, float rw, float rh)
     {
@@ -330,29 +454,48 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     }
 
     /// <summary>One quad straight into the batch's vertices; its corners share their texture coordinates in pairs.</summary>
-    private void EmitPiece(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1)
+    private void EmitPiece(float x0, float y0, float x1, float y1, float s0, float t0, float s1, float t1) =>
+        EmitPiece(x0, y0, x1, y1, TexelAt(s0, t0), TexelAt(s1, t1));
+
+    private void EmitPiece(float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1)
     {
-        var uv0 = TexelAt(s0, t0);
-        var uv1 = TexelAt(s1, t1);
         ref var v = ref batch.NextQuad(_region.Texture);
-        Fill(ref v, x0, y0, uv0);
-        Fill(ref Unsafe.Add(ref v, 1), x1, y0, new Vector2(uv1.X, uv0.Y));
-        Fill(ref Unsafe.Add(ref v, 2), x0, y1, new Vector2(uv0.X, uv1.Y));
-        Fill(ref Unsafe.Add(ref v, 3), x1, y1, uv1);
+        if (_hasCorners)
+        {
+            Fill(ref v, x0, y0, uv0);
+            Fill(ref Unsafe.Add(ref v, 1), x1, y0, new Vector2(uv1.X, uv0.Y));
+            Fill(ref Unsafe.Add(ref v, 2), x0, y1, new Vector2(uv0.X, uv1.Y));
+            Fill(ref Unsafe.Add(ref v, 3), x1, y1, uv1);
+            return;
+        }
+        // As Fill places each corner (origin, then along x, then along y), each axis step worked out once.
+        NVector2 ax0 = _ux * x0, ax1 = _ux * x1, ay0 = _uy * y0, ay1 = _uy * y1;
+        var flat = _flat;
+        Put(ref v, _origin + ax0 + ay0, flat, uv0);
+        Put(ref Unsafe.Add(ref v, 1), _origin + ax1 + ay0, flat, new Vector2(uv1.X, uv0.Y));
+        Put(ref Unsafe.Add(ref v, 2), _origin + ax0 + ay1, flat, new Vector2(uv0.X, uv1.Y));
+        Put(ref Unsafe.Add(ref v, 3), _origin + ax1 + ay1, flat, uv1);
+    }
+
+    private static void Put(ref VertexPositionColorTexture vertex, NVector2 p, XnaColor color, Vector2 uv)
+    {
+        vertex.Position = new Vector3(p.X, p.Y, 0f);
+        vertex.Color = color;
+        vertex.TextureCoordinate = uv;
     }
 
     private void Fill(ref VertexPositionColorTexture vertex, float x, float y, Vector2 uv)
     {
         var p = _origin + _ux * x + _uy * y;
         vertex.Position = new Vector3(p.X, p.Y, 0f);
-        vertex.Color = _corners is null ? _flat : ColorAt(x / _w, y / _h);
+        vertex.Color = _hasCorners ? ColorAt(x / _w, y / _h) : _flat;
         vertex.TextureCoordinate = uv;
     }
 
     private VertexPositionColorTexture MakeVertex(float x, float y, float s, float t)
     {
         var p = _origin + _ux * x + _uy * y;
-        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), _corners is null ? _flat : ColorAt(x / _w, y / _h), TexelAt(s, t));
+        return new VertexPositionColorTexture(new Vector3(p.X, p.Y, 0f), _hasCorners ? ColorAt(x / _w, y / _h) : _flat, TexelAt(s, t));
     }
 
     /// <summary>Texture coordinates of a texel position in the region (a plain patch samples its centre).</summary>
@@ -366,8 +509,9 @@ public sealed class DrawListRenderer(QuadBatch batch, SpriteAtlas atlas, TextRen
     private XnaColor ColorAt(float u, float v)
     {
         var c = _color;
-        if (_corners is { } k)
+        if (_hasCorners)
         {
+            var k = _corners;
             // Bilinear between the corner factors; v = 0 is the top edge.
             var top = EngineColor.Lerp(k.TopLeft, k.TopRight, u);
             var bottom = EngineColor.Lerp(k.BottomLeft, k.BottomRight, u);

@@ -30,6 +30,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private Rectangle? _scissor;
     private Point _offset;
     private Rectangle _target;
+    // While taping, the quad handed out last (filled in place by the caller) goes on the tape at the next call.
+    private QuadTape? _tape;
+    private int _pendingQuad = -1;
 
     public QuadBatch(GraphicsDevice device)
     {
@@ -81,6 +84,11 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// <summary>Clips what follows to a rect in game-view pixels, or stops clipping.</summary>
     public void SetScissor(Rectangle? rect)
     {
+        if (_tape is not null)
+        {
+            TakePending();
+            _tape.Clip(rect);
+        }
         if (rect == _scissor) return;
         Flush();
         _scissor = rect;
@@ -106,11 +114,61 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     /// </summary>
     public ref VertexPositionColorTexture NextQuad(Texture2D texture)
     {
+        if (_tape is not null) TakePending();
         if (texture != _texture || _quads == MaxQuads) { Flush(); _texture = texture; }
         // _quads < MaxQuads here, so the four slots lie inside the array.
         ref var v = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_vertices), _quads * 4);
+        if (_tape is not null) _pendingQuad = _quads;
         _quads++;
         return ref v;
+    }
+
+    /// <summary>
+    /// Quads already finished, of one texture, drawn after what the batch holds: the same as asking for each with
+    /// <see cref="NextQuad"/> and filling it with these vertices.
+    /// </summary>
+    public void AddQuads(Texture2D texture, ReadOnlySpan<VertexPositionColorTexture> vertices)
+    {
+        if (_tape is not null) TakePending();
+        int quads = vertices.Length / 4;
+        for (int done = 0; done < quads;)
+        {
+            if (texture != _texture || _quads == MaxQuads) { Flush(); _texture = texture; }
+            int take = Math.Min(quads - done, MaxQuads - _quads);
+            var part = vertices.Slice(done * 4, take * 4);
+            part.CopyTo(_vertices.AsSpan(_quads * 4));
+            if (_tape is not null) for (int q = 0; q < take; q++) _tape.Quad(texture, part.Slice(q * 4, 4));
+            _quads += take;
+            done += take;
+        }
+    }
+
+    /// <summary>
+    /// Starts putting what is drawn on <paramref name="tape"/> (emptied first): every clip asked for and every quad,
+    /// as finished, until <see cref="StopTaping"/>.
+    /// </summary>
+    public void StartTaping(QuadTape tape)
+    {
+        StopTaping();
+        tape.Clear();
+        _tape = tape;
+    }
+
+    public void StopTaping()
+    {
+        if (_tape is null) return;
+        TakePending();
+        _tape = null;
+    }
+
+    /// <summary>Draws what <paramref name="tape"/> holds, as drawing it afresh would.</summary>
+    public void Replay(QuadTape tape) => tape.PlayInto(this);
+
+    private void TakePending()
+    {
+        if (_pendingQuad < 0) return;
+        _tape!.Quad(_texture!, _vertices.AsSpan(_pendingQuad * 4, 4));
+        _pendingQuad = -1;
     }
 
     public void Flush()
@@ -129,6 +187,7 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 
     public void End()
     {
+        StopTaping();
         Flush();
         SetScissor(null);
     }

@@ -55,6 +55,15 @@ public sealed class TextRenderer : IDisposable
     /// <summary>Texts whose laid-out quads are kept between frames.</summary>
     public int KeptRuns => _runs.Count;
 
+    /// <summary>Counts the times every baked outline was dropped (quads drawn before then point at outlines gone).</summary>
+    public int OutlineGeneration => _outlines.Generation;
+
+    /// <summary>
+    /// Counts the outlined texts drawn as a stopgap, with a glyph whose outline was not baked yet: drawn again,
+    /// the same text will look different, so what was drawn is not to be kept.
+    /// </summary>
+    public int Unsettled { get; private set; }
+
     /// <summary>Forgets the last frame's prepared runs.</summary>
     public void BeginFrame()
     {
@@ -74,7 +83,11 @@ public sealed class TextRenderer : IDisposable
     {
         if (!_bake || !HasOutline(cmd) || !Visible(cmd)) return;
         var run = RunOf(cmd, cmd.OutlinePixels, _outlines.Generation, out bool current);
-        if (!current && !LayOutOutlined(cmd, run)) run.Forget();
+        if (!current && !LayOutOutlined(cmd, run))
+        {
+            run.Forget();
+            Unsettled++;
+        }
         _prepared.Add((index, run));
     }
 

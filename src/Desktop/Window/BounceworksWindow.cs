@@ -109,15 +109,16 @@ public sealed class BounceworksWindow : XnaGame
         string content = _host.Resources.ContentRoot;
         // BOUNCEWORKS_OUTLINE_COPIES=1 draws text outlines the slow way, to compare the baked ones against;
         // BOUNCEWORKS_NO_CLEAR_FOLD=1 draws the backdrop whole over the cleared background, and
-        // BOUNCEWORKS_NO_TEXT_KEEP=1 lays every text out afresh every frame, and BOUNCEWORKS_NO_UI_KEEP=1 composes
-        // every canvas of the interface afresh every frame, for the same reason.
+        // BOUNCEWORKS_NO_TEXT_KEEP=1 lays every text out afresh every frame, BOUNCEWORKS_NO_UI_KEEP=1 composes
+        // every canvas of the interface afresh every frame (and so draws its quads afresh too), and
+        // BOUNCEWORKS_NO_UI_VERTEX_KEEP=1 keeps the canvases' commands but draws their quads afresh, for the same reason.
         _foldBackdrop = Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_CLEAR_FOLD") != "1";
         _text = new TextRenderer(content, GraphicsDevice, bakeOutlines: Environment.GetEnvironmentVariable("BOUNCEWORKS_OUTLINE_COPIES") != "1",
             keepRuns: Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_TEXT_KEEP") != "1");
         _composer = new FrameComposer(_text.Measurer, keepInterface: Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_UI_KEEP") != "1");
         _atlas = new SpriteAtlas(GraphicsDevice, content, _log, _painting());
         _batch = new QuadBatch(GraphicsDevice);
-        _renderer = new DrawListRenderer(_batch, _atlas, _text);
+        _renderer = new DrawListRenderer(_batch, _atlas, _text, keepVertices: Environment.GetEnvironmentVariable("BOUNCEWORKS_NO_UI_VERTEX_KEEP") != "1");
         if (_options.BenchRecord is not null) _batch.Recording = _recording = new DrawRecording(MaxRecordedFrames);
         if (_options.BenchSitting)
             _sitting = new SittingRoutine(size => _settingsService.Change(s => s.UiScale = size), Resize, Held, _log);
@@ -335,6 +336,8 @@ public sealed class BounceworksWindow : XnaGame
         int texts = 0;
         foreach (ref readonly var c in list.Commands) if (c.Kind == DrawKind.Text) texts++;
         _drawTimer.Counted(list.Count - texts, texts);
+        var (replayed, drawn) = _renderer!.KeptCanvases;
+        _drawTimer.CountedCanvases(replayed, drawn);
     }
 
     protected override void EndDraw()

@@ -34,6 +34,7 @@ public sealed class FrameComposer
     private readonly Dictionary<Canvas, KeptCanvas> _kept = new();
     private readonly List<Canvas> _gone = new();
     private int _frame;
+    private long _version;
 
     /// <param name="keepInterface">Whether an unchanged screen-space canvas hands over last frame's commands;
     /// false composes every canvas afresh every frame (to compare against).</param>
@@ -130,6 +131,7 @@ public sealed class FrameComposer
         public DrawCommand[] Commands = new DrawCommand[16];
         public int Count;
         public int Frame;
+        public long Version;
 
         public bool Matches(long drawn, long above, Screen screen, float textScale, int layer, int order) =>
             Drawn == drawn && Above == above && Width == screen.Width && Height == screen.Height && TextScale.Equals(textScale)
@@ -142,7 +144,9 @@ public sealed class FrameComposer
         int layer = canvas.SortingLayerIndex, order = canvas.SortingOrder;
         if (_kept.TryGetValue(canvas, out var kept) && kept.Matches(drawn, above, screen, _textScale, layer, order))
         {
+            int at = _list.Count;
             _list.Append(kept.Commands.AsSpan(0, kept.Count));
+            _list.AddCanvasPart(canvas, at, kept.Version);
             kept.Frame = _frame;
             KeptCanvases++;
             return;
@@ -163,6 +167,8 @@ public sealed class FrameComposer
         kept.Layer = layer;
         kept.Order = order;
         kept.Frame = _frame;
+        kept.Version = ++_version;
+        _list.AddCanvasPart(canvas, start, kept.Version);
     }
 
     private static long StampAbove(Canvas canvas)
@@ -252,14 +258,38 @@ public sealed class FrameComposer
             _keys[i] = ((ulong)item.Layer << LayerShift) | ((ulong)(uint)(item.Order ^ int.MinValue) << OrderShift) | (uint)item.Index;
         }
         // Items mostly come in drawing order already (creation order within one layer and order); sorting them
-        // again would only cost the time.
+        // again would only cost the time. Out of order, they are mostly as out of order as last frame: the same
+        // keys sort the same, so last frame's order is taken again.
         for (int i = 1; i < items.Length; i++)
             if (_keys[i] < _keys[i - 1])
             {
-                Array.Sort(_keys, 0, items.Length);
+                SortKeys(items.Length);
                 break;
             }
         return true;
+    }
+
+    // The keys last sorted, as they came and as sorted.
+    private ulong[] _unsortedKeys = [], _sortedKeys = [];
+    private int _sortedCount = -1;
+
+    private void SortKeys(int count)
+    {
+        var keys = _keys.AsSpan(0, count);
+        if (count == _sortedCount && keys.SequenceEqual(_unsortedKeys.AsSpan(0, count)))
+        {
+            _sortedKeys.AsSpan(0, count).CopyTo(keys);
+            return;
+        }
+        if (_unsortedKeys.Length < count)
+        {
+            _unsortedKeys = new ulong[_keys.Length];
+            _sortedKeys = new ulong[_keys.Length];
+        }
+        keys.CopyTo(_unsortedKeys);
+        Array.Sort(_keys, 0, count);
+        keys.CopyTo(_sortedKeys);
+        _sortedCount = count;
     }
 
     private static int CompareWorldItems(WorldItem a, WorldItem b)

@@ -7,10 +7,13 @@ public sealed class FieldThemePainter : Component
     internal SpriteRenderer? _field;
     internal Camera? _camera;
     private FieldTheme? _painted;
+    // The scene's achievement tracker, found once rather than looked for among every component each frame.
+    private AchievementTracker? _tracker;
 
     protected override void Update()
     {
-        int reached = AchievementTracker.Find(SceneObject.Scene)?.Record.Count ?? 0;
+        if (_tracker is null || !_tracker.IsAlive()) _tracker = AchievementTracker.Find(SceneObject.Scene);
+        int reached = _tracker?.Record.Count ?? 0;
         var theme = FieldTheme.Pick(Host.Settings.Current.FieldTheme, reached);
         if (ReferenceEquals(theme, _painted)) return;
         _painted = theme;

@@ -49,8 +49,23 @@ public sealed class CoinsMultiplexerButton : Component
         _rewardEffect?.SetActive(running);
         _timerTxt?.SceneObject.SetActive(running);
         _bgTimerTxt?.SetActive(running);
-        _timerTxt?.Value = ToTimeString(LevelManager.TimeLeftToEarningMultiplexerEnd);
+        _timerTxt?.Value = TimerText(LevelManager.TimeLeftToEarningMultiplexerEnd);
         _button!.Interactable = !running;
+    }
+
+    // The timer's text for the whole second it was last made for: it changes once a second, not every frame.
+    private long _timerSecond;
+    private string? _timerText;
+
+    private string TimerText(float time)
+    {
+        long s = (long)MathF.Floor(time);
+        if (_timerText is null || s != _timerSecond)
+        {
+            _timerSecond = s;
+            _timerText = ToTimeString(time);
+        }
+        return _timerText;
     }
 
     /// <summary>Minutes and seconds, the seconds cut down to whole ones: 120 → "02:00", 59.9 → "00:59".</summary>

@@ -41,14 +41,20 @@ public sealed class DrawOcclusion
                 if (x1 > x0 && y1 > y0) _pixelOccluders.Add((i, new RectF(x0, y0, x1 - x0, y1 - y0)));
             }
         if (_occluders.Count == 0) return;
-        for (int i = 0; i < commands.Length; i++)
+        var occluders = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_occluders);
+        // Only what is drawn before the last opaque inside can lie under one.
+        int last = occluders[^1].Index;
+        MarkBands(occluders, list.ScreenHeight);
+        for (int i = 0; i < last; i++)
         {
             ref readonly var c = ref commands[i];
             if (c.Kind != DrawKind.Quad) continue; // text may spill out of its box
+            if (!MayLieUnder(c.Origin, i, occluders)) continue;
             var box = Bounds(c);
-            foreach (var (index, rect) in _occluders)
+            foreach (ref readonly var o in occluders)
             {
-                if (index <= i) continue;
+                if (o.Index <= i) continue;
+                var rect = o.Rect;
                 if (box.X >= rect.X && box.Y >= rect.Y && box.XMax <= rect.XMax && box.YMax <= rect.YMax)
                 {
                     _hidden[i] = true;
@@ -58,7 +64,55 @@ public sealed class DrawOcclusion
         }
     }
 
+    /// <summary>
+    /// Whether a quad with this corner may lie wholly inside an opaque inside drawn after it: the corner is one of
+    /// the box's own, so it lies inside the rect too (a pixel's slack on the far sides covers the rounding of a
+    /// box's far edge). Most quads (the balls on the field) are ruled out here without working out their boxes.
+    /// </summary>
+    private bool MayLieUnder(System.Numerics.Vector2 corner, int index, ReadOnlySpan<(int Index, RectF Rect)> occluders)
+    {
+        // The screen's band of rows holding the corner names the last opaque inside reaching into it.
+        if (corner.Y >= 0f)
+        {
+            int band = (int)(corner.Y / _bandHeight);
+            if (band < Bands && _lastInBand[band] <= index) return false;
+        }
+        foreach (ref readonly var o in occluders)
+        {
+            if (o.Index <= index) continue;
+            var r = o.Rect;
+            if (corner.X >= r.X && corner.Y >= r.Y && corner.X <= r.XMax + 1f && corner.Y <= r.YMax + 1f) return true;
+        }
+        return false;
+    }
+
+    // The screen's height cut into bands of rows, and for each band the last command whose opaque inside reaches
+    // into it (-1: none), so a corner in a band no later inside reaches is ruled out at once.
+    private const int Bands = 32;
+    private readonly int[] _lastInBand = new int[Bands];
+    private float _bandHeight;
+
+    private void MarkBands(ReadOnlySpan<(int Index, RectF Rect)> occluders, int screenHeight)
+    {
+        _bandHeight = Math.Max(1, screenHeight) / (float)Bands;
+        Array.Fill(_lastInBand, -1);
+        foreach (ref readonly var o in occluders)
+        {
+            // The same pixel's slack below as MayLieUnder allows; anything reaching outside the screen marks the edge bands.
+            int first = BandOf(o.Rect.Y), end = BandOf(o.Rect.YMax + 1f);
+            for (int b = first; b <= end; b++) _lastInBand[b] = Math.Max(_lastInBand[b], o.Index);
+        }
+    }
+
+    private int BandOf(float y) => float.IsNaN(y) ? Bands - 1 : (int)Math.Clamp(MathF.Floor(y / _bandHeight), 0f, Bands - 1);
+
     public bool IsHidden(int index) => index < _hidden.Length && _hidden[index];
+
+    /// <summary>
+    /// The opaque insides of the list analysed last, by the index of the command that paints each, in list order:
+    /// what hides the quads drawn before them (<see cref="IsHidden"/>) and cuts them (<see cref="Uncovered"/>).
+    /// </summary>
+    public ReadOnlySpan<(int Index, RectF Rect)> Occluders => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_occluders);
 
     /// <summary>
     /// The parts of a screen rect of command <paramref name="index"/> that no opaque inside drawn after it paints
