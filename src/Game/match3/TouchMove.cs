@@ -44,10 +44,7 @@ public sealed class TouchMove : Component, IPointerDownHandler, IPointerUpHandle
 
     protected override void Start()
     {
-        if (_board is not null) return;
-        _board = GetComponentInParent<Board>();
-        _hintManager = _board?.HintManager ?? _board?.GetComponent<HintManager>();
-        _findMatches = _board?.FindMatches ?? _board?.GetComponent<FindMatches>();
+        if (_board is null && GetComponentInParent<Board>() is { } board) Attach(board);
     }
 
     /// <summary>Cleared from the board: gone from play, though its object lasts until the frame ends.</summary>

@@ -53,8 +53,11 @@ public sealed class EffectPanel : Component
     }
 
     /// <summary>As <see cref="PlayEffect(Template, Vector3)"/>, giving back the copy's <typeparamref name="T"/>.</summary>
-    public T PlayEffect<T>(Template effect, Vector3 position) where T : class =>
-        PlayEffect(effect, position).GetComponent<T>()
+    public T PlayEffect<T>(Template effect, Vector3 position) where T : class => PlayEffect<T>(effect, Transform, position);
+
+    /// <summary>A copy of <paramref name="effect"/> under <paramref name="parent"/>, at <paramref name="position"/> in its space.</summary>
+    private static T PlayEffect<T>(Template effect, Transform parent, Vector3 position) where T : class =>
+        TemplatePool.Take(effect, parent, position).GetComponent<T>()
         ?? throw new InvalidOperationException($"The effect template '{effect.Name}' makes no {typeof(T).Name}.");
 
     /// <summary>Where a world point shows in this panel's space.</summary>
@@ -98,10 +101,7 @@ public sealed class EffectPanel : Component
         var layer = panel._amountLayer;
         var at = layer is not null ? new Vector3(point, 0f) : panel.WorldToPanel(point);
         if (panel.Gather(at, coins)) return;
-        var effect = layer is not null
-            ? TemplatePool.Take(_moneyUIEffect, layer, at).GetComponent<global::MoneyUIEffect>()
-                ?? throw new InvalidOperationException($"The effect template '{_moneyUIEffect.Name}' makes no MoneyUIEffect.")
-            : panel.PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, at);
+        var effect = PlayEffect<global::MoneyUIEffect>(_moneyUIEffect, layer ?? panel.Transform, at);
         // The state starts on the copy's next frame, from the default chosen here (a copy may come back from the pool).
         if (effect.GetComponent<Animator>() is { } anim && anim.HasState(Animator.StringToHash(SINK_STATE)))
             anim.DefaultState = FromBelow(target, point) ? SINK_STATE : FLOAT_STATE;

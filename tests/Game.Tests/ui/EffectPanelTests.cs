@@ -58,10 +58,7 @@ public class EffectPanelTests
     public void An_amount_earned_on_a_blocks_underside_sinks_away_from_its_number_and_one_on_top_rises()
     {
         using var screen = new GameScreen();
-        var built = Bounceworks.Engine.Scenes.SceneObject.CreateUI("Built", null);
-        built.AddComponent<Canvas>();
-        screen.Effects._moneyUIEffect = PopUpsBuilder.BuildEffects(built.Transform)._moneyUIEffect;
-        built.SetActive(false);
+        UseTheGamesMoneyText(screen);
         var target = screen.Levels.CurrentLevelEnvironment!.Targets[0];
         var centre = new Vector2(target.Transform.Position.X, target.Transform.Position.Y);
 
@@ -83,11 +80,7 @@ public class EffectPanelTests
     public void A_money_text_put_away_comes_back_for_a_later_hit_at_its_point_with_its_coins_and_floats_again()
     {
         using var screen = new GameScreen();
-        // The game's own floating text, with its float and fade.
-        var built = Bounceworks.Engine.Scenes.SceneObject.CreateUI("Built", null);
-        built.AddComponent<Canvas>();
-        screen.Effects._moneyUIEffect = PopUpsBuilder.BuildEffects(built.Transform)._moneyUIEffect;
-        built.SetActive(false);
+        UseTheGamesMoneyText(screen);
         var target = screen.Levels.CurrentLevelEnvironment!.Targets[0];
         target.Hit(3, new Vector2(-1f, 0f));
         screen.Frames();
@@ -178,6 +171,15 @@ public class EffectPanelTests
         Assert.True(lastBall < firstAmount, $"a ball draws at {lastBall}, over the amounts from {firstAmount}");
         Assert.True(lastAmount < firstLabel, $"an amount draws at {lastAmount}, over the blocks' numbers from {firstLabel}");
         Assert.True(Live(panel).Count >= targets.Count, $"{Live(panel).Count} amounts for {targets.Count} blocks");
+    }
+
+    /// <summary>Gives the screen's panel the game's own floating text, with its float and fade.</summary>
+    private static void UseTheGamesMoneyText(GameScreen screen)
+    {
+        var built = Bounceworks.Engine.Scenes.SceneObject.CreateUI("Built", null);
+        built.AddComponent<Canvas>();
+        screen.Effects._moneyUIEffect = PopUpsBuilder.BuildEffects(built.Transform)._moneyUIEffect;
+        built.SetActive(false);
     }
 
     /// <summary>The hits' amounts in play, wherever the panel floats them.</summary>
